@@ -1,0 +1,131 @@
+namespace Splinter.Engine;
+
+/// <summary>
+/// The game loop. Each frame: sample input; run as many fixed physics steps as the scaled frame time holds
+/// (at most <see cref="Time.MaximumDeltaTime"/> worth); deliver press hooks; first-frame hooks; per-frame hooks;
+/// timed sequences; render.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private double physicsAccumulator;
+    private FileLogSink? logFile;
+    private bool disposed;
+
+    public GameHost(HostOptions? options = null, IPlatformBackend? backend = null)
+    {
+        Options = options ?? new HostOptions();
+        Backend = backend ?? new HeadlessBackend();
+
+        Time.Reset();
+        Input.Reset();
+        Screen.Reset();
+        Rng.Seed(Options.Seed);
+        Input.Backend = Backend.Input;
+
+        if (Options.LogToFile)
+        {
+            var dir = AppPaths.StateDirectory(Options.DataDirectory);
+            logFile = new FileLogSink(Path.Combine(dir, AppPaths.LogFileName));
+            if (logFile.IsOpen) Log.AddSink(logFile); else logFile = null;
+        }
+
+        if (Options.OpenStore)
+        {
+            DataDirectory = AppPaths.DataDirectory(Options.DataDirectory);
+            KeyValueStore.Current = SqliteKeyValueStore.OpenOrRecover(DataDirectory);
+        }
+
+        Scene = new Scene { Renderer = Backend.Renderer };
+    }
+
+    public HostOptions Options { get; }
+    public IPlatformBackend Backend { get; }
+    public Scene Scene { get; }
+    public string? DataDirectory { get; }
+
+    /// <summary>The script of a headless host, for tests and scripted players.</summary>
+    public ScriptedInput? Script => (Backend as HeadlessBackend)?.Script;
+
+    public bool CloseRequested => Backend.CloseRequested;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        Scene.Active = Scene;
+        float real = Backend.BeginFrame();
+
+        switch (Backend.PollPauseChange())
+        {
+            case PauseChange.Paused: Scene.BroadcastPause(true); break;
+            case PauseChange.Resumed: Scene.BroadcastPause(false); break;
+        }
+
+        Time.BeginFrame(real);
+        Input.Sample();
+        RunPhysics();
+        Scene.DeliverPress(Input.PointerDown, Input.PointerHeld, Input.PointerUp, Input.PointerPosition);
+        Scene.RunFirstFrameHooks();
+        Scene.RunUpdateHooks();
+        Scene.Routines.Step();
+        Scene.Renderer?.Render(Scene);
+        Backend.EndFrame();
+    }
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs until the window closes, or for <paramref name="maxFrames"/> frames when given.</summary>
+    public void Run(int? maxFrames = null)
+    {
+        for (long frame = 0; maxFrames == null || frame < maxFrames; frame++)
+        {
+            if (Backend.CloseRequested) break;
+            Step();
+        }
+    }
+
+    /// <summary>Makes the scene run its paused or resumed hooks now (the window does this on focus changes).</summary>
+    public void SetApplicationPaused(bool paused) => Scene.BroadcastPause(paused);
+
+    private void RunPhysics()
+    {
+        float step = Time.FixedDeltaTime;
+        if (step <= 0 || Time.TimeScale <= 0)
+        {
+            physicsAccumulator = 0;
+            return;
+        }
+        physicsAccumulator += Time.DeltaTime;
+        int maxSteps = (int)Math.Ceiling(Time.MaximumDeltaTime * Time.TimeScale / step) + 1;
+        int steps = 0;
+        // A small tolerance so that a frame of exactly one step runs that step despite float rounding.
+        while (physicsAccumulator >= step * (1 - 1e-4) && steps < maxSteps)
+        {
+            Scene.PhysicsStep(step);
+            physicsAccumulator -= step;
+            steps++;
+        }
+        if (steps == maxSteps) physicsAccumulator = 0;
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (Options.OpenStore)
+        {
+            KeyValueStore.Current.Save();
+            KeyValueStore.Current.Dispose();
+            KeyValueStore.Current = new MemoryKeyValueStore();
+        }
+        Backend.Dispose();
+        if (logFile != null)
+        {
+            Log.RemoveSink(logFile);
+            logFile.Dispose();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Splinter.Engine;
+
+/// <summary>How a host is set up.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Seed of the game's random generator.</summary>
+    public int Seed { get; set; } = 1;
+
+    /// <summary>The folder for progress given on the command line, or null for the usual one.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Open the progress file; tests that bring their own store turn this off.</summary>
+    public bool OpenStore { get; set; } = true;
+
+    /// <summary>Write the log file in the state folder.</summary>
+    public bool LogToFile { get; set; } = true;
+}

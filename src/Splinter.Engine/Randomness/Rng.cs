@@ -1,0 +1,58 @@
+namespace Splinter.Engine;
+
+/// <summary>
+/// The game's one uniform random generator (xoshiro128**), seedable so that headless runs repeat exactly.
+/// </summary>
+public static class Rng
+{
+    private static uint s0, s1, s2, s3;
+
+    static Rng() { Seed(Environment.TickCount); }
+
+    public static int CurrentSeed { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        CurrentSeed = seed;
+        // SplitMix64 spreads the seed over the four words of state.
+        ulong x = (ulong)(uint)seed;
+        s0 = (uint)SplitMix(ref x); s1 = (uint)SplitMix(ref x); s2 = (uint)SplitMix(ref x); s3 = (uint)SplitMix(ref x);
+        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+    }
+
+    private static ulong SplitMix(ref ulong x)
+    {
+        ulong z = x += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    public static uint NextUInt()
+    {
+        uint result = RotL(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
+        s2 ^= t;
+        s3 = RotL(s3, 11);
+        return result;
+    }
+
+    private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
+
+    /// <summary>An integer in [min, max): the top is excluded; returns min when max ≤ min.</summary>
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        ulong span = (ulong)((long)max - min);
+        // Multiply-shift keeps the draw unbiased enough for a game and costs one draw.
+        ulong r = ((ulong)NextUInt() * span) >> 32;
+        return (int)(min + (long)r);
+    }
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public static float Range(float min, float max) => min + (max - min) * Value;
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Splinter;
+
+/// <summary>A bad command line: what is wrong, for the user.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public float FrameTime { get; set; } = 1f / 60f;
+    public int Seed { get; set; } = Environment.TickCount;
+    public bool SeedGiven { get; set; }
+    public string? DataDir { get; set; }
+    public bool Help { get; set; }
+}
+
+/// <summary>The game's small command-line parser: a table of options, each with its help line.</summary>
+public static class CommandLine
+{
+    private sealed record Option(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
+
+    private static readonly Option[] options =
+    [
+        new("--headless", null, "run with no window and no audio, on a fixed frame time", (o, _) => o.Headless = true),
+        new("--frames", "N", "run N frames, then exit", (o, v) => o.Frames = PositiveInt("--frames", v)),
+        new("--frame-time", "S", "seconds per frame in headless runs (default 0.016667)", (o, v) => o.FrameTime = PositiveFloat("--frame-time", v)),
+        new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
+        new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--help", null, "show this help", (o, _) => o.Help = true),
+    ];
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var result = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "-h" or "-?") arg = "--help";
+            string name = arg;
+            string? value = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            var opt = Array.Find(options, o => o.Name == name)
+                      ?? throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            if (opt.ValueName != null && value == null)
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"{opt.Name} needs a value ({opt.ValueName})");
+                value = args[++i];
+            }
+            else if (opt.ValueName == null && value != null)
+            {
+                throw new UsageException($"{opt.Name} takes no value");
+            }
+            opt.Apply(result, value ?? "");
+        }
+        return result;
+    }
+
+    public static string Usage()
+    {
+        var w = new StringWriter();
+        w.WriteLine("usage: splinter [options]");
+        w.WriteLine();
+        w.WriteLine("options:");
+        foreach (var o in options)
+        {
+            string left = o.ValueName == null ? o.Name : $"{o.Name} {o.ValueName}";
+            w.WriteLine($"  {left,-18} {o.Help}");
+        }
+        return w.ToString();
+    }
+
+    private static int PositiveInt(string name, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n : throw new UsageException($"{name} wants a whole number above 0, not '{v}'");
+
+    private static int AnyInt(string name, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? n : throw new UsageException($"{name} wants a whole number, not '{v}'");
+
+    private static float PositiveFloat(string name, string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1f
+            ? f : throw new UsageException($"{name} wants seconds above 0 and at most 1, not '{v}'");
+
+    private static string NonEmpty(string name, string v) =>
+        !string.IsNullOrWhiteSpace(v) ? v : throw new UsageException($"{name} wants a folder");
+}
