@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         Input.Reset();
         Screen.Reset();
+        RenderPasses.Reset();
         Rng.Seed(Options.Seed);
         Input.Backend = Backend.Input;
 

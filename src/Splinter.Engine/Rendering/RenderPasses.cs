@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Splinter.Engine;
+
+/// <summary>The camera a world pass draws for.</summary>
+public readonly record struct ViewInfo(Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, Matrix4x4 View, Matrix4x4 Projection, int Width, int Height);
+
+/// <summary>Draws inside a camera's 3D pass, after the opaque meshes (particles, billboards).</summary>
+public interface IWorldPass
+{
+    void DrawWorld(in ViewInfo view);
+}
+
+/// <summary>Draws over the finished 3D picture (the interface canvas, debug overlays).</summary>
+public interface IOverlayPass
+{
+    /// <summary>Lower orders draw first.</summary>
+    int Order { get; }
+    void DrawOverlay(int width, int height);
+}
+
+/// <summary>Extra passes the renderer runs each frame, registered by the subsystems that draw outside meshes.</summary>
+public static class RenderPasses
+{
+    public static List<IWorldPass> World { get; } = new();
+    public static List<IOverlayPass> Overlay { get; } = new();
+
+    internal static void Reset()
+    {
+        World.Clear();
+        Overlay.Clear();
+    }
+}
