@@ -38,7 +38,7 @@ public static class Rotation
 
         float sinPitch = Math.Clamp(-m12, -1f, 1f);
         float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) > 0.99999f)
+        if (MathF.Abs(sinPitch) > 0.9999995f)
         {
             // Looking straight up or down: yaw and roll turn about the same axis, so put it all in yaw.
             pitch = MathF.CopySign(MathF.PI / 2, sinPitch);

@@ -22,6 +22,7 @@ public sealed class RoutineScheduler
         public double Until;
         public Func<bool>? Condition;
         public long OtherId;
+        public int StartedFrame;
         public bool Alive;
     }
 
@@ -54,6 +55,7 @@ public sealed class RoutineScheduler
             Host = host,
             HostDeactivations = host.deactivations,
             Id = nextId++,
+            StartedFrame = Time.FrameCount,
             Alive = true,
         };
         // The first step runs at once, inside the call that started it.
@@ -84,7 +86,7 @@ public sealed class RoutineScheduler
             if (entries[i].Host == host) Kill(i);
     }
 
-    /// <summary>One step of every sequence whose wait is over; sequences started during this call wait for the next.</summary>
+    /// <summary>One step of every sequence whose wait is over; sequences started this frame wait for the next.</summary>
     public void Step()
     {
         stepping = true;
@@ -98,7 +100,8 @@ public sealed class RoutineScheduler
                 Kill(i);
                 continue;
             }
-            if (!Ready(ref e)) continue;
+            // Its first step ran inside Start: the next one is due next frame.
+            if (e.StartedFrame == Time.FrameCount || !Ready(ref e)) continue;
             // Copy out: the routine may start others, which can grow (and move) the array.
             var copy = e;
             bool more = Advance(ref copy);
