@@ -1,0 +1,89 @@
+using Splinter.Game.Content.Sounds.Synthesis;
+
+namespace Splinter.Game.Content.Sounds;
+
+/// <summary>
+/// The game's sounds, synthesised on first use and kept. Each clip's generator is seeded from the bank's seed and the
+/// clip's own name, so a clip comes out the same whichever clips were built before it. Safe to build from a worker
+/// thread while the game starts (<see cref="BuildAll"/>), then read from the main thread.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int DefaultSeed = 20261223;
+
+    /// <summary>Every effect's loudness: RMS of its loudest 100 ms (<see cref="Loudness"/>), in dBFS.</summary>
+    public const float EffectLoudnessDb = -18f;
+
+    private readonly Dictionary<string, Lazy<ClipData>> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<IReadOnlyList<ClipData>>> lists = new(StringComparer.Ordinal);
+
+    public SoundBank(int seed = DefaultSeed)
+    {
+        Seed = seed;
+        foreach (var recipe in SoundCatalogue.Clips)
+        {
+            clips.Add(recipe.Name, new Lazy<ClipData>(() => Make(recipe)));
+        }
+        foreach (var recipe in SoundCatalogue.Lists)
+        {
+            lists.Add(recipe.Name, new Lazy<IReadOnlyList<ClipData>>(() => Make(recipe)));
+        }
+    }
+
+    public int Seed { get; }
+
+    public static IEnumerable<string> ClipNames => SoundCatalogue.Clips.Select(r => r.Name);
+
+    public static IEnumerable<string> ListNames => SoundCatalogue.Lists.Select(r => r.Name);
+
+    /// <summary>A single clip by name; throws <see cref="KeyNotFoundException"/> for a name the bank does not know.</summary>
+    public ClipData Get(string name) =>
+        clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No clip named '{name}'.");
+
+    /// <summary>The variants of a list by name; throws <see cref="KeyNotFoundException"/> for an unknown name.</summary>
+    public IReadOnlyList<ClipData> GetList(string name) =>
+        lists.TryGetValue(name, out var list) ? list.Value : throw new KeyNotFoundException($"No clip list named '{name}'.");
+
+    /// <summary>Every clip, single ones first, then each list's variants in order.</summary>
+    public IEnumerable<ClipData> AllClips()
+    {
+        foreach (string name in ClipNames)
+        {
+            yield return Get(name);
+        }
+        foreach (string name in ListNames)
+        {
+            foreach (var clip in GetList(name))
+            {
+                yield return clip;
+            }
+        }
+    }
+
+    /// <summary>Builds everything now (about the cost of the music loop plus a little; see the benchmark).</summary>
+    public void BuildAll()
+    {
+        foreach (var _ in AllClips())
+        {
+        }
+    }
+
+    private ClipData Make(ClipRecipe recipe)
+    {
+        var samples = recipe.Render(SynthRandom.For(Seed, recipe.Name));
+        samples = ClipFinisher.Finish(samples, recipe.Loop, EffectLoudnessDb + recipe.TrimDb);
+        return new ClipData(recipe.Name, samples, recipe.Loop);
+    }
+
+    private IReadOnlyList<ClipData> Make(ClipListRecipe recipe)
+    {
+        var variants = new ClipData[recipe.Count];
+        for (int i = 0; i < recipe.Count; i++)
+        {
+            var samples = recipe.Render(SynthRandom.For(Seed, recipe.Name, i + 1), i);
+            samples = ClipFinisher.Finish(samples, loop: false, EffectLoudnessDb + recipe.TrimDb);
+            variants[i] = new ClipData(SoundNames.Variant(recipe.Name, i), samples, loop: false);
+        }
+        return variants;
+    }
+}
