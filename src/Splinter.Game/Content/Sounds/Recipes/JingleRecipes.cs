@@ -70,7 +70,7 @@ public static class JingleRecipes
             float s = i / (float)Buffers.Rate;
             float u = i / (float)length;
             float env = Math.Min(1f, s / 0.03f) * Math.Min(1f, (1f - u) * duration / 0.07f);
-            float wah = MathF.Sin(MathF.PI * Math.Min(1f, s / Math.Min(duration, 0.3f)));
+            float wah = MathF.Sin(MathF.PI * Math.Min(1f, s / (wobble ? duration : Math.Min(duration, 0.3f))));
             float vibrato = wobble ? 1f + 0.025f * MathF.Sin(2f * MathF.PI * 6f * s) * Math.Min(1f, s / 0.2f) : 1f;
             if ((i & 15) == 0)
             {

@@ -67,7 +67,7 @@ public static class MusicRecipe
                 float t = barStart + step * Beat / 2f + Humanise(rng);
                 float accent = step % 2 == 0 ? 1f : 0.7f;
                 Instruments.Marimba(buffer, t, Instruments.Midi(triad[ArpeggioSteps[step]]),
-                    0.16f * accent * rng.Range(0.9f, 1.1f), 0.22f, rng, true);
+                    0.22f * accent * rng.Range(0.9f, 1.1f), 0.22f, rng, true);
             }
             AddPercussion(buffer, barStart, rng);
         }

@@ -53,7 +53,10 @@ public static class Partials
                 env = level;
                 level *= decayStep;
             }
-            Write(buffer, start + i, env * MathF.Sin((float)(ph * 2 * Math.PI)), wrap);
+            if (!Write(buffer, start + i, env * MathF.Sin((float)(ph * 2 * Math.PI)), wrap))
+            {
+                return;
+            }
             if (glides)
             {
                 f = freqEnd + (f - freqEnd) * glideStep;
@@ -76,15 +79,31 @@ public static class Partials
         double current = level * Math.Sin(2 * Math.PI * ph);
         double c1 = 2 * r * Math.Cos(w);
         double c2 = r * r;
+        int at = start + i;
+        if (wrap)
+        {
+            at = ((at % n) + n) % n;
+        }
+        else if (at < 0)
+        {
+            // Starts before the buffer: run the recurrence up to its first sample.
+            for (; at < 0 && i < length; at++, i++)
+            {
+                (previous, current) = (current, c1 * current - c2 * previous);
+            }
+        }
         for (; i < length; i++)
         {
-            if (!Write(buffer, start + i, (float)current, wrap))
+            if (at == n)
             {
-                break;
+                if (!wrap)
+                {
+                    break;
+                }
+                at = 0;
             }
-            double next = c1 * current - c2 * previous;
-            previous = current;
-            current = next;
+            buffer[at++] += (float)current;
+            (previous, current) = (current, c1 * current - c2 * previous);
         }
     }
 

@@ -1,0 +1,165 @@
+using Splinter.Game.Content.Sounds;
+
+namespace Splinter.Game.Tests.Content.Sounds;
+
+public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixture>
+{
+    private static readonly float Ceiling = Loudness.Linear(-1f);
+    private const float LoudnessToleranceDb = 0.5f;
+
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var e in ClipExpectations.All)
+        {
+            data.Add(e.Name);
+        }
+        return data;
+    }
+
+    [Fact]
+    public void The_bank_holds_exactly_the_expected_clips_and_lists()
+    {
+        var expectedSingles = ClipExpectations.All.Where(e => e.Variants == 0).Select(e => e.Name).Order();
+        var expectedLists = ClipExpectations.All.Where(e => e.Variants > 0).Select(e => e.Name).Order();
+
+        Assert.Equal(expectedSingles, SoundBank.ClipNames.Order());
+        Assert.Equal(expectedLists, SoundBank.ListNames.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_clip_meets_its_length_level_and_edge_rules(string name)
+    {
+        var expected = ClipExpectations.For(name);
+        foreach (var clip in ClipsOf(name))
+        {
+            var s = clip.Samples;
+            Assert.Equal(expected.Loop, clip.Loop);
+            Assert.InRange(clip.Duration, expected.MinSeconds, expected.MaxSeconds);
+            Assert.True(Loudness.Peak(s) <= Ceiling, $"{clip.Name}: peak {Loudness.Db(Loudness.Peak(s)):0.00} dBFS");
+            Assert.InRange(Loudness.LoudnessDb(s, clip.Loop),
+                expected.LoudnessDb - LoudnessToleranceDb, expected.LoudnessDb + LoudnessToleranceDb);
+            Assert.True(Math.Abs(Loudness.Mean(s)) < 1e-3f, $"{clip.Name}: DC {Loudness.Mean(s)}");
+            Assert.True(s.All(float.IsFinite), $"{clip.Name}: a sample is not a number");
+            if (clip.Loop)
+            {
+                AssertJoinsWithoutJump(clip);
+            }
+            else
+            {
+                AssertQuietEnds(clip);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Lists_have_enough_distinct_variants(string name)
+    {
+        var expected = ClipExpectations.For(name);
+        if (expected.Variants == 0)
+        {
+            return;
+        }
+        var variants = fixture.Bank.GetList(name);
+        Assert.True(variants.Count >= expected.Variants, $"{name}: {variants.Count} variants");
+        for (int a = 0; a < variants.Count; a++)
+        {
+            for (int b = a + 1; b < variants.Count; b++)
+            {
+                float similarity = Correlation(variants[a].Samples, variants[b].Samples);
+                Assert.True(similarity < 0.95f, $"{name}[{a}] and [{b}] are near copies ({similarity:0.000})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Plastic_knocks_are_brighter_than_wooden_ones()
+    {
+        float wood = fixture.Bank.GetList(SoundNames.WoodenCrateHits).Average(c => ZeroCrossingRate(c.Samples));
+        float plastic = fixture.Bank.GetList(SoundNames.PlasticCrateHits).Average(c => ZeroCrossingRate(c.Samples));
+
+        Assert.True(plastic > 1.5f * wood, $"plastic {plastic:0} vs wood {wood:0} crossings per second");
+    }
+
+    [Fact]
+    public void A_seed_gives_the_same_clips_whatever_was_built_before()
+    {
+        var fresh = new SoundBank(fixture.Bank.Seed);
+
+        Assert.Equal(fixture.Bank.Get(SoundNames.LvlStart).Samples, fresh.Get(SoundNames.LvlStart).Samples);
+        Assert.Equal(fixture.Bank.GetList(SoundNames.WoodenCrateHits)[2].Samples,
+            fresh.GetList(SoundNames.WoodenCrateHits)[2].Samples);
+    }
+
+    [Fact]
+    public void Another_seed_gives_other_variants()
+    {
+        var other = new SoundBank(fixture.Bank.Seed + 1);
+
+        Assert.NotEqual(fixture.Bank.GetList(SoundNames.WoodenCrateHits)[0].Samples,
+            other.GetList(SoundNames.WoodenCrateHits)[0].Samples);
+    }
+
+    [Fact]
+    public void Unknown_names_are_refused()
+    {
+        Assert.Throws<KeyNotFoundException>(() => fixture.Bank.Get("noSuchClip"));
+        Assert.Throws<KeyNotFoundException>(() => fixture.Bank.GetList(SoundNames.LvlStart));
+    }
+
+    private IEnumerable<ClipData> ClipsOf(string name) =>
+        ClipExpectations.For(name).Variants > 0 ? fixture.Bank.GetList(name) : [fixture.Bank.Get(name)];
+
+    private static void AssertQuietEnds(ClipData clip)
+    {
+        var s = clip.Samples;
+        Assert.True(Math.Abs(s[0]) < 1e-4f && Math.Abs(s[^1]) < 1e-4f, $"{clip.Name}: ends {s[0]}, {s[^1]}");
+        int tail = ClipData.SampleRate / 500;
+        float tailPeak = s[^tail..].Max(Math.Abs);
+        Assert.True(tailPeak < 0.02f, $"{clip.Name}: last 2 ms reach {tailPeak}");
+    }
+
+    /// <summary>Across the seam the waveform moves no more than it usually does from one sample to the next.</summary>
+    private static void AssertJoinsWithoutJump(ClipData clip)
+    {
+        var s = clip.Samples;
+        double sum = 0;
+        for (int i = 1; i < s.Length; i++)
+        {
+            sum += (s[i] - s[i - 1]) * (double)(s[i] - s[i - 1]);
+        }
+        float typicalStep = (float)Math.Sqrt(sum / (s.Length - 1));
+        float seamStep = Math.Abs(s[0] - s[^1]);
+        Assert.True(seamStep <= 4f * typicalStep, $"{clip.Name}: seam jumps {seamStep} (typical step {typicalStep})");
+    }
+
+    private static float Correlation(float[] a, float[] b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ab += a[i] * (double)b[i];
+            aa += a[i] * (double)a[i];
+            bb += b[i] * (double)b[i];
+        }
+        return (float)Math.Abs(ab / Math.Sqrt(aa * bb + 1e-20));
+    }
+
+    /// <summary>Crossings per second over the clip's loud part, a rough measure of brightness.</summary>
+    private static float ZeroCrossingRate(float[] s)
+    {
+        int n = Math.Min(s.Length, ClipData.SampleRate / 20);
+        int crossings = 0;
+        for (int i = 1; i < n; i++)
+        {
+            if ((s[i - 1] < 0f) != (s[i] < 0f))
+            {
+                crossings++;
+            }
+        }
+        return crossings * (float)ClipData.SampleRate / n;
+    }
+}
