@@ -4,6 +4,3 @@ namespace Splinter.Game.Content.Sounds;
 
 /// <summary>How one named clip is made: its render, whether it loops, and its level against the effects' target.</summary>
 public sealed record ClipRecipe(string Name, Func<SynthRandom, float[]> Render, bool Loop = false, float TrimDb = 0f);
-
-/// <summary>How a list of variants is made: the render gets the variant's index.</summary>
-public sealed record ClipListRecipe(string Name, int Count, Func<SynthRandom, int, float[]> Render, float TrimDb = 0f);

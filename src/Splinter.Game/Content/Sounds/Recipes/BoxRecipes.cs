@@ -28,7 +28,7 @@ public static class BoxRecipes
     public static float[] BoxOpen(SynthRandom rng, int index)
     {
         var buffer = Buffers.Seconds(0.75f);
-        float root = 72f + TriadSteps[index % 3];
+        float root = 84f + TriadSteps[index % 3];
         Partials.AddStruck(buffer, 0f, 260f, WoodModes, 0.7f, 0.03f, 0.5f, 0.6f, rng, 10f);
         Noise.AddBurst(buffer, 0f, 0.5f, 0.0003f, 0.002f, Biquad.BandPass(3000f, 1f), rng);
         Instruments.Glock(buffer, 0.05f, Instruments.Midi(root), 0.35f, 0.35f, rng);

@@ -24,16 +24,6 @@ public static class Envelope
         }
     }
 
-    /// <summary>Multiplies by shape(t) with t running 0..1 over the buffer.</summary>
-    public static void Shape(float[] buffer, Func<float, float> shape)
-    {
-        float inv = 1f / Math.Max(1, buffer.Length - 1);
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            buffer[i] *= shape(i * inv);
-        }
-    }
-
     /// <summary>Raised-cosine fades at both ends, reaching exactly zero at the first and last sample.</summary>
     public static void FadeEnds(float[] buffer, float fadeIn, float fadeOut)
     {
