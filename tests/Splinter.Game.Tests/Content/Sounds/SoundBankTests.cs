@@ -7,15 +7,10 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
     private static readonly float Ceiling = Loudness.Linear(-1f);
     private const float LoudnessToleranceDb = 0.5f;
 
-    public static TheoryData<string> Names()
-    {
-        var data = new TheoryData<string>();
-        foreach (var e in ClipExpectations.All)
-        {
-            data.Add(e.Name);
-        }
-        return data;
-    }
+    public static TheoryData<string> Names() => new(ClipExpectations.All.Select(e => e.Name));
+
+    public static TheoryData<string> ListNames() =>
+        new(ClipExpectations.All.Where(e => e.Variants > 0).Select(e => e.Name));
 
     [Fact]
     public void The_bank_holds_exactly_the_expected_clips_and_lists()
@@ -54,14 +49,10 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
     }
 
     [Theory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(ListNames))]
     public void Lists_have_enough_distinct_variants(string name)
     {
         var expected = ClipExpectations.For(name);
-        if (expected.Variants == 0)
-        {
-            return;
-        }
         var variants = fixture.Bank.GetList(name);
         Assert.True(variants.Count >= expected.Variants, $"{name}: {variants.Count} variants");
         for (int a = 0; a < variants.Count; a++)

@@ -5,12 +5,12 @@ namespace Splinter.Game.Content.Sounds.Recipes;
 /// <summary>The hoover's run at cleanup and the broom's sweep.</summary>
 public static class SweeperRecipes
 {
-    /// <summary>Hoover running for its visit (about 2.4 s from arriving to leaving): the motor spins up, hums and
-    /// sucks air, then winds down as it swings away.</summary>
+    /// <summary>Hoover running for its visit (about 2 s from its sound cue to the end of its swing out): the motor
+    /// spins up, hums and sucks air, then winds down as it swings away.</summary>
     public static float[] Hoover(SynthRandom rng)
     {
-        const float duration = 2.4f;
-        const float windDown = 0.55f;
+        const float duration = 2.1f;
+        const float windDown = 0.5f;
         var buffer = Buffers.Seconds(duration);
         var body = new Oscillator(0);
         var second = new Oscillator(0.25);
