@@ -40,12 +40,12 @@ public static class ChainsawRecipes
     }
 
     /// <summary>Full revs: a snarling buzz through two nasal bands, with chain hiss pulsing at the firing rate.</summary>
-    public static float[] Attack(SynthRandom rng) => Buzz(rng, AttackFiring, 4f, 700f, 1800f, 0.35f, 0f);
+    public static float[] Attack(SynthRandom rng) => Buzz(rng, AttackFiring, 4f, 700f, 1800f, 0.35f);
 
     /// <summary>Cutting cardboard: the engine bogged down under a ragged rasp of teeth tearing the box.</summary>
     public static float[] Cardboard(SynthRandom rng)
     {
-        var buffer = Buzz(rng, CutFiring, 6f, 600f, 1500f, 0.2f, 0f);
+        var buffer = Buzz(rng, CutFiring, 6f, 600f, 1500f, 0.2f);
         Buffers.Scale(buffer, 0.45f);
         int length = buffer.Length;
         var teeth = new float[length];
@@ -77,12 +77,12 @@ public static class ChainsawRecipes
     /// <summary>An engine at speed: a saw at the firing rate, its pitch swaying a little (twice per loop, so it closes),
     /// shaped by two formant bands, with chain hiss that pulses with each firing.</summary>
     private static float[] Buzz(SynthRandom rng, float firing, float sway, float formant1, float formant2,
-        float hissLevel, float phase)
+        float hissLevel)
     {
         var buffer = Buffers.Seconds(LoopSeconds);
         int n = buffer.Length;
         float swayRate = 2f / LoopSeconds;
-        var osc = new Oscillator(phase);
+        var osc = new Oscillator(0);
         var raw = new float[n];
         for (int i = 0; i < n; i++)
         {
@@ -97,7 +97,7 @@ public static class ChainsawRecipes
         Biquad.BandPass(formant2, 2f).ProcessLoop(band2);
         var hiss = Noise.White(n, rng);
         Biquad.BandPass(4000f, 0.8f).ProcessLoop(hiss);
-        var firingPhase = new Oscillator(phase);
+        var firingPhase = new Oscillator(0);
         for (int i = 0; i < n; i++)
         {
             float s = i / (float)Buffers.Rate;
