@@ -64,24 +64,23 @@ public sealed class TweenKindsTests : IDisposable
     public void A_rotation_restarted_after_completing_starts_from_its_last_end_and_after_Break_from_its_start()
     {
         var obj = new SceneObject("spinner");
-        Vector3 from = new(0, 10, 0), to = new(0, 90, 0);
+        Vector3 from = new(0, 10, 0), to = new(0, 90, 0), back = new(0, 50, 0);
         var rot = new TweenRotate(obj, from, from, from, to, to, 0.25f, 0.25f, null);
-        var starts = new List<Vector3>();
-        rot.onPrepared = () => starts.Add(rot.lastRotation);
 
         rot.Start();
         scene.RunToEnd(rot);
         Assert.Equal(to, rot.lastRotation);
 
+        rot.toMin = rot.toMax = back;
         rot.Start();
-        Assert.Equal(to, rot.lastRotation); // from its last end to a fresh draw of the same end: a still run
+        Assert.Equal(new Vector3(0, 70, 0), rot.lastRotation); // halfway from the last end, 90, to 50
         rot.Break();
         scene.Step();
-        rot.toMin = rot.toMax = new Vector3(0, 50, 0);
+
         rot.Start();
-        // Halfway from `from` again, not from the last end.
-        Assert.Equal(new Vector3(0, 30, 0), rot.lastRotation);
+        Assert.Equal(new Vector3(0, 30, 0), rot.lastRotation); // halfway from `from`, 10, to 50
         Assert.Equal(30f, obj.Transform.LocalEulerAngles.Y, 3);
+        Assert.Empty(scene.Logs.Errors);
     }
 
     [Fact]
