@@ -47,6 +47,7 @@ namespace Splinter
             }
             using var host = new GameHost(hostOptions, backend);
             Log.Info($"Splinter started (seed {options.Seed}).");
+            if (options.Headless) Splinter.Game.GameScene.Build(host.Scene);
             host.Run(options.Frames);
             return ExitOk;
         }

@@ -1,0 +1,181 @@
+using Splinter.Engine;
+
+namespace Splinter.Game.Anim;
+
+/// <summary>
+/// The driver shared by the kinds that drive an engine object directly (move, rotate, scale, colour, wait).
+/// Unlike the value driver it keeps its own clock and run counter, ignores the tween's own time scale and
+/// checks only the single <c>tweenEvent</c>; each kind supplies how it reads, draws and writes its values.
+/// </summary>
+internal abstract class TweenKindDriver : TweenDriver
+{
+    protected readonly Tween t;
+    private float elapsed;
+    private int runsLeft;
+
+    protected TweenKindDriver(Tween tween)
+    {
+        t = tween;
+    }
+
+    /// <summary>Whether the kind has values and a direction (the wait has neither).</summary>
+    protected virtual bool HasValues => true;
+
+    /// <summary>Reads the start of a run from the target.</summary>
+    protected abstract void TakeStart();
+
+    /// <summary>Draws the end of a run: from the to-range going forward, from the from-range going backward.</summary>
+    protected abstract void DrawEnd(bool forward);
+
+    /// <summary>Measures the way from start to end; false when there is none to travel.</summary>
+    protected abstract bool MeasureDistance();
+
+    /// <summary>Writes the value at eased progress <paramref name="e"/> to the target.</summary>
+    protected abstract void Apply(float e);
+
+    /// <summary>Writes the run's end value exactly.</summary>
+    protected abstract void ApplyEnd();
+
+    /// <summary>Runs at every active step, before the event check.</summary>
+    protected virtual void OnActiveStep() { }
+
+    protected override bool FirstStep()
+    {
+        int e = Epoch;
+        t.onStart?.Invoke();
+        if (Epoch != e) return RestartResult;
+        runsLeft = t.timesRepeat;
+        return Step();
+    }
+
+    protected override bool Step() => t.state switch
+    {
+        Tween.State.OFF => Broken(),
+        Tween.State.PAUSE => true,
+        Tween.State.DELAY => Delay(),
+        Tween.State.REPEAT => Repeat(),
+        Tween.State.PREPARE => Prepare(),
+        Tween.State.ACTIVE => Active(),
+        Tween.State.FINISH => Finish(),
+        _ => true,
+    };
+
+    private bool Broken()
+    {
+        var callback = t.onBreak;
+        if (callback == null) return false;
+        int e = Epoch;
+        callback();
+        // A restart from the callback keeps this driver going; anything else ends it.
+        return Epoch != e && RestartResult;
+    }
+
+    private bool Delay()
+    {
+        t.delayTimer -= t.GetDeltaTime();
+        if (t.delayTimer > 0f) return true;
+        t.state = Tween.State.PREPARE;
+        int e = Epoch;
+        t.onRepeat?.Invoke();
+        if (Epoch != e) return RestartResult;
+        if (t.state != Tween.State.PREPARE) return true;
+        return Prepare();
+    }
+
+    /// <summary>As the value driver: <c>onRepeat</c>, then a fresh run from the next frame.</summary>
+    private bool Repeat()
+    {
+        int e = Epoch;
+        t.onRepeat?.Invoke();
+        if (Epoch != e) return RestartResult;
+        if (t.state == Tween.State.REPEAT) t.state = Tween.State.PREPARE;
+        return true;
+    }
+
+    private bool Prepare()
+    {
+        if (t.timeMax < t.timeMin) t.timeMax = t.timeMin;
+        if (HasValues)
+        {
+            TakeStart();
+            if (t.direction == Tween.Direction.RANDOM)
+                t.direction = Tween.RandomBoolean() ? Tween.Direction.FORWARD : Tween.Direction.BACKWARD;
+            DrawEnd(t.direction != Tween.Direction.BACKWARD);
+        }
+        t.duration = Tween.RandomRange(t.timeMin, t.timeMax);
+        if (!(t.duration > 0f))
+        {
+            Log.Error("Tween duration cannot be <= 0!");
+            return false;
+        }
+        if (!MeasureDistance())
+        {
+            Log.Error("Tween distance cannot be <= 0!");
+            return false;
+        }
+        if (t.tweenEvent != null) t.tweenEvent.fired = false;
+        // Repeats alternate too: each run heads for the other range.
+        if (HasValues && t.looping is (Tween.Looping.REPEAT or Tween.Looping.PING_PONG))
+            t.direction = t.direction == Tween.Direction.FORWARD ? Tween.Direction.BACKWARD : Tween.Direction.FORWARD;
+        elapsed = 0f;
+
+        int e = Epoch;
+        t.onPrepared?.Invoke();
+        if (Epoch != e) return RestartResult;
+        t.state = Tween.State.ACTIVE;
+        return Active();
+    }
+
+    private bool Active()
+    {
+        elapsed += t.GetDeltaTime();
+        float p = elapsed / t.duration;
+
+        int e = Epoch;
+        OnActiveStep();
+        if (Epoch != e) return RestartResult;
+        var ev = t.tweenEvent;
+        if (ev != null && !ev.fired && p >= ev.timePercent)
+        {
+            ev.fired = true;
+            ev.action?.Invoke();
+            if (Epoch != e) return RestartResult;
+        }
+
+        if (p < 1f)
+        {
+            Apply(t.easing != null ? t.easing.Evaluate(p) : p);
+            return true;
+        }
+
+        if (t.looping != Tween.Looping.OFF && runsLeft != 1)
+        {
+            ApplyEnd();
+            t.delayTimer = t.GetDelay();
+            if (runsLeft >= 2) runsLeft--;
+            if (t.delayTimer > 0f)
+            {
+                t.state = Tween.State.DELAY;
+                return true;
+            }
+            t.state = Tween.State.PREPARE;
+            t.onRepeat?.Invoke();
+            if (Epoch != e) return RestartResult;
+            return true;
+        }
+
+        t.state = Tween.State.FINISH;
+        return Finish();
+    }
+
+    private bool Finish()
+    {
+        ApplyEnd();
+        int e = Epoch;
+        t.onComplete?.Invoke();
+        if (Epoch != e) return RestartResult;
+        // Set after the callback: a restart made inside onComplete is overridden and the tween ends here.
+        t.state = Tween.State.OFF;
+        return false;
+    }
+}

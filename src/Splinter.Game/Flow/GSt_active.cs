@@ -1,0 +1,57 @@
+using System.Numerics;
+using Splinter.Engine;
+
+namespace Splinter.Game.Flow;
+
+/// <summary>Play: presses, drags and releases aim and drive the beater, in centimetres.</summary>
+public sealed class GSt_active : GameState
+{
+    public static readonly GSt_active inst = new();
+
+    /// <summary>The last pointer position in centimetres.</summary>
+    public Vector2 mousePosCm;
+
+    private readonly InputListener.InputHandler onMouseDown;
+    private readonly InputListener.InputHandler onMouseDrag;
+    private readonly InputListener.InputHandler onMouseUp;
+
+    private GSt_active() : base(GameStateType.ACTIVE)
+    {
+        onMouseDown = OnMouseDown;
+        onMouseDrag = OnMouseDrag;
+        onMouseUp = OnMouseUp;
+    }
+
+    public override void Apply()
+    {
+        var listener = InputListener.inst;
+        if (listener != null)
+        {
+            listener.MouseDown_delegate = onMouseDown;
+            listener.MouseDrag_delegate = onMouseDrag;
+            listener.MouseUp_delegate = onMouseUp;
+            listener.Update_delegate = null;
+        }
+        PlayerPrefsController.AddLvlAttemptsCount();
+    }
+
+    public void OnMouseDown()
+    {
+        ReadPointer();
+    }
+
+    public void OnMouseDrag()
+    {
+        ReadPointer();
+    }
+
+    public void OnMouseUp()
+    {
+    }
+
+    private void ReadPointer()
+    {
+        var px = Input.PointerPosition;
+        mousePosCm = new Vector2(PixelsToCm(px.X), PixelsToCm(px.Y));
+    }
+}

@@ -1,0 +1,15 @@
+namespace Splinter.Game.Flow;
+
+/// <summary>Entered once, on the game's first frame: goes straight on to the first level.</summary>
+public sealed class GSt_init : GameState
+{
+    public static readonly GSt_init inst = new();
+
+    private GSt_init() : base(GameStateType.INIT) { }
+
+    public override void Apply()
+    {
+        VibrationUnit.Vibrate(1);
+        GameManager.inst?.SetGameState(GSt_prepare.inst);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Splinter.Game.Flow;
+
+/// <summary>A level whose crate carries bombs.</summary>
+public sealed class GSt_prep_bomb : GSt_prep_var
+{
+    public static GSt_prep_bomb? inst;
+
+    private GSt_prep_bomb()
+    {
+        lvlType = LevelType.BOMB;
+    }
+
+    public static GSt_prep_bomb Init() => inst = new GSt_prep_bomb();
+
+    public override void Apply()
+    {
+        GameState.InstallPressFor(onMouseDown);
+    }
+
+    public override void OnMouseDown()
+    {
+        TimeScaleHandler.UpdateFixedTimeStep();
+        BeginPlay();
+    }
+}

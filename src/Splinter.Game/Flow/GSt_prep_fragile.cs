@@ -1,0 +1,27 @@
+namespace Splinter.Game.Flow;
+
+/// <summary>A level with a fragile trophy: it breaks after far fewer blows.</summary>
+public sealed class GSt_prep_fragile : GSt_prep_var
+{
+    public static GSt_prep_fragile? inst;
+
+    private GSt_prep_fragile()
+    {
+        lvlType = LevelType.FRAGILE;
+        boxHp = 20f;
+        maxIndirectDmg = 4f;
+    }
+
+    public static GSt_prep_fragile Init() => inst = new GSt_prep_fragile();
+
+    public override void Apply()
+    {
+        GameState.InstallPressFor(onMouseDown);
+    }
+
+    public override void OnMouseDown()
+    {
+        TimeScaleHandler.UpdateFixedTimeStep();
+        BeginPlay();
+    }
+}

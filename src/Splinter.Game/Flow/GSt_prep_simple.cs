@@ -1,0 +1,25 @@
+namespace Splinter.Game.Flow;
+
+/// <summary>A plain level: one crate, the first level's hint on level 1.</summary>
+public sealed class GSt_prep_simple : GSt_prep_var
+{
+    public static GSt_prep_simple? inst;
+
+    private GSt_prep_simple()
+    {
+        lvlType = LevelType.SIMPLE;
+    }
+
+    public static GSt_prep_simple Init() => inst = new GSt_prep_simple();
+
+    public override void Apply()
+    {
+        GameState.InstallPressFor(onMouseDown);
+    }
+
+    public override void OnMouseDown()
+    {
+        TimeScaleHandler.UpdateFixedTimeStep();
+        BeginPlay();
+    }
+}

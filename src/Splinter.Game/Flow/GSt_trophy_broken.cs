@@ -1,0 +1,34 @@
+namespace Splinter.Game.Flow;
+
+/// <summary>The trophy broke: the level is lost and will be played again. A tap goes on once "RETRY" is offered.</summary>
+public sealed class GSt_trophy_broken : GameState
+{
+    public static readonly GSt_trophy_broken inst = new();
+
+    private bool allowProceed_;
+    private readonly InputListener.InputHandler onMouseDown;
+
+    private GSt_trophy_broken() : base(GameStateType.TROPHY_BROKEN)
+    {
+        onMouseDown = OnMouseDown;
+    }
+
+    /// <summary>Setting it true offers the "RETRY" button.</summary>
+    public bool allowProceed
+    {
+        get => allowProceed_;
+        set => allowProceed_ = value;
+    }
+
+    public override void Apply()
+    {
+        InstallPressFor(onMouseDown);
+        allowProceed_ = false;
+        VibrationUnit.Vibrate(30);
+    }
+
+    public void OnMouseDown()
+    {
+        if (allowProceed_) GameManager.inst?.SetGameState(GSt_cleanup.inst);
+    }
+}

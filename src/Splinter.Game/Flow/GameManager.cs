@@ -1,0 +1,60 @@
+using Splinter.Engine;
+
+namespace Splinter.Game.Flow;
+
+/// <summary>
+/// Owns the game's one current state and is the only place where states change. At creation it loads the
+/// stored progress, vibration and time stepping; the game enters INIT on the first frame.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public static GameManager? inst;
+
+    public GameState? currentGameState;
+
+    protected override void OnCreate()
+    {
+        inst = this;
+        PlayerPrefsController.Init();
+        VibrationUnit.Init();
+        TimeScaleHandler.Init();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SetGameState(GSt_init.inst);
+    }
+
+    protected override void OnApplicationResumed()
+    {
+        TimeScaleHandler.UpdateFixedTimeStep();
+    }
+
+    /// <summary>
+    /// Enters <paramref name="s"/> unless it is current. The state is stored before its Apply runs, so an Apply
+    /// may enter another state, which completes before the outer Apply goes on.
+    /// </summary>
+    public void SetGameState(GameState s)
+    {
+        if (s == currentGameState) return;
+        currentGameState = s;
+        s.Apply();
+    }
+
+    public GameStateType GetGameState() => currentGameState?.stateType ?? GameStateType.INIT;
+
+    /// <summary>Developer keys for the time scale; they work in every build.</summary>
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.P)) TimeScaleHandler.SetTimeScale(1f);
+        if (Input.GetKeyDown(Key.O)) TimeScaleHandler.SetTimeScale(0.333f);
+        if (Input.GetKeyDown(Key.I)) TimeScaleHandler.SetTimeScale(0.2f);
+        if (Input.GetKeyDown(Key.U)) TimeScaleHandler.SetTimeScale(0.1f);
+        if (Input.GetKeyDown(Key.Y)) TimeScaleHandler.SetTimeScale(0.05f);
+        // These two set the engine's scale directly, leaving the physics step and any smooth change alone.
+        if (Input.GetKeyDown(Key.L)) Time.TimeScale = 2f;
+        if (Input.GetKeyDown(Key.Space)) Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
+    }
+
+    internal static void ResetStatics() => inst = null;
+}

@@ -1,0 +1,7 @@
+namespace Splinter.Game.Flow;
+
+/// <summary>The device's vibrator.</summary>
+public interface IVibrator
+{
+    void Vibrate(long ms);
+}

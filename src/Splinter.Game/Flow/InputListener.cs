@@ -1,0 +1,67 @@
+using Splinter.Engine;
+
+namespace Splinter.Game.Flow;
+
+/// <summary>
+/// The one entry point of gameplay input. The input area covers the whole screen; the listener forwards the
+/// press, every frame of its hold, and its release to whatever callbacks the current state installed, so the
+/// meaning of a press changes with the state without the listener knowing any state.
+/// </summary>
+public sealed class InputListener : Component
+{
+    public delegate void InputHandler();
+
+    public static InputListener? inst;
+
+    /// <summary>A scene setting: when true, presses, holds and releases are not forwarded.</summary>
+    public bool ignoreInput;
+
+    public InputHandler? MouseDown_delegate;
+    public InputHandler? MouseDrag_delegate;
+    public InputHandler? MouseUp_delegate;
+    public Action? Update_delegate;
+
+    private bool pressOnArea;
+
+    protected override void OnCreate()
+    {
+        inst = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // One finger is tracked: a second neither starts a press nor moves the aim.
+        Input.MultiTouchEnabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        // Each slot is read once, when forwarding: a callback may install the next state's callbacks.
+        if (Input.PointerDown)
+        {
+            pressOnArea = true;
+            if (!ignoreInput) MouseDown_delegate?.Invoke();
+        }
+        if (pressOnArea && Input.PointerHeld)
+        {
+            if (!ignoreInput) MouseDrag_delegate?.Invoke();
+        }
+        if (pressOnArea && Input.PointerUp)
+        {
+            pressOnArea = false;
+            if (!ignoreInput) MouseUp_delegate?.Invoke();
+        }
+        Update_delegate?.Invoke();
+    }
+
+    /// <summary>Installs a press handler alone: the hold, release and per-frame slots are emptied.</summary>
+    public void Install(InputHandler? mouseDown)
+    {
+        MouseDown_delegate = mouseDown;
+        MouseDrag_delegate = null;
+        MouseUp_delegate = null;
+        Update_delegate = null;
+    }
+
+    internal static void ResetStatics() => inst = null;
+}
