@@ -21,6 +21,19 @@ internal static class CanvasFontAtlas
         return screenPixels <= SmallSize * 1.1f ? small : large;
     }
 
+    /// <summary>Frees the atlases (before the window closes); the next text drawn loads them again.</summary>
+    public static void Release()
+    {
+        if (!loaded) return;
+        loaded = false;
+        if (CanvasFont.LoadedFile != null)
+        {
+            Raylib_cs.Raylib.UnloadFont(small);
+            Raylib_cs.Raylib.UnloadFont(large);
+        }
+        small = large = default;
+    }
+
     public static unsafe void EnsureLoaded()
     {
         if (loaded) return;

@@ -63,12 +63,17 @@ public sealed class ShapePainter
         return this;
     }
 
-    /// <summary>A filled convex polygon, points in order.</summary>
+    /// <summary>The outline of a rounded rectangle, centred on its edge.</summary>
+    public ShapePainter RoundedRectOutline(float x, float y, float w, float h, float radius, float width, Vector4 color) =>
+        Fill(x - width, y - width, x + w + width, y + h + width, color,
+            p => MathF.Abs(RoundedRectDistance(p, x, y, w, h, radius)) - width * 0.5f);
+
+    /// <summary>A filled polygon (any simple outline, points in order).</summary>
     public ShapePainter Polygon(Vector4 color, params Vector2[] points)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var p in points) { minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y); maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y); }
-        return Fill(minX, minY, maxX, maxY, color, p => ConvexDistance(p, points));
+        return Fill(minX, minY, maxX, maxY, color, p => PolygonDistance(p, points));
     }
 
     /// <summary>A radial glow: full colour at the centre fading to nothing at the radius.</summary>
@@ -144,19 +149,16 @@ public sealed class ShapePainter
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private static float ConvexDistance(Vector2 p, Vector2[] pts)
+    private static float PolygonDistance(Vector2 p, Vector2[] pts)
     {
-        // Inside: negative distance to the nearest edge; outside: distance to the nearest edge segment.
-        bool inside = true;
-        float sign = 0;
+        // Even-odd crossing test for the inside, nearest edge for the distance.
+        bool inside = false;
         float nearest = float.MaxValue;
-        for (int i = 0; i < pts.Length; i++)
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
             var a = pts[i];
-            var b = pts[(i + 1) % pts.Length];
-            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-            if (sign == 0) sign = MathF.Sign(cross);
-            else if (MathF.Sign(cross) != sign && cross != 0) inside = false;
+            var b = pts[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
             nearest = MathF.Min(nearest, SegmentDistance(p, a, b));
         }
         return inside ? -nearest : nearest;

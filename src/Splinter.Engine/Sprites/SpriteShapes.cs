@@ -197,8 +197,8 @@ public static class SpriteShapes
                 break;
             case IconKind.Vibration:
             case IconKind.VibrationOff:
-                p.RoundedRect(c - s * 0.15f, c - s * 0.3f, s * 0.3f, s * 0.6f, s * 0.06f, White);
-                p.RoundedRect(c - s * 0.1f, c - s * 0.22f, s * 0.2f, s * 0.4f, s * 0.03f, new Vector4(1f, 1f, 1f, 0f));
+                p.RoundedRectOutline(c - s * 0.13f, c - s * 0.28f, s * 0.26f, s * 0.56f, s * 0.05f, s * 0.06f, White);
+                p.Circle(c, c + s * 0.19f, s * 0.03f, White);
                 foreach (float side in new[] { -1f, 1f })
                 {
                     p.Line(c + side * s * 0.24f, c - s * 0.15f, c + side * s * 0.3f, c - s * 0.05f, s * 0.045f, White);
@@ -233,9 +233,7 @@ public static class SpriteShapes
                     float rr = i % 2 == 0 ? s * 0.46f : s * 0.2f;
                     pts[i] = new Vector2(c + rr * MathF.Cos(a), c + rr * MathF.Sin(a));
                 }
-                // A star is not convex: paint it as five triangles and a centre.
-                for (int i = 0; i < 10; i += 2)
-                    p.Polygon(White, pts[(i + 9) % 10], pts[i], pts[i + 1], new Vector2(c, c));
+                p.Polygon(White, pts);
                 break;
             case IconKind.Sparkle:
                 p.Glow(c, c, s * 0.5f, White, 3f);

@@ -6,6 +6,20 @@ namespace Splinter.Engine;
 /// <summary>Uploads sprite textures to the graphics card on first draw (needs a window), with mipmaps and trilinear filtering.</summary>
 internal static class SpriteTextureGpu
 {
+    private static readonly List<SpriteTexture> uploaded = new();
+
+    /// <summary>Frees every uploaded texture; they upload again when next drawn (in a new window).</summary>
+    public static void ReleaseAll()
+    {
+        foreach (var t in uploaded)
+        {
+            if (t.gpuId != 0) Raylib_cs.Raylib.UnloadTexture(Handle(t));
+            t.gpuId = 0;
+            t.gpuVersion = -1;
+        }
+        uploaded.Clear();
+    }
+
     public static unsafe RlTexture Get(SpriteTexture t)
     {
         if (t.gpuId != 0 && t.gpuVersion == t.Version) return Handle(t);
@@ -22,6 +36,7 @@ internal static class SpriteTextureGpu
             }
             else Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
+            if (t.gpuId == 0) uploaded.Add(t);
             t.gpuId = texture.Id;
             t.gpuMipmaps = texture.Mipmaps;
             t.gpuVersion = t.Version;
