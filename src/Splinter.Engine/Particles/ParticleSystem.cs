@@ -112,7 +112,6 @@ public sealed class ParticleSystem : Component
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        if (emitting) Emit(dt);
 
         var gravity = Gravity * GravityModifier;
         if (Space == ParticleSpace.Local && gravity != Vector3.Zero) gravity = Transform.InverseTransformDirection(gravity);
@@ -132,6 +131,8 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
         }
+        // Emitting after the move lets this frame's births reuse the slots this frame's deaths freed.
+        if (emitting) Emit(dt);
         if (!emitting && count == 0) playing = false;
     }
 
