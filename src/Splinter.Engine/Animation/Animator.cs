@@ -98,12 +98,15 @@ public sealed class Animator : Component
 
     // ---- control ----
 
-    /// <summary>Returns every animated value to the pose it had when the animator was bound, and restarts the machine.</summary>
+    /// <summary>
+    /// Returns every animated value to the pose it had when the animator was bound, finds the clips' targets
+    /// again (children added since are bound now) and restarts the machine.
+    /// </summary>
     public void Rebind()
     {
-        if (!bound) { Bind(); return; }
-        for (int i = 0; i < targets.Count; i++) targets[i].RestoreDefault();
-        ResetMachine();
+        if (bound)
+            for (int i = 0; i < targets.Count; i++) targets[i].RestoreDefault();
+        Bind();
     }
 
     /// <summary>Jumps to a state by name, from its start.</summary>

@@ -30,7 +30,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip once over whatever is playing, at the source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null) { Log.Warning($"'{NameOrNone}' was asked to play no clip."); return; }
+        if (clip == null) { Log.Warning($"'{Label}' was asked to play no clip."); return; }
         if (!IsActiveAndEnabled || !(volumeScale > 0f)) return;
         AudioDevice.Pump();
         AudioDevice.Mixer.Start(clip, this, volumeScale, loop: false, main: false);
@@ -39,7 +39,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts the main clip from its beginning (restarting it if it plays), looping when <see cref="Loop"/> is set.</summary>
     public void Play()
     {
-        if (Clip == null) { Log.Warning($"'{NameOrNone}' has no clip to play."); return; }
+        if (Clip == null) { Log.Warning($"'{Label}' has no clip to play."); return; }
         if (!IsActiveAndEnabled) return;
         AudioDevice.Pump();
         AudioDevice.Mixer.Stop(this, mainOnly: true);
@@ -61,5 +61,6 @@ public sealed class AudioSource : Component
         if (!active) Stop();
     }
 
-    private string NameOrNone => IsActiveAndEnabled ? Name : "an audio source";
+    // Name throws on a source not yet added to an object; inactive sources may be anywhere.
+    private string Label => IsActiveAndEnabled ? Name : "an audio source";
 }

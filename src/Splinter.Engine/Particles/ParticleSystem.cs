@@ -132,7 +132,7 @@ public sealed class ParticleSystem : Component
             p.Rotation += p.AngularVelocity * dt;
         }
         // Emitting after the move lets this frame's births reuse the slots this frame's deaths freed.
-        if (emitting) Emit(dt);
+        if (emitting) RunEmission(dt);
         if (!emitting && count == 0) playing = false;
     }
 
@@ -155,7 +155,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnUpdate() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    private void Emit(float dt)
+    private void RunEmission(float dt)
     {
         if (delayLeft > 0f)
         {

@@ -90,8 +90,20 @@ public sealed class ShapePainter
         return this;
     }
 
-    public SpriteTexture ToTexture(string name)
+    /// <summary>
+    /// The painted pixels as a texture. With <paramref name="powerOfTwo"/> the texture grows to power-of-two
+    /// sides (the painting in its top-left corner), so it gets mipmaps when uploaded.
+    /// </summary>
+    public SpriteTexture ToTexture(string name, bool powerOfTwo = false)
     {
+        if (powerOfTwo && (!IsPowerOfTwo(Width) || !IsPowerOfTwo(Height)))
+        {
+            var padded = new ShapePainter((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Width), (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Height));
+            for (int y = 0; y < Height; y++)
+                Array.Copy(pixels, y * Width, padded.pixels, y * padded.Width, Width);
+            return padded.ToTexture(name);
+        }
+        BleedColourIntoClearPixels();
         var t = new SpriteTexture(Width, Height, name);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
@@ -100,6 +112,49 @@ public sealed class ShapePainter
     }
 
     // ---- internals ----
+
+    /// <summary>
+    /// Gives fully clear pixels the colour of their nearest painted neighbours, so smooth filtering and mipmaps
+    /// blend edges with the shape's own colour instead of black.
+    /// </summary>
+    private void BleedColourIntoClearPixels()
+    {
+        var set = new bool[pixels.Length];
+        var sum = Vector3.Zero;
+        int painted = 0;
+        for (int i = 0; i < pixels.Length; i++)
+            if (pixels[i].W > 0f) { set[i] = true; sum += new Vector3(pixels[i].X, pixels[i].Y, pixels[i].Z); painted++; }
+        if (painted == 0 || painted == pixels.Length) return;
+        var next = new bool[pixels.Length];
+        for (int pass = 0; pass < 8; pass++)
+        {
+            Array.Copy(set, next, set.Length);
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    int i = y * Width + x;
+                    if (set[i]) continue;
+                    var c = Vector3.Zero;
+                    int n = 0;
+                    if (x > 0 && set[i - 1]) { c += Rgb(i - 1); n++; }
+                    if (x < Width - 1 && set[i + 1]) { c += Rgb(i + 1); n++; }
+                    if (y > 0 && set[i - Width]) { c += Rgb(i - Width); n++; }
+                    if (y < Height - 1 && set[i + Width]) { c += Rgb(i + Width); n++; }
+                    if (n == 0) continue;
+                    c /= n;
+                    pixels[i] = new Vector4(c, 0f);
+                    next[i] = true;
+                }
+            Array.Copy(next, set, set.Length);
+        }
+        var average = sum / painted;
+        for (int i = 0; i < pixels.Length; i++)
+            if (!set[i]) pixels[i] = new Vector4(average, 0f);
+    }
+
+    private static bool IsPowerOfTwo(int n) => (n & (n - 1)) == 0;
+
+    private Vector3 Rgb(int i) => new(pixels[i].X, pixels[i].Y, pixels[i].Z);
 
     private delegate float Distance(Vector2 p);
 

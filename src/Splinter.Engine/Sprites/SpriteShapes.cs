@@ -62,7 +62,11 @@ public static class SpriteShapes
         lock (cache)
         {
             if (cache.TryGetValue(key, out var s)) return s;
-            s = new Sprite(paint().ToTexture(key), key, border);
+            var painter = paint();
+            s = new Sprite(painter.ToTexture(key, powerOfTwo: true), key, border)
+            {
+                Region = new CanvasRect(0, 0, painter.Width, painter.Height),
+            };
             cache[key] = s;
             return s;
         }
