@@ -112,7 +112,8 @@ public sealed class Canvas : Component, IOverlayPass
     public void DrawOverlay(int width, int height)
     {
         if (!IsActiveAndEnabled) return;
-        UpdateLayout(width, height);
+        // Always lay out again: this frame's hooks moved things since the press phase laid the tree out.
+        UpdateLayout(width, height, force: true);
         CanvasPainter.Paint(this);
     }
 
