@@ -39,6 +39,7 @@ public sealed class ParticleSystem : Component
     public float Drag { get; set; }
     /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; }
+    /// <summary>Bursts of each cycle (put in time order when the system plays).</summary>
     public List<ParticleBurst> Bursts { get; } = new();
     public ParticleShape Shape { get; set; } = ParticleShape.Point;
     public float ShapeRadius { get; set; } = 0.5f;
@@ -87,6 +88,8 @@ public sealed class ParticleSystem : Component
         emissionCarry = 0f;
         nextBurst = 0;
         delayLeft = StartDelay;
+        for (int i = 1; i < Bursts.Count; i++)
+            if (Bursts[i].Time < Bursts[i - 1].Time) { Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time)); break; }
         ParticleWorldPass.Register(this);
     }
 
