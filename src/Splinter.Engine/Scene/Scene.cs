@@ -20,7 +20,8 @@ public sealed class Scene
     private int buildDepth;
     private readonly List<Component> deferredCreation = new();
 
-    private SceneObject? pressedObject;
+    private bool pressActive;
+    private readonly List<SceneObject> pressedObjects = new();
     private readonly List<Component> pressTargets = new();
 
     public Scene()
@@ -45,6 +46,9 @@ public sealed class Scene
 
     /// <summary>Finds the object under the pointer for press hooks (a camera ray against colliders), if any.</summary>
     public IPressPicker? PressPicker { get; set; }
+
+    /// <summary>Finds the further objects a press reaches (the interface canvas's press box and button), if any.</summary>
+    public IPressTargetSource? OverlayPressTargets { get; set; }
 
     /// <summary>Draws the frame at its end; the headless host leaves it empty.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -139,22 +143,30 @@ public sealed class Scene
         Physics?.Simulate(step);
     }
 
-    /// <summary>Delivers press hooks to the components of the object the press began on.</summary>
+    /// <summary>
+    /// Delivers press hooks to every object the press began on: the nearest 3D collider's object and the
+    /// objects the overlay finds (a canvas press box, a button). The same objects get the drag and release.
+    /// </summary>
     public void DeliverPress(bool began, bool held, bool released, Vector2 pointerPixels)
     {
         if (began)
         {
-            pressedObject = PressPicker?.Pick(pointerPixels);
+            pressedObjects.Clear();
             pressTargets.Clear();
-            if (pressedObject != null)
+            var picked = PressPicker?.Pick(pointerPixels);
+            if (picked != null) pressedObjects.Add(picked);
+            OverlayPressTargets?.FindPressTargets(pointerPixels, pressedObjects);
+            pressActive = pressedObjects.Count > 0;
+            for (int o = 0; o < pressedObjects.Count; o++)
             {
-                foreach (var c in pressedObject.Components)
-                    if ((c.hooks & HookMask.Press) != 0) pressTargets.Add(c);
-                for (int i = 0; i < pressTargets.Count; i++)
-                    if (pressTargets[i].IsActiveAndEnabled) pressTargets[i].OnMouseDown();
+                var components = pressedObjects[o].Components;
+                for (int i = 0; i < components.Count; i++)
+                    if ((components[i].hooks & HookMask.Press) != 0 && !pressTargets.Contains(components[i])) pressTargets.Add(components[i]);
             }
+            for (int i = 0; i < pressTargets.Count; i++)
+                if (pressTargets[i].IsActiveAndEnabled) pressTargets[i].OnMouseDown();
         }
-        if (pressedObject == null) return;
+        if (!pressActive) return;
         if (held)
         {
             for (int i = 0; i < pressTargets.Count; i++)
@@ -164,7 +176,8 @@ public sealed class Scene
         {
             for (int i = 0; i < pressTargets.Count; i++)
                 if (pressTargets[i].IsActiveAndEnabled) pressTargets[i].OnMouseUp();
-            pressedObject = null;
+            pressActive = false;
+            pressedObjects.Clear();
             pressTargets.Clear();
         }
     }

@@ -1,0 +1,46 @@
+namespace Splinter.Engine;
+
+/// <summary>Streams the mix to raylib's audio device as 16-bit mono, one sub-buffer at a time.</summary>
+internal sealed class RaylibAudioOutput : IAudioOutput
+{
+    private const int BufferFrames = 1024;
+    private readonly float[] mix = new float[BufferFrames];
+    private readonly short[] pcm = new short[BufferFrames];
+    private Raylib_cs.AudioStream stream;
+
+    private RaylibAudioOutput() { }
+
+    public bool IsSilent => false;
+
+    /// <summary>Opens the device, or returns null when there is none (no sound card, no driver).</summary>
+    public static RaylibAudioOutput? TryOpen()
+    {
+        Raylib_cs.Raylib.InitAudioDevice();
+        if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return null;
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var output = new RaylibAudioOutput { stream = Raylib_cs.Raylib.LoadAudioStream(AudioClip.SampleRate, 16, 1) };
+        if (!Raylib_cs.Raylib.IsAudioStreamValid(output.stream))
+        {
+            Raylib_cs.Raylib.CloseAudioDevice();
+            return null;
+        }
+        Raylib_cs.Raylib.PlayAudioStream(output.stream);
+        return output;
+    }
+
+    public unsafe void Pump(AudioMixer mixer)
+    {
+        while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
+        {
+            mixer.Mix(mix);
+            for (int i = 0; i < mix.Length; i++) pcm[i] = (short)(Math.Clamp(mix[i], -1f, 1f) * 32767f);
+            fixed (short* p = pcm) Raylib_cs.Raylib.UpdateAudioStream(stream, p, BufferFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadAudioStream(stream);
+        Raylib_cs.Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using RlFont = Raylib_cs.Font;
+
+namespace Splinter.Engine;
+
+/// <summary>
+/// The interface font on the graphics card (needs a window): a TrueType font found on the system, loaded at
+/// two sizes with mipmaps so text stays crisp from small labels to big messages; raylib's built-in font when
+/// none is found (with one log line).
+/// </summary>
+internal static class CanvasFontAtlas
+{
+    private const int SmallSize = 56, LargeSize = 168;
+    private static bool loaded;
+    private static RlFont small, large;
+
+    /// <summary>The atlas to draw a text of <paramref name="screenPixels"/> height with.</summary>
+    public static RlFont Pick(float screenPixels)
+    {
+        EnsureLoaded();
+        return screenPixels <= SmallSize * 1.1f ? small : large;
+    }
+
+    /// <summary>Frees the atlases (before the window closes); the next text drawn loads them again.</summary>
+    public static void Release()
+    {
+        if (!loaded) return;
+        loaded = false;
+        if (CanvasFont.LoadedFile != null)
+        {
+            Raylib_cs.Raylib.UnloadFont(small);
+            Raylib_cs.Raylib.UnloadFont(large);
+        }
+        small = large = default;
+    }
+
+    public static unsafe void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        var file = FindFontFile();
+        if (file != null)
+        {
+            var codepoints = new int[224];
+            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            small = Load(file, SmallSize, codepoints);
+            large = Load(file, LargeSize, codepoints);
+            if (large.GlyphCount > 0 && large.Texture.Id != 0)
+            {
+                CanvasFont.LoadedFile = file;
+                CanvasFont.Metrics = new LoadedFontMetrics(large);
+                return;
+            }
+        }
+        Log.Info(file == null
+            ? "No TrueType font found on this system; the interface uses the built-in font."
+            : $"The font '{file}' could not be loaded; the interface uses the built-in font.");
+        small = large = Raylib_cs.Raylib.GetFontDefault();
+        CanvasFont.LoadedFile = null;
+        CanvasFont.Metrics = new LoadedFontMetrics(large);
+    }
+
+    private static RlFont Load(string file, int size, int[] codepoints)
+    {
+        var font = Raylib_cs.Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        var texture = font.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+        font.Texture = texture;
+        return font;
+    }
+
+    /// <summary>A bold sans from fontconfig on Linux, or one of the usual system fonts elsewhere.</summary>
+    internal static string? FindFontFile()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var fromFontconfig = AskFontconfig();
+            if (fromFontconfig != null) return fromFontconfig;
+        }
+        string[] candidates = OperatingSystem.IsWindows()
+            ? [@"C:\Windows\Fonts\arialbd.ttf", @"C:\Windows\Fonts\segoeuib.ttf", @"C:\Windows\Fonts\arial.ttf"]
+            : OperatingSystem.IsMacOS()
+                ? ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf"]
+                : ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"];
+        foreach (var c in candidates) if (File.Exists(c)) return c;
+        return null;
+    }
+
+    private static string? AskFontconfig()
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans:bold"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+            bool usable = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return usable && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Advances read from the loaded font's glyphs, so layout matches what is drawn.</summary>
+    private sealed class LoadedFontMetrics : IFontMetrics
+    {
+        private readonly float[] advances = new float[256];
+        private readonly float fallback;
+
+        public unsafe LoadedFontMetrics(RlFont font)
+        {
+            float baseSize = Math.Max(1, font.BaseSize);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                int cp = font.Glyphs[i].Value;
+                if ((uint)cp >= advances.Length) continue;
+                float adv = font.Glyphs[i].AdvanceX != 0 ? font.Glyphs[i].AdvanceX : font.Recs[i].Width;
+                advances[cp] = adv / baseSize;
+            }
+            fallback = advances['?'] > 0 ? advances['?'] : 0.6f;
+        }
+
+        public float Advance(char c) => c < advances.Length && advances[c] > 0 ? advances[c] : fallback;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Splinter.Engine;
+
+/// <summary>Where a text sits in its rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Splinter.Engine;
+
+namespace Splinter.Engine.Tests.Canvas;
+
+public class SpriteShapesTests
+{
+    [Fact]
+    public void RoundedRectanglesSliceAtTheirRadiusOnAPowerOfTwoTexture()
+    {
+        var s = SpriteShapes.RoundedRect(32);
+        Assert.Equal(new Vector4(33f), s.Border);
+        Assert.Equal(68f, s.Width);
+        Assert.Equal(128, s.Texture.Width); // padded so it gets mipmaps
+        Assert.Same(s, SpriteShapes.RoundedRect(32)); // painted once
+        var t = s.Texture;
+        Assert.Equal(1f, t.GetPixel(34, 34).W, 2);  // solid in the middle
+        Assert.Equal(0f, t.GetPixel(2, 2).W, 2);    // the corner is cut round
+        Assert.Equal(1f, t.GetPixel(34, 2).W, 1);   // the straight edge is not
+    }
+
+    [Fact]
+    public void ClearPixelsCarryTheShapesColourSoEdgesNeverDarken()
+    {
+        var t = SpriteShapes.Circle(64).Texture;
+        var corner = t.GetPixel(0, 0);
+        Assert.Equal(0f, corner.W);
+        Assert.Equal(new Vector3(1f), new Vector3(corner.X, corner.Y, corner.Z));
+        // Half-covered edge pixels lie between clear and solid.
+        float edge = t.GetPixel(9, 10).W;
+        Assert.InRange(edge, 0.05f, 0.95f);
+    }
+
+    [Fact]
+    public void FacesAreDistinctPicturesAndVariantsDiffer()
+    {
+        var faces = Enum.GetValues<FaceKind>().Select(k => SpriteShapes.Face(k)).ToArray();
+        for (int i = 0; i < faces.Length; i++)
+            for (int j = i + 1; j < faces.Length; j++)
+                Assert.False(faces[i].Texture.Pixels.AsSpan().SequenceEqual(faces[j].Texture.Pixels), $"{(FaceKind)i} looks like {(FaceKind)j}");
+        var good = SpriteShapes.Faces(FaceKind.Good, 9);
+        Assert.Equal(9, good.Distinct().Count());
+        Assert.False(good[0].Texture.Pixels.AsSpan().SequenceEqual(good[1].Texture.Pixels));
+        // A smiley is yellow near its middle (left of the nose line, between eyes and mouth).
+        var c = SpriteShapes.Face(FaceKind.Good).Texture.GetPixel(128, 150);
+        Assert.True(c.X > 0.9f && c.Y > 0.7f && c.Z < 0.4f && c.W > 0.99f, c.ToString());
+    }
+}
