@@ -1,3 +1,4 @@
+using Splinter.Engine;
 namespace Splinter.Game.Anim;
 
 /// <summary>
@@ -24,9 +25,9 @@ public abstract partial class Easing
     /// <summary>An authored curve, evaluated as it stands.</summary>
     public sealed class Curve : Easing
     {
-        public IFloatCurve animationCurve;
+        public AnimationCurve animationCurve;
 
-        public Curve(IFloatCurve animationCurve)
+        public Curve(AnimationCurve animationCurve)
         {
             this.animationCurve = animationCurve;
         }

@@ -80,15 +80,12 @@ public sealed class EasingTests
         Assert.Equal((-1f, -0.5f, -1f), (z.Evaluate(0f), z.Evaluate(0.5f), z.Evaluate(1f)));
     }
 
-    private sealed class Doubling : IFloatCurve
-    {
-        public float Evaluate(float t) => 2f * t;
-    }
-
     [Fact]
     public void An_authored_curve_is_evaluated_as_it_stands()
     {
-        Assert.Equal(1.5f, new Easing.Curve(new Doubling()).Evaluate(0.75f));
+        // A straight line from (0, 0) to (1, 2) with matching tangents.
+        var line = new Splinter.Engine.AnimationCurve(new Splinter.Engine.Keyframe(0f, 0f, 2f, 2f), new Splinter.Engine.Keyframe(1f, 2f, 2f, 2f));
+        Assert.Equal(1.5f, new Easing.Curve(line).Evaluate(0.75f), 5);
     }
 
     public static TheoryData<Ease> AllEases()
