@@ -34,15 +34,12 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     public static bool TryOpen(WindowOptions options, out WindowBackend? backend, out string? problem)
     {
         backend = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            problem = "no display: DISPLAY is not set";
-            return false;
-        }
+        problem = DisplayProbe.Problem();
+        if (problem != null) return false;
         try
         {
             // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
+            // Multisampling is a wish: without it the window opens plain.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -50,12 +47,6 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
-            if (!Raylib.IsWindowReady() && options.Multisampling)
-            {
-                // No multisampled picture on this machine: go without.
-                Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-                Raylib.InitWindow(options.Width, options.Height, options.Title);
-            }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsWindowReady())
             {
