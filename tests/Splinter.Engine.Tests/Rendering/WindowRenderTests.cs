@@ -1,0 +1,85 @@
+using System.Numerics;
+using Splinter.Engine.Window;
+
+namespace Splinter.Engine.Tests.Rendering;
+
+/// <summary>Draws in a real window (in this process) and reads the picture back.</summary>
+public class WindowRenderTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("splinter-render-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class WorldProbe(List<string> calls) : IWorldPass
+    {
+        public void DrawWorld(in ViewInfo view) => calls.Add($"world from z {view.Position.Z:0}");
+    }
+
+    private sealed class OverlayProbe(string name, int order, List<string> calls) : IOverlayPass
+    {
+        public int Order => order;
+        public void DrawOverlay(int width, int height) => calls.Add($"overlay {name} {width}x{height}");
+    }
+
+    private static void Box(Scene scene, Vector3 position, float size, Color color)
+    {
+        var o = new SceneObject(scene, "box");
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>(f => f.Mesh = MeshShapes.Box(new Vector3(size)));
+        o.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Unlit) { Color = color });
+    }
+
+    [DisplayFact]
+    public void The_picture_keeps_the_scene_handedness_and_the_passes_run_in_their_places()
+    {
+        string png = Path.Combine(folder, "axes.png");
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, ScreenshotPath = png, ScreenshotFrame = 2 }, out var window, out var problem), problem);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
+        var scene = host.Scene;
+        var calls = new List<string>();
+        RenderPasses.World.Add(new WorldProbe(calls));
+        RenderPasses.Overlay.Add(new OverlayProbe("late", 5, calls));
+        RenderPasses.Overlay.Add(new OverlayProbe("early", -2, calls));
+
+        var back = new SceneObject(scene, "background camera");
+        back.Transform.Position = new Vector3(0, 0, -20);
+        back.AddComponent<Camera>(c => { c.Depth = -1; c.BackgroundColor = Color.Black; c.CullingMask = 1 << 30; });
+        var main = new SceneObject(scene, "main camera");
+        main.Transform.Position = new Vector3(0, 0, -10);
+        main.AddComponent<Camera>(c => { c.Depth = 1; c.ClearFlags = CameraClearFlags.DepthOnly; });
+
+        Box(scene, new Vector3(2, 0, 0), 0.6f, Color.Red);      // right
+        Box(scene, new Vector3(0, 3, 0), 0.6f, Color.Green);    // above
+        Box(scene, new Vector3(0, 0, 0), 0.6f, Color.Yellow);   // near: hides the middle of the blue one
+        Box(scene, new Vector3(0, 0, 3), 2.0f, Color.Blue);     // farther
+
+        host.Step();
+        Assert.Equal(["world from z -20", "world from z -10", "overlay early 540x960", "overlay late 540x960"], calls);
+        host.Step();
+        Assert.True(window!.ScreenshotWritten);
+
+        var image = PngFile.Read(png);
+        var cam = main.GetComponent<Camera>()!;
+        uint At(Vector3 world)
+        {
+            var s = cam.WorldToScreenPoint(world);
+            // Screen points count up from the bottom; the PNG's rows from the top.
+            return image.Pixel((int)s.X, image.Height - 1 - (int)s.Y) >> 8;
+        }
+        Assert.True(IsMostly(At(new Vector3(2, 0, 0)), red: true), $"right: {At(new Vector3(2, 0, 0)):X6}");
+        Assert.True(IsMostly(At(new Vector3(0, 3, 0)), green: true), $"above: {At(new Vector3(0, 3, 0)):X6}");
+        Assert.True(IsMostly(At(Vector3.Zero), red: true, green: true), $"middle: {At(Vector3.Zero):X6}");
+        Assert.True(IsMostly(At(new Vector3(0.8f, 0.8f, 3)), blue: true), $"behind: {At(new Vector3(0.8f, 0.8f, 3)):X6}");
+        // Mirrored x would put red on the left.
+        Assert.False(IsMostly(At(new Vector3(-2, 0, 0)), red: true));
+    }
+
+    private static bool IsMostly(uint rgb, bool red = false, bool green = false, bool blue = false)
+    {
+        bool R = (rgb >> 16 & 0xFF) > 200, G = (rgb >> 8 & 0xFF) > 200, B = (rgb & 0xFF) > 200;
+        return R == red && G == green && B == blue;
+    }
+}
