@@ -25,7 +25,7 @@ internal static class DemoScene
         var rig = new SceneObject(scene, "CameraParent");
         var main = new SceneObject(scene, "MainCamera", rig.Transform);
         main.Transform.Position = new Vector3(0, 2.35f, -4.9f);
-        main.Transform.LookAt(new Vector3(0, 0.62f, 0));
+        main.Transform.LookAt(new Vector3(0, 0.9f, 0));
         main.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 42;
@@ -53,7 +53,8 @@ internal static class DemoScene
         var platform = Solid(scene, "Platform", null, MeshShapes.Cylinder(1.35f, 0.16f, 72, 0.05f), Lit(Color.FromHex("#d4cbc2"), 0.3f));
         platform.AddComponent<Spin>();
 
-        var wood = Lit(Color.FromHex("#a8693d"), 0.15f);
+        var wood = Lit(Color.FromHex("#b0703f"), 0.15f);
+        wood.MainTexture = WoodGrain();
         var plastic = Lit(Color.FromHex("#3fa7f0"), 0.55f);
         var mint = Lit(Color.FromHex("#5fd3a2"), 0.5f);
         var gold = Lit(Color.FromHex("#ffc531"), 0.9f);
@@ -100,6 +101,30 @@ internal static class DemoScene
             c.BackgroundColor = GradientBottom;
             c.CullingMask = 1 << BackgroundLayer;
         });
+    }
+
+    /// <summary>Planks: a soft grain across the face and darker edges, in greys the material's colour tints.</summary>
+    private static Texture2D WoodGrain()
+    {
+        const int size = 64;
+        var texture = new Texture2D(size, size, "wood grain");
+        var rng = new Random(7);
+        var pixels = new Color[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            float plank = y / (size / 3f);
+            float seam = MathF.Abs(plank - MathF.Round(plank)) * (size / 3f);
+            for (int x = 0; x < size; x++)
+            {
+                float grain = 0.94f + 0.035f * MathF.Sin(x * 0.3f + MathF.Sin(y * 0.21f + (int)plank) * 1.3f + (int)plank * 1.7f) + 0.025f * (float)rng.NextDouble();
+                if (seam < 0.9f) grain *= 0.8f;
+                int edge = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y));
+                if (edge < 3) grain *= 0.72f + 0.06f * edge;
+                pixels[y * size + x] = new Color(grain, grain, grain);
+            }
+        }
+        texture.SetPixels(pixels);
+        return texture;
     }
 
     private static Material Lit(Color color, float gloss) => new(Shader.Lit) { Color = color, Glossiness = gloss };

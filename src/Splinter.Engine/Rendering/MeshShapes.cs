@@ -5,7 +5,11 @@ namespace Splinter.Engine;
 /// <summary>Simple meshes made in code: bevelled boxes, cylinders and quads, flat-shaded, with uvs.</summary>
 public static class MeshShapes
 {
-    /// <summary>A box of <paramref name="size"/> centred on the origin; a bevel above 0 cuts its edges and corners.</summary>
+    /// <summary>
+    /// A box of <paramref name="size"/> centred on the origin; a bevel above 0 cuts its edges and corners. Each face
+    /// maps the whole texture (uv 0..1); the bevels take the texture's corner, so a texture with a dark border gives
+    /// dark edges.
+    /// </summary>
     public static Mesh Box(Vector3 size, float bevel = 0f, string name = "box")
     {
         var h = size * 0.5f;
@@ -22,7 +26,7 @@ public static class MeshShapes
                 var c = n * Component(h, axis);
                 var du = Axis(u) * Component(inner, u);
                 var dv = Axis(v) * Component(inner, v);
-                builder.Polygon(n, c - du - dv, c + du - dv, c + du + dv, c - du + dv);
+                builder.Polygon(n, [c - du - dv, c + du - dv, c + du + dv, c - du + dv], [new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
             }
         }
         if (b > 0)
@@ -39,7 +43,7 @@ public static class MeshShapes
                         var onU = Axis(u) * su * Component(h, u) + Axis(v) * sv * Component(inner, v);
                         var onV = Axis(u) * su * Component(inner, u) + Axis(v) * sv * Component(h, v);
                         var n = Vector3.Normalize(Axis(u) * su + Axis(v) * sv);
-                        builder.Polygon(n, onU - along, onU + along, onV + along, onV - along);
+                        builder.Polygon(n, [onU - along, onU + along, onV + along, onV - along], EdgeUv);
                     }
                 }
             }
@@ -50,9 +54,8 @@ public static class MeshShapes
                     {
                         var s = new Vector3(sx, sy, sz);
                         builder.Polygon(Vector3.Normalize(s),
-                            new Vector3(h.X, inner.Y, inner.Z) * s,
-                            new Vector3(inner.X, h.Y, inner.Z) * s,
-                            new Vector3(inner.X, inner.Y, h.Z) * s);
+                            [new Vector3(h.X, inner.Y, inner.Z) * s, new Vector3(inner.X, h.Y, inner.Z) * s, new Vector3(inner.X, inner.Y, h.Z) * s],
+                            EdgeUv);
                     }
         }
         return builder.Build(name);
@@ -104,6 +107,8 @@ public static class MeshShapes
         return builder.Build(name);
     }
 
+    private static readonly Vector2[] EdgeUv = [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero];
+
     private static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
     private static float Component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
 
@@ -115,14 +120,17 @@ public static class MeshShapes
         private readonly List<int> triangles = new();
 
         /// <summary>A flat convex polygon; its winding is fixed so that it faces along <paramref name="normal"/>.</summary>
-        public void Polygon(Vector3 normal, params Vector3[] corners)
+        public void Polygon(Vector3 normal, params Vector3[] corners) => Polygon(normal, corners, null);
+
+        /// <summary>As above, with a uv per corner (planar ones when null).</summary>
+        public void Polygon(Vector3 normal, Vector3[] corners, Vector2[]? cornerUvs)
         {
             int start = positions.Count;
-            foreach (var c in corners)
+            for (int i = 0; i < corners.Length; i++)
             {
-                positions.Add(c);
+                positions.Add(corners[i]);
                 normals.Add(normal);
-                uvs.Add(Planar(c, normal));
+                uvs.Add(cornerUvs != null ? cornerUvs[i] : Planar(corners[i], normal));
             }
             Fan(start, corners.Length, normal);
         }
