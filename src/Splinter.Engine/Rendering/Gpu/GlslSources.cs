@@ -71,7 +71,7 @@ internal static class GlslSources
             vec2 slope = abs(det) > 1e-12
                 ? vec2(dy.y * dx.z - dx.y * dy.z, dx.x * dy.z - dy.x * dx.z) / det
                 : vec2(0.0);
-            slope = clamp(slope, vec2(-0.05 / uShadowTexel), vec2(0.05 / uShadowTexel)) ;
+            slope = clamp(slope, vec2(-0.05 / uShadowTexel), vec2(0.05 / uShadowTexel));
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // 4 × 4 taps spread over the soft edge: a box filter over the shadow map's depth tests.
             float lit = 0.0;
@@ -98,7 +98,7 @@ internal static class GlslSources
             float ndl = dot(n, toLight);
             // A little wrap-around keeps the sides that turn away from the light from going flat.
             float diffuse = clamp((ndl + 0.2) / 1.2, 0.0, 1.0);
-            float shadow = mix(1.0, litFraction(vShadowPos), uShadowStrength);
+            float shadow = uShadowStrength > 0.0 ? mix(1.0, litFraction(vShadowPos), uShadowStrength) : 1.0;
             vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
             vec3 light = ambient + uLightColor * (diffuse * shadow);
             for (int i = 0; i < uPointCount; i++)

@@ -37,7 +37,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             if (!reportedProblem) Log.Error($"Mesh '{mesh.Name}' {problem}; it is not drawn.");
             reportedProblem = true;
             Drawable = false;
-            // Try again after the next change.
+            // Keep the changes for when the mesh is whole again.
+            mesh.pendingChanges = change;
             return;
         }
         reportedProblem = false;
@@ -137,17 +138,25 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private void ReleaseVertexBuffers()
     {
-        foreach (var id in new[] { positions, uvs, normals, colors, tangents })
-            if (id != 0) Rlgl.UnloadVertexBuffer(id);
-        positions = uvs = normals = colors = tangents = 0;
+        Unload(ref positions);
+        Unload(ref uvs);
+        Unload(ref normals);
+        Unload(ref colors);
+        Unload(ref tangents);
+    }
+
+    private static void Unload(ref uint buffer)
+    {
+        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+        buffer = 0;
     }
 
     public void Dispose()
     {
         ReleaseVertexBuffers();
-        if (indices != 0) Rlgl.UnloadVertexBuffer(indices);
+        Unload(ref indices);
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        indices = vao = 0;
+        vao = 0;
         Drawable = false;
     }
 }
