@@ -7,6 +7,10 @@ namespace Splinter.Engine.Rendering.Gpu;
 /// Draws a scene with raylib's OpenGL layer: the directional light's shadow map, then every camera in depth
 /// order (opaque meshes, transparent meshes and sprites back to front, then the world passes), then the overlay
 /// passes. Needs the window's GL context; the headless host has no renderer at all.
+/// World passes get the camera in <see cref="ViewInfo"/>: View is scene to OpenGL eye space (z mirrored, as
+/// <see cref="CameraMath.View"/>) and Projection OpenGL's; rlgl's matrices are set to them, so raylib's
+/// immediate drawing works in scene coordinates there. Passes must not call BeginMode3D: its right-handed
+/// look-at would mirror the picture.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -88,6 +92,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.ClearScreenBuffers();
         }
         for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], width, height);
+        Array.Clear(cameraOrder, 0, cameras);
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
