@@ -77,6 +77,60 @@ public class WindowRenderTests : IDisposable
         Assert.False(IsMostly(At(new Vector3(-2, 0, 0)), red: true));
     }
 
+    [DisplayFact]
+    public void Transparent_draws_blend_back_to_front_and_sprites_show_their_texture_upright()
+    {
+        string png = Path.Combine(folder, "blend.png");
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
+        var scene = host.Scene;
+        // Plain white ambient and no sun: a lit surface facing the camera shows its own colour.
+        RenderWorld.Of(scene).AmbientSky = Color.White;
+        RenderWorld.Of(scene).AmbientGround = Color.White;
+        var camObject = new SceneObject(scene, "camera");
+        camObject.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camObject.AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
+
+        // The near pane is added first, so only sorting puts it last.
+        Pane(scene, new Vector3(1.5f, 0, 0), new Color(1, 0, 0, 0.5f));
+        Pane(scene, new Vector3(1.5f, 0, 1), new Color(0, 1, 0, 0.5f));
+
+        var texture = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        texture.SetPixels([Color.Red, Color.Green, Color.Blue, Color.White]);
+        var sprite = new SceneObject(scene, "sprite");
+        sprite.Transform.Position = new Vector3(-2, 0, 0);
+        sprite.AddComponent<SpriteRenderer>(r => { r.Texture = texture; r.Size = new Vector2(2, 2); });
+
+        host.Step();
+        Assert.True(window!.ScreenshotWritten);
+        var image = PngFile.Read(png);
+        uint At(Vector3 world)
+        {
+            var p = cam.WorldToScreenPoint(world);
+            return image.Pixel((int)p.X, image.Height - 1 - (int)p.Y) >> 8;
+        }
+
+        // Green first, then red over it: half red, a quarter green.
+        uint blend = At(new Vector3(1.5f, 0, 0));
+        Assert.InRange((int)(blend >> 16 & 0xFF), 120, 136);
+        Assert.InRange((int)(blend >> 8 & 0xFF), 56, 72);
+        Assert.Equal(0u, blend & 0xFF);
+
+        // The texture's first row is the bottom one.
+        Assert.Equal(0xFF0000u, At(new Vector3(-2.5f, -0.5f, 0)));
+        Assert.Equal(0x00FF00u, At(new Vector3(-1.5f, -0.5f, 0)));
+        Assert.Equal(0x0000FFu, At(new Vector3(-2.5f, 0.5f, 0)));
+        Assert.Equal(0xFFFFFFu, At(new Vector3(-1.5f, 0.5f, 0)));
+    }
+
+    private static void Pane(Scene scene, Vector3 position, Color color)
+    {
+        var o = new SceneObject(scene, "pane");
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>(f => f.Mesh = MeshShapes.Quad(1, 1));
+        o.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Transparent) { Color = color });
+    }
+
     private static bool IsMostly(uint rgb, bool red = false, bool green = false, bool blue = false)
     {
         bool R = (rgb >> 16 & 0xFF) > 200, G = (rgb >> 8 & 0xFF) > 200, B = (rgb & 0xFF) > 200;
