@@ -123,6 +123,60 @@ public class WindowRenderTests : IDisposable
         Assert.Equal(0xFFFFFFu, At(new Vector3(-1.5f, 0.5f, 0)));
     }
 
+    [DisplayFact]
+    public void A_box_that_casts_shadows_darkens_the_floor_under_it_with_a_soft_edge()
+    {
+        string png = Path.Combine(folder, "shadow.png");
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
+        var scene = host.Scene;
+        var camObject = new SceneObject(scene, "camera");
+        camObject.Transform.Position = new Vector3(0, 5, -5);
+        camObject.Transform.LookAt(Vector3.Zero);
+        var cam = camObject.AddComponent<Camera>();
+        var sun = new SceneObject(scene, "sun");
+        sun.Transform.EulerAngles = new Vector3(90, 0, 0);
+        sun.AddComponent<Light>(l => { l.ShadowRadius = 3; l.ShadowStrength = 1; });
+
+        var grey = new Material(Shader.Lit) { Color = Color.Gray, Glossiness = 0 };
+        Solid(scene, new Vector3(0, -0.05f, 0), new Vector3(6, 0.1f, 6), grey);
+        Solid(scene, new Vector3(-1, 1, 0), new Vector3(0.6f, 0.6f, 0.6f), grey);
+        Solid(scene, new Vector3(1, 1, 0), new Vector3(0.6f, 0.6f, 0.6f), grey).CastShadows = false;
+
+        host.Step();
+        Assert.True(window!.ScreenshotWritten);
+        var image = PngFile.Read(png);
+        int Brightness(Vector3 world)
+        {
+            var p = cam.WorldToScreenPoint(world);
+            uint rgb = image.Pixel((int)p.X, image.Height - 1 - (int)p.Y) >> 8;
+            return (int)((rgb >> 16 & 0xFF) + (rgb >> 8 & 0xFF) + (rgb & 0xFF)) / 3;
+        }
+
+        int shadowed = Brightness(new Vector3(-1, 0, 0));
+        int plain = Brightness(new Vector3(1, 0, 0));
+        int open = Brightness(new Vector3(0, 0, -1.5f));
+        Assert.True(shadowed < plain - 40, $"under the casting box {shadowed}, under the other {plain}");
+        Assert.InRange(plain, open - 3, open + 3);
+
+        // Across the shadow's edge the floor steps through levels between dark and lit.
+        var levels = new HashSet<int>();
+        for (float x = -1.45f; x <= -1.15f; x += 0.005f)
+        {
+            int b = Brightness(new Vector3(x, 0, 0));
+            if (b > shadowed + 8 && b < plain - 8) levels.Add(b);
+        }
+        Assert.True(levels.Count >= 2, $"a hard edge: {levels.Count} levels between {shadowed} and {plain}");
+    }
+
+    private static MeshRenderer Solid(Scene scene, Vector3 position, Vector3 size, Material material)
+    {
+        var o = new SceneObject(scene, "solid");
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>(f => f.Mesh = MeshShapes.Box(size));
+        return o.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
+    }
+
     private static void Pane(Scene scene, Vector3 position, Color color)
     {
         var o = new SceneObject(scene, "pane");
