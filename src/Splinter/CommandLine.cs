@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public int Seed { get; set; } = Environment.TickCount;
     public bool SeedGiven { get; set; }
     public string? DataDir { get; set; }
+    public string? ScreenshotPath { get; set; }
     public bool Help { get; set; }
 }
 
@@ -28,6 +29,7 @@ public static class CommandLine
         new("--frames", "N", "run N frames, then exit", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--frame-time", "S", "seconds per frame in headless runs (default 0.016667)", (o, v) => o.FrameTime = PositiveFloat("--frame-time", v)),
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
+        new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
@@ -60,6 +62,8 @@ public static class CommandLine
             }
             opt.Apply(result, value ?? "");
         }
+        if (result.Headless && result.ScreenshotPath != null)
+            throw new UsageException("--screenshot needs the window; leave out --headless");
         return result;
     }
 
@@ -88,6 +92,9 @@ public static class CommandLine
     private static float PositiveFloat(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1f
             ? f : throw new UsageException($"{name} wants seconds above 0 and at most 1, not '{v}'");
+
+    private static string NonEmptyPath(string name, string v) =>
+        !string.IsNullOrWhiteSpace(v) ? v : throw new UsageException($"{name} wants a file name");
 
     private static string NonEmpty(string name, string v) =>
         !string.IsNullOrWhiteSpace(v) ? v : throw new UsageException($"{name} wants a folder");

@@ -1,12 +1,17 @@
 using Splinter.Engine;
+using Splinter.Engine.Window;
 
 namespace Splinter
 {
     public static class App
     {
         public const int ExitOk = 0;
+        public const int ExitFailure = 1;
         public const int ExitUsage = 2;
         public const int ExitNoDisplay = 3;
+
+        /// <summary>Frames a screenshot run draws when --frames is not given.</summary>
+        public const int DefaultScreenshotFrames = 60;
 
         public static int Main(string[] args) => Launch(args);
 
@@ -35,20 +40,35 @@ namespace Splinter
         private static int Run(LaunchOptions options)
         {
             var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir };
+            int? frames = options.Frames;
             IPlatformBackend backend;
+            WindowBackend? window = null;
             if (options.Headless)
             {
                 backend = new HeadlessBackend(options.FrameTime);
             }
             else
             {
-                Console.Error.WriteLine("splinter: this build has no window yet; run it with --headless.");
-                return ExitNoDisplay;
+                if (options.ScreenshotPath != null) frames ??= DefaultScreenshotFrames;
+                var windowOptions = new WindowOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = frames ?? 1 };
+                if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
+                {
+                    Console.Error.WriteLine($"splinter: cannot open the window ({problem}); run with --headless, or in a virtual display: Xvfb :99 & DISPLAY=:99 splinter");
+                    return ExitNoDisplay;
+                }
+                backend = window!;
             }
             using var host = new GameHost(hostOptions, backend);
             Log.Info($"Splinter started (seed {options.Seed}).");
-            if (options.Headless) Splinter.Game.GameScene.Build(host.Scene);
-            host.Run(options.Frames);
+            Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
+            // Until the game draws its own crate, camera and background, the window shows the demo scene behind it.
+            if (window != null) DemoScene.Build(host.Scene);
+            host.Run(frames);
+            if (window != null && options.ScreenshotPath != null && !window.ScreenshotWritten)
+            {
+                Console.Error.WriteLine($"splinter: the screenshot '{options.ScreenshotPath}' was not written (see the log).");
+                return ExitFailure;
+            }
             return ExitOk;
         }
     }

@@ -28,4 +28,26 @@ public sealed class Sprite
     public float Width => Region.Width;
     public float Height => Region.Height;
     public bool HasBorder => Border != Vector4.Zero;
+
+    private Texture2D? asTexture;
+    private int asTextureVersion = -1;
+
+    /// <summary>The sprite's pixels as a scene texture (bottom row first), made on first use and after the texture changes.</summary>
+    public Texture2D AsTexture()
+    {
+        if (asTexture != null && asTextureVersion == Texture.Version) return asTexture;
+        int x0 = (int)Region.X, y0 = (int)Region.Y;
+        int w = Math.Max(1, (int)Region.Width), h = Math.Max(1, (int)Region.Height);
+        var bytes = new byte[w * h * 4];
+        var src = Texture.Pixels;
+        for (int row = 0; row < h; row++)
+        {
+            // Sprite rows run from the top, scene textures from the bottom.
+            int srcRow = y0 + row, dstRow = h - 1 - row;
+            Buffer.BlockCopy(src, (srcRow * Texture.Width + x0) * 4, bytes, dstRow * w * 4, w * 4);
+        }
+        asTexture = new Texture2D(w, h, bytes, Name) { WrapMode = TextureWrapMode.Clamp };
+        asTextureVersion = Texture.Version;
+        return asTexture;
+    }
 }

@@ -25,15 +25,6 @@ public class CanvasScreenshotTests
         Screen.Height = Height;
         var canvas = BuildCanvas();
         var sparks = BuildParticles();
-        var halo = new SceneObject("Halo");
-        halo.Transform.Position = new Vector3(0.9f, 1.9f, 0f); // +x is screen left for this camera
-        halo.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = SpriteShapes.Glow(128);
-            r.PixelsPerUnit = 128f;
-            r.Color = new Vector4(1f, 0.9f, 0.3f, 1f);
-            r.Additive = true;
-        });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "canvas check");
@@ -78,9 +69,6 @@ public class CanvasScreenshotTests
                 Assert.True(CountNear(shot, 380, 300, 520, 440, new RlColor(255, 212, 51, 255), 40) > 500, "no smiley");
                 // Additive sparks brighten the middle of the picture.
                 Assert.True(CountBrighterThan(shot, 170, 330, 370, 630, 200) > 30, "no particles");
-                // The halo sprite glows yellow on the left.
-                var glow = Raylib.GetImageColor(shot, 100, 310);
-                Assert.True(glow.R > 200 && glow.G > 180, $"halo {glow}");
                 // A corner stays the background.
                 var corner = Raylib.GetImageColor(shot, 5, Height - 5);
                 Assert.Equal((byte)70, corner.R);

@@ -1,0 +1,169 @@
+namespace Splinter.Engine.Rendering.Gpu;
+
+/// <summary>The renderer's shaders (GLSL 3.30, so they run on Mesa's software renderer too).</summary>
+internal static class GlslSources
+{
+    // Attribute names are the ones raylib binds to locations 0–4 when it links a program.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 uViewProj;
+        uniform mat4 uModel;
+        uniform mat4 uNormalMatrix;
+        uniform mat4 uLightViewProj;
+        uniform float uShadowOffset;
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec4 vShadowPos;
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            vWorldPos = world.xyz;
+            vNormal = n;
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            // Looking up the shadow a little off the surface keeps flat faces from shadowing themselves.
+            vShadowPos = uLightViewProj * vec4(world.xyz + n * uShadowOffset, 1.0);
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec4 vShadowPos;
+        uniform sampler2D uMainTex;
+        uniform sampler2D uEmissionMap;
+        uniform sampler2D uShadowMap;
+        uniform vec4 uColor;
+        uniform vec3 uEmission;
+        uniform float uGloss;
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec3 uCameraPos;
+        uniform float uShadowStrength;
+        uniform float uShadowSpread;
+        uniform float uShadowTexel;
+        uniform int uPointCount;
+        uniform vec4 uPointPosRange[4];
+        uniform vec3 uPointColor[4];
+        out vec4 fragColor;
+
+        float litFraction(vec4 shadowPos)
+        {
+            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
+            // How depth changes across the shadow map on this surface, so the wide soft-edge taps compare
+            // against the surface's own depth at each tap rather than at the centre (no acne on sloped faces).
+            vec3 dx = dFdx(p);
+            vec3 dy = dFdy(p);
+            float det = dx.x * dy.y - dx.y * dy.x;
+            vec2 slope = abs(det) > 1e-12
+                ? vec2(dy.y * dx.z - dx.y * dy.z, dx.x * dy.z - dy.x * dx.z) / det
+                : vec2(0.0);
+            slope = clamp(slope, vec2(-0.05 / uShadowTexel), vec2(0.05 / uShadowTexel));
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // 4 × 4 taps spread over the soft edge: a box filter over the shadow map's depth tests.
+            float lit = 0.0;
+            float step = uShadowSpread * uShadowTexel;
+            for (int y = 0; y < 4; y++)
+            {
+                for (int x = 0; x < 4; x++)
+                {
+                    vec2 offset = (vec2(float(x), float(y)) - 1.5) * step;
+                    float nearest = texture(uShadowMap, p.xy + offset).r;
+                    float surface = p.z + dot(slope, offset) - 0.0004;
+                    lit += (surface <= nearest) ? 1.0 : 0.0;
+                }
+            }
+            return lit / 16.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(uMainTex, vUv) * vColor * uColor;
+            vec3 n = normalize(vNormal);
+            vec3 toLight = -uLightDir;
+            vec3 toEye = normalize(uCameraPos - vWorldPos);
+            float ndl = dot(n, toLight);
+            // A little wrap-around keeps the sides that turn away from the light from going flat.
+            float diffuse = clamp((ndl + 0.2) / 1.2, 0.0, 1.0);
+            float shadow = uShadowStrength > 0.0 ? mix(1.0, litFraction(vShadowPos), uShadowStrength) : 1.0;
+            vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+            vec3 light = ambient + uLightColor * (diffuse * shadow);
+            for (int i = 0; i < uPointCount; i++)
+            {
+                vec3 d = uPointPosRange[i].xyz - vWorldPos;
+                float dist = length(d);
+                float fall = clamp(1.0 - (dist * dist) / (uPointPosRange[i].w * uPointPosRange[i].w), 0.0, 1.0);
+                light += uPointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * fall * fall;
+            }
+            vec3 h = normalize(toLight + toEye);
+            float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 90.0, uGloss)) * uGloss * step(0.0, ndl) * shadow;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.15 + 0.5 * uGloss);
+            vec3 color = base.rgb * light + uLightColor * highlight + uAmbientSky * rim * base.rgb;
+            color += uEmission * texture(uEmissionMap, vUv).rgb;
+            fragColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string UnlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 uViewProj;
+        uniform mat4 uModel;
+        out vec2 vUv;
+        out vec4 vColor;
+        void main()
+        {
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            gl_Position = uViewProj * (uModel * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D uMainTex;
+        uniform vec4 uColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = texture(uMainTex, vUv) * vColor * uColor;
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 uLightViewProj;
+        uniform mat4 uModel;
+        void main()
+        {
+            gl_Position = uLightViewProj * (uModel * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(1.0);
+        }
+        """;
+}

@@ -1,0 +1,21 @@
+namespace Splinter.Engine;
+
+/// <summary>How the game's window opens.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; set; } = "Splinter";
+    /// <summary>Portrait 9:16 by default.</summary>
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public int MinWidth { get; set; } = 270;
+    public int MinHeight { get; set; } = 480;
+    public bool VSync { get; set; } = true;
+    /// <summary>4× multisampling where the machine offers it.</summary>
+    public bool Multisampling { get; set; } = true;
+    /// <summary>Opens without showing the window (benchmarks).</summary>
+    public bool Hidden { get; set; }
+    /// <summary>Write the picture of frame <see cref="ScreenshotFrame"/> to this PNG file, then ask to close.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>1-based frame number of the screenshot.</summary>
+    public int ScreenshotFrame { get; set; } = 1;
+}
