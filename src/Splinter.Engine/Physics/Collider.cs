@@ -43,7 +43,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider belongs to, or null for a static collider (or one not in a physics world).</summary>
-    public Rigidbody? AttachedRigidbody => body?.Component;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (pending) World?.Flush();
+            return body?.Component;
+        }
+    }
 
     /// <summary>Takes a change of shape, trigger flag or place in the hierarchy into account at the next physics step.</summary>
     public void Refresh() => World?.MarkCollider(this);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 
-namespace Splinter.Engine.Tests.Physics;
+namespace Splinter.Engine.Tests.PhysicsTests;
 
 /// <summary>A scene with a physics world and helpers to build bodies in it.</summary>
 public sealed class PhysicsFixture : IDisposable

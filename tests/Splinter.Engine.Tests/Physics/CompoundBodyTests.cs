@@ -1,0 +1,100 @@
+using System.Numerics;
+using Splinter.Engine;
+
+namespace Splinter.Engine.Tests.PhysicsTests;
+
+public class CompoundBodyTests
+{
+    private static readonly Vector3[] Cube =
+    {
+        new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
+        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
+    };
+
+    private static SceneObject Part(PhysicsFixture f, Transform parent, Vector3 local, string name)
+    {
+        var o = new SceneObject(f.Scene, name, parent);
+        o.Transform.LocalPosition = local;
+        o.AddComponent<MeshCollider>(m => m.SetVertices(Cube));
+        return o;
+    }
+
+    [Fact]
+    public void ChildCollidersFormOneBodyWithTheirCentreOfMass()
+    {
+        using var f = new PhysicsFixture(gravity: false);
+        var root = new SceneObject(f.Scene, "island");
+        root.Transform.Position = new Vector3(10, 0, 0);
+        var rb = root.AddComponent<Rigidbody>(r => r.Mass = 3);
+        var a = Part(f, root.Transform, new Vector3(0, 0, 0), "a");
+        var b = Part(f, root.Transform, new Vector3(2, 0, 0), "b");
+        var own = new SceneObject(f.Scene, "own", root.Transform);
+        own.Transform.LocalPosition = new Vector3(0, 5, 0);
+        own.AddComponent<SphereCollider>();
+        var ownBody = own.AddComponent<Rigidbody>();
+
+        Assert.Same(rb, a.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.Same(rb, b.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.Same(ownBody, own.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 0), rb.CenterOfMass) < 1e-3f, $"centre {rb.CenterOfMass}");
+        Assert.True(Vector3.Distance(new Vector3(11, 0, 0), rb.WorldCenterOfMass) < 1e-3f);
+
+        // A push through the centre of mass moves the pair without turning it.
+        rb.AddForce(new Vector3(0, 3, 0), ForceMode.Impulse);
+        f.Run(60);
+        Assert.Equal(0f, rb.AngularVelocity.Length(), 3);
+        Assert.True(Vector3.Distance(new Vector3(12, 0.5f, 0), b.Transform.Position) < 1e-3f, $"b at {b.Transform.Position}");
+    }
+
+    [Fact]
+    public void AColliderAddedInFlightJoinsTheBodyAndShiftsItsCentre()
+    {
+        using var f = new PhysicsFixture(gravity: false);
+        var root = new SceneObject(f.Scene, "island");
+        var rb = root.AddComponent<Rigidbody>();
+        Part(f, root.Transform, Vector3.Zero, "a");
+        rb.AddForce(new Vector3(0, 0, 2), ForceMode.VelocityChange);
+        f.Run(30);
+
+        var late = Part(f, root.Transform, new Vector3(2, 0, 0), "late");
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 0), rb.CenterOfMass) < 1e-3f, $"centre {rb.CenterOfMass}");
+        f.Run(30);
+
+        // The body kept its path (no spin, same speed) and the new part flies with it, hit by a ray.
+        Assert.Equal(0f, rb.AngularVelocity.Length(), 3);
+        Assert.Equal(2f, rb.Velocity.Z, 3);
+        Assert.Equal(1f, root.Transform.Position.Z, 2);
+        Assert.True(f.World.Raycast(new Vector3(2, 5, 1), -Vector3.UnitY, out var hit));
+        Assert.Same(late, hit.SceneObject);
+        Assert.Same(rb, hit.Rigidbody);
+    }
+
+    [Fact]
+    public void DisablingAChildColliderTakesItOutOfTheBody()
+    {
+        using var f = new PhysicsFixture(gravity: false);
+        var root = new SceneObject(f.Scene, "island");
+        var rb = root.AddComponent<Rigidbody>();
+        Part(f, root.Transform, Vector3.Zero, "a");
+        var b = Part(f, root.Transform, new Vector3(2, 0, 0), "b");
+        b.GetComponent<Collider>()!.Enabled = false;
+        Assert.True(rb.CenterOfMass.Length() < 1e-3f);
+        Assert.False(f.World.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
+    public void StaticCollidersFollowTheirTransform()
+    {
+        using var f = new PhysicsFixture(gravity: false);
+        var crate = new SceneObject(f.Scene, "crate");
+        var hull = new SceneObject(f.Scene, "hull", crate.Transform);
+        hull.Transform.LocalPosition = new Vector3(0, 0, 2);
+        hull.AddComponent<BoxCollider>();
+        crate.Transform.EulerAngles = new Vector3(0, 90, 0);
+        f.Run(1);
+        Assert.True(f.World.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(hull, hit.SceneObject);
+        Assert.Null(hit.Rigidbody);
+        Assert.False(f.World.Raycast(new Vector3(0, 5, 2), -Vector3.UnitY, out _));
+    }
+}
