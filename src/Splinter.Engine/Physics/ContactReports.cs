@@ -55,7 +55,8 @@ internal sealed class ContactReports
             r1 = data.Contact0.RelativePosition1.ToNumerics();
             r2 = data.Contact0.RelativePosition2.ToNumerics();
             point = b1.Position.ToNumerics() + r1;
-            normal = data.Contact0.Normal.ToNumerics();
+            // The library's normal points from body 1 towards body 2; ours point towards body 1.
+            normal = -data.Contact0.Normal.ToNumerics();
         }
         else
         {
@@ -72,7 +73,7 @@ internal sealed class ContactReports
         var body1 = s1.Collider.body;
         var body2 = s2.Collider.body;
         if (body1 == null || body2 == null) return;
-        // Normal points from body 2 towards body 1; store each pair with its lower body first.
+        // Normal points from body 2 towards body 1; each pair is stored with its lower body first.
         if (body1.Id <= body2.Id)
         {
             e.A = s1.Collider; e.B = s2.Collider; e.BodyA = body1.Id; e.BodyB = body2.Id;

@@ -28,7 +28,14 @@ public sealed class FixedJoint : Component
     }
 
     /// <summary>True while the joint holds.</summary>
-    public bool IsHolding => joint != null && joint.FixedAngle.IsValid;
+    public bool IsHolding
+    {
+        get
+        {
+            (SceneObject.Scene.Physics as PhysicsWorld)?.Flush();
+            return joint != null && joint.FixedAngle.IsValid;
+        }
+    }
 
     public void Remove() => Enabled = false;
 
