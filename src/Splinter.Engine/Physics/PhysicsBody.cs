@@ -24,6 +24,7 @@ internal sealed class PhysicsBody
     private Quaternion lastLocalRotation = Quaternion.Identity;
     private Transform? lastParent;
     private float dampingStep = -1f, dampingDrag = -1f, dampingAngularDrag = -1f;
+    private Vector3 stepAcceleration, stepAngularAcceleration;
 
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? component, int id)
     {
@@ -288,9 +289,11 @@ internal sealed class PhysicsBody
         var rb = Component;
         if (rb.pendingAcceleration != Vector3.Zero || rb.pendingAngularAcceleration != Vector3.Zero)
         {
-            Jitter.Velocity = (Velocity + rb.pendingAcceleration * step).ToJ();
-            Jitter.AngularVelocity = Clamp(AngularVelocity + rb.pendingAngularAcceleration * step).ToJ();
+            // Spread over the sub-steps like gravity, so a force that cancels gravity holds a body still.
+            stepAcceleration = rb.pendingAcceleration;
+            stepAngularAcceleration = rb.pendingAngularAcceleration;
             rb.pendingAcceleration = rb.pendingAngularAcceleration = Vector3.Zero;
+            World.QueueForces(this);
             Jitter.SetActivationState(true);
         }
 
@@ -302,6 +305,13 @@ internal sealed class PhysicsBody
             Jitter.Damping = (DampingFactor(rb.Drag, step), DampingFactor(rb.AngularDrag, step));
         }
         if (Jitter.AffectedByGravity != rb.UseGravity) Jitter.AffectedByGravity = rb.UseGravity;
+    }
+
+    /// <summary>One sub-step's share of this step's continuous forces.</summary>
+    public void ApplyForces(float substep)
+    {
+        Jitter.Velocity = (Velocity + stepAcceleration * substep).ToJ();
+        Jitter.AngularVelocity = (AngularVelocity + stepAngularAcceleration * substep).ToJ();
     }
 
     private void ApplyFirstMaterial()

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly List<Collider> claimScratch = new();
     private readonly List<FixedJoint> joints = new();
     private readonly List<BoxCollider2D> canvasBoxes = new();
+    private readonly List<PhysicsBody> forced = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private readonly ContactReports contacts;
     private readonly TriggerTracker triggers;
@@ -41,6 +42,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         contacts = new ContactReports(this);
         triggers = new TriggerTracker(this);
         rayFilter = AcceptsRay;
+        Jitter.PreSubStep += ApplyForces;
     }
 
     /// <summary>Makes a world for <paramref name="scene"/>, puts it in the scene's physics slot and takes in the bodies and colliders already there.</summary>
@@ -85,6 +87,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
         Jitter.Step(step, MultiThreaded);
+        forced.Clear();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         triggers.Detect();
         contacts.Deliver();
@@ -199,6 +202,13 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     internal void QueueRebuild(PhysicsBody body) => rebuilds.Add(body);
+
+    internal void QueueForces(PhysicsBody body) => forced.Add(body);
+
+    private void ApplyForces(TimeStep step)
+    {
+        for (int i = 0; i < forced.Count; i++) forced[i].ApplyForces(step.SubstepDt);
+    }
 
     internal void RememberShape(ColliderShape shape) => shapesById.TryAdd(shape.ShapeId, shape);
 
