@@ -22,11 +22,12 @@ internal sealed class ContactReports
         public Vector3 Point, Normal, RelativeVelocity;
     }
 
-    private sealed class Order : IComparer<Began>
+    private sealed class Order
     {
-        public static readonly Order Instance = new();
+        // A cached delegate: sorting with an IComparer would wrap it in a new one on every call.
+        public static readonly Comparison<Began> Compare = new Order().CompareItems;
 
-        public int Compare(Began x, Began y)
+        public int CompareItems(Began x, Began y)
         {
             int c = x.BodyA.CompareTo(y.BodyA);
             if (c != 0) return c;
@@ -90,7 +91,7 @@ internal sealed class ContactReports
     public void Deliver()
     {
         if (began.Count == 0) return;
-        began.Sort(Order.Instance);
+        began.Sort(Order.Compare);
         int lastA = -1, lastB = -1;
         for (int i = 0; i < began.Count; i++)
         {

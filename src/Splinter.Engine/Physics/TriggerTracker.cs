@@ -34,10 +34,11 @@ internal sealed class TriggerTracker
         public readonly Collider A, B;
     }
 
-    private sealed class ByKey : IComparer<Pair>
+    private sealed class ByKey
     {
-        public static readonly ByKey Instance = new();
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+        // A cached delegate: sorting with an IComparer would wrap it in a new one on every call.
+        public static readonly Comparison<Pair> Compare = new ByKey().CompareItems;
+        public int CompareItems(Pair x, Pair y) => x.Key.CompareTo(y.Key);
     }
 
     private struct Sink : ISink<IDynamicTreeProxy>
@@ -101,7 +102,7 @@ internal sealed class TriggerTracker
                 if (NarrowPhase.Overlap(in shape, in ushape, in ori, in uori, in pos, in upos)) current.Add(new Pair(t, u));
             }
         }
-        current.Sort(ByKey.Instance);
+        current.Sort(ByKey.Compare);
 
         began.Clear();
         ended.Clear();
