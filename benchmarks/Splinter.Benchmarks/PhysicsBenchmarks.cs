@@ -92,7 +92,7 @@ public class PhysicsBenchmarks
     [GlobalCleanup]
     public void Cleanup() => world.Dispose();
 
-    private sealed class StepConfig : ManualConfig
+    internal sealed class StepConfig : ManualConfig
     {
         public StepConfig()
         {
@@ -135,4 +135,56 @@ public class PhysicsBenchmarks
             return $"{ns / 1e6:0.000} ms";
         }
     }
+}
+
+/// <summary>
+/// A standing crate: 250 touching kinematic pieces (8-vertex hulls) under a crate object that turns every step,
+/// plus its static hull box. Pairs with no dynamic party make no contacts, so this should cost little.
+/// </summary>
+[Config(typeof(PhysicsBenchmarks.StepConfig))]
+[MemoryDiagnoser]
+public class StandingCrateBenchmarks
+{
+    private Scene scene = null!;
+    private PhysicsWorld world = null!;
+    private Transform crate = null!;
+
+    [Params(1f / 240f, 1f / 60f)]
+    public float Step { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        scene = new Scene();
+        world = PhysicsWorld.Attach(scene);
+        var crateObject = new SceneObject(scene, "crate") { Layer = 7 };
+        crateObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.3f, 1.3f, 1.3f));
+        crate = crateObject.Transform;
+        world.Layers.Ignore(6, 7);
+        Span<Vector3> cube = stackalloc Vector3[8];
+        for (int k = 0; k < 8; k++) cube[k] = new Vector3((k & 1) == 0 ? -0.13f : 0.13f, (k & 2) == 0 ? -0.13f : 0.13f, (k & 4) == 0 ? -0.13f : 0.13f);
+        int n = 0;
+        for (int x = 0; x < 5 && n < 250; x++)
+            for (int y = 0; y < 10 && n < 250; y++)
+                for (int z = 0; z < 5 && n < 250; z++, n++)
+                {
+                    var o = new SceneObject(scene, "piece" + n, crate) { Layer = 6 };
+                    o.Transform.LocalPosition = new Vector3(x - 2, y - 4.5f, z - 2) * 0.25f;
+                    o.AddComponent<MeshCollider>().SetVertices(cube);
+                    o.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+                }
+        for (int i = 0; i < 240; i++) TurnAndStep();
+    }
+
+    private void TurnAndStep()
+    {
+        crate.Rotate(new Vector3(0, 100f * Step, 0));
+        scene.PhysicsStep(Step);
+    }
+
+    [Benchmark]
+    public void TurningCrateStep() => TurnAndStep();
+
+    [GlobalCleanup]
+    public void Cleanup() => world.Dispose();
 }

@@ -38,7 +38,7 @@ internal sealed class ContactReports
         }
     }
 
-    /// <summary>Called by the library during the step, on the stepping thread.</summary>
+    /// <summary>Called by the library during the step.</summary>
     public void Queue(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
@@ -85,7 +85,8 @@ internal sealed class ContactReports
             e.A = s2.Collider; e.B = s1.Collider; e.BodyA = body2.Id; e.BodyB = body1.Id;
             e.Normal = -normal; e.RelativeVelocity = v2 - v1;
         }
-        began.Add(e);
+        // A multi-threaded step may report from worker threads.
+        lock (began) began.Add(e);
     }
 
     public void Deliver()

@@ -43,6 +43,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         triggers = new TriggerTracker(this);
         rayFilter = AcceptsRay;
         Jitter.PreSubStep += ApplyForces;
+        Jitter.DynamicTree.Filter = KeepsPair;
     }
 
     /// <summary>Makes a world for <paramref name="scene"/>, puts it in the scene's physics slot and takes in the bodies and colliders already there.</summary>
@@ -345,6 +346,17 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         disposed = true;
         if (Scene.Physics == this) Scene.Physics = null;
         Jitter.Dispose();
+    }
+
+    // Pairs the tree keeps are looked at every step; pairs of which neither body is dynamic (a standing crate's
+    // touching pieces) are kept out of it altogether. A body that changes motion type re-enters the tree.
+    private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == null || bb == null || ba == bb) return false;
+        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
     }
 
     /// <summary>Keeps pairs that the layer matrix excludes, and pairs of which neither body is dynamic, from making contacts.</summary>

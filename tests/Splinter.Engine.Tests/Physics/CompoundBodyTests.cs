@@ -97,4 +97,31 @@ public class CompoundBodyTests
         Assert.Null(hit.Rigidbody);
         Assert.False(f.World.Raycast(new Vector3(0, 5, 2), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void APooledBodyComesBackWhenItsObjectIsActivatedAgain()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var root = new SceneObject(f.Scene, "island");
+        root.Transform.Position = new Vector3(0, 3, 0);
+        var rb = root.AddComponent<Rigidbody>();
+        Part(f, root.Transform, Vector3.Zero, "a");
+        var hooks = root.AddComponent<HookRecorder>();
+        f.Run(240);
+        Assert.Equal(new[] { "hit floor" }, hooks.Events);
+
+        root.SetActive(false);
+        Assert.False(rb.IsSimulated);
+        Assert.True(f.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("floor", hit.SceneObject.Name);
+        root.Transform.Position = new Vector3(0, 3, 0);
+        root.SetActive(true);
+        Assert.True(rb.IsSimulated);
+        f.Run(240);
+        Assert.Equal(new[] { "hit floor", "hit floor" }, hooks.Events);
+        Assert.InRange(root.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(f.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Same(rb, hit.Rigidbody);
+    }
 }

@@ -74,6 +74,20 @@ public class ContactTests
     }
 
     [Fact]
+    public void AStandingPieceThatTurnsDynamicRestsOnItsKinematicNeighbour()
+    {
+        using var f = new PhysicsFixture();
+        var below = f.Box(new Vector3(0, 0.5f, 0), kinematic: true, name: "below");
+        var above = f.Box(new Vector3(0, 1.5f, 0), kinematic: true, name: "above");
+        var hooks = above.SceneObject.AddComponent<HookRecorder>();
+        f.Run(10);
+        above.IsKinematic = false;
+        f.Run(120);
+        Assert.InRange(above.Transform.Position.Y, 1.45f, 1.52f);
+        Assert.Equal(new[] { "hit below" }, hooks.Events);
+    }
+
+    [Fact]
     public void KinematicAndStaticPartiesHearADynamicBodyHit()
     {
         using var f = new PhysicsFixture();
