@@ -47,7 +47,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (pending) World?.Flush();
+            World?.Flush();
             return body?.Component;
         }
     }

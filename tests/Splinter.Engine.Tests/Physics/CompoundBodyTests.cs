@@ -83,6 +83,23 @@ public class CompoundBodyTests
     }
 
     [Fact]
+    public void ARigidbodyAddedLaterTakesOverTheStaticCollidersBeneathIt()
+    {
+        using var f = new PhysicsFixture();
+        var root = new SceneObject(f.Scene, "crate");
+        root.Transform.Position = new Vector3(0, 5, 0);
+        var part = Part(f, root.Transform, Vector3.Zero, "part");
+        f.Run(10);
+        Assert.Null(part.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.Equal(5f, part.Transform.Position.Y, 4);
+
+        var rb = root.AddComponent<Rigidbody>();
+        Assert.Same(rb, part.GetComponent<Collider>()!.AttachedRigidbody);
+        f.Run(60);
+        Assert.True(part.Transform.Position.Y < 4.5f, "the part now falls with its body");
+    }
+
+    [Fact]
     public void StaticCollidersFollowTheirTransform()
     {
         using var f = new PhysicsFixture(gravity: false);
