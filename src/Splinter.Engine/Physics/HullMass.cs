@@ -5,13 +5,41 @@ using Jitter2.LinearMath;
 
 namespace Splinter.Engine.PhysicsInternals;
 
-/// <summary>Mass properties of the convex hull of a point set, at unit density.</summary>
+/// <summary>
+/// Mass properties of the convex hull of a point set, at unit density. Results are remembered by content: an island
+/// that takes a piece's vertices finds them already worked out from the piece's own collider.
+/// </summary>
 internal static class HullMass
 {
-    // Enough for hulls of a few dozen points; the result is only used for mass distribution, not collision.
-    private const int Subdivisions = 3;
+    // Exact for boxes and close for chunky hulls; the result only spreads mass, it does not collide.
+    private const int Subdivisions = 2;
+    private const int CacheLimit = 8192;
+
+    private static readonly Dictionary<ulong, (Vector3[] points, MassProperties mass)> cache = new();
 
     public static MassProperties Of(ReadOnlySpan<Vector3> points)
+    {
+        ulong key = Hash(points);
+        if (cache.TryGetValue(key, out var known) && known.points.AsSpan().SequenceEqual(points)) return known.mass;
+        var mass = Compute(points);
+        if (cache.Count >= CacheLimit) cache.Clear();
+        cache[key] = (points.ToArray(), mass);
+        return mass;
+    }
+
+    private static ulong Hash(ReadOnlySpan<Vector3> points)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (var p in points)
+        {
+            h = (h ^ BitConverter.SingleToUInt32Bits(p.X)) * 1099511628211UL;
+            h = (h ^ BitConverter.SingleToUInt32Bits(p.Y)) * 1099511628211UL;
+            h = (h ^ BitConverter.SingleToUInt32Bits(p.Z)) * 1099511628211UL;
+        }
+        return h;
+    }
+
+    private static MassProperties Compute(ReadOnlySpan<Vector3> points)
     {
         if (points.Length == 0) return new MassProperties(1e-9f, Vector3.Zero, Sym3.Diagonal(1e-9f, 1e-9f, 1e-9f));
         var min = points[0];
