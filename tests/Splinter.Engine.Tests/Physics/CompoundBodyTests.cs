@@ -46,6 +46,27 @@ public class CompoundBodyTests
         Assert.True(Vector3.Distance(new Vector3(12, 0.5f, 0), b.Transform.Position) < 1e-3f, $"b at {b.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BiggerPartsWeighMoreWhetherTheirVerticesOrTheirObjectIsScaled(bool scaleObject)
+    {
+        using var f = new PhysicsFixture(gravity: false);
+        var root = new SceneObject(f.Scene, "island");
+        var rb = root.AddComponent<Rigidbody>(r => r.Mass = 9);
+        Part(f, root.Transform, Vector3.Zero, "small");
+        var big = new SceneObject(f.Scene, "big", root.Transform);
+        big.Transform.LocalPosition = new Vector3(3, 0, 0);
+        if (scaleObject) big.Transform.LocalScale = new Vector3(2);
+        big.AddComponent<MeshCollider>(m => m.SetVertices(scaleObject ? Cube : Cube.Select(v => v * 2).ToArray()));
+
+        // Volumes 1 and 8: the centre sits 8/9 of the way to the big part.
+        Assert.True(Vector3.Distance(new Vector3(3 * 8 / 9f, 0, 0), rb.CenterOfMass) < 1e-3f, $"centre {rb.CenterOfMass}");
+        Assert.True(f.World.Raycast(new Vector3(3.9f, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(big, hit.SceneObject);
+        Assert.Equal(1f, hit.Point.Y, 3);
+    }
+
     [Fact]
     public void AColliderAddedInFlightJoinsTheBodyAndShiftsItsCentre()
     {
