@@ -46,12 +46,10 @@ public sealed class PhysicsFixture : IDisposable
 public sealed class HookRecorder : Component
 {
     public readonly List<string> Events = new();
-    public readonly List<Collision> Collisions = new();
 
     protected internal override void OnCollisionBegin(Collision collision)
     {
         Events.Add("hit " + collision.Other!.Name);
-        Collisions.Add(new Collision());
         LastNormal = collision.Normal;
         LastPoint = collision.Point;
     }
