@@ -34,7 +34,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private int nextBodyId = 1;
     private bool disposed;
 
-    public PhysicsWorld(Scene scene)
+    private PhysicsWorld(Scene scene)
     {
         Scene = scene;
         Jitter = new World { BroadPhaseFilter = new LayerFilter(this) };
