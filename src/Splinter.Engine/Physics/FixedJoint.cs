@@ -6,7 +6,8 @@ namespace Splinter.Engine;
 /// <summary>
 /// Holds this object's rigid body and <see cref="ConnectedBody"/> (or the world, when that is null) in the relative
 /// pose they have when the joint takes hold. Add it at run time; disabling it (or <see cref="Remove"/>) lets go,
-/// enabling it again takes hold anew.
+/// enabling it again takes hold anew. The anchor is the body's centre of mass when the joint takes hold; add or
+/// remove colliders of a held body before joining it, not while it is held.
 /// </summary>
 public sealed class FixedJoint : Component
 {
