@@ -1,0 +1,98 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Splinter.Engine.PhysicsInternals;
+
+/// <summary>
+/// The physics library's view of one collider: the collider's geometry placed in its body's frame (whose origin is
+/// the body's centre of mass). Triggers keep an unattached shape in their own frame for overlap tests.
+/// </summary>
+internal sealed class ColliderShape : RigidBodyShape
+{
+    private Quaternion rotation = Quaternion.Identity;
+    private Quaternion inverseRotation = Quaternion.Identity;
+    private Vector3 translation;
+    private Vector3 scale = Vector3.One;
+    private Vector3 center;
+    private bool turned;
+    private Vector3[] points = Array.Empty<Vector3>();
+    private int pointCount;
+
+    public ColliderShape(Collider collider) { Collider = collider; }
+
+    public Collider Collider { get; }
+
+    public Vector3 Scale => scale;
+    public Quaternion Rotation => rotation;
+    public Vector3 Translation => translation;
+
+    /// <summary>Places the collider frame (turned by <paramref name="r"/>, at <paramref name="t"/>) in the body frame.</summary>
+    public void SetFrame(Quaternion r, Vector3 t, Vector3 s)
+    {
+        rotation = r;
+        inverseRotation = Quaternion.Conjugate(r);
+        translation = t;
+        scale = s;
+        Bake();
+    }
+
+    public void Offset(Vector3 by)
+    {
+        translation += by;
+        Bake();
+    }
+
+    // Support queries run many times per contact test, so hull points are kept ready in the body frame and the
+    // turn is skipped where there is none.
+    private void Bake()
+    {
+        turned = MathF.Abs(rotation.W) < 1f - 1e-7f;
+        center = Vector3.Transform(Collider.ScaledMass(scale).Center, rotation) + translation;
+        pointCount = 0;
+        if (Collider is not MeshCollider mesh) return;
+        var source = mesh.Vertices;
+        if (points.Length < source.Length) points = new Vector3[source.Length];
+        for (int i = 0; i < source.Length; i++) points[i] = Vector3.Transform(source[i] * scale, rotation) + translation;
+        pointCount = source.Length;
+    }
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        var d = direction.ToNumerics();
+        if (pointCount > 0)
+        {
+            var pts = points;
+            int best = 0;
+            float bestDot = Vector3.Dot(pts[0], d);
+            for (int i = 1; i < pointCount; i++)
+            {
+                float dot = Vector3.Dot(pts[i], d);
+                if (dot > bestDot) { bestDot = dot; best = i; }
+            }
+            result = pts[best].ToJ();
+            return;
+        }
+        if (!turned)
+        {
+            result = (Collider.Support(d, scale) + translation).ToJ();
+            return;
+        }
+        var p = Collider.Support(Vector3.Transform(d, inverseRotation), scale);
+        result = (Vector3.Transform(p, rotation) + translation).ToJ();
+    }
+
+    public override void GetCenter(out JVector point) => point = center.ToJ();
+
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        // The engine sets body mass itself; this keeps the library's own queries consistent.
+        var m = Collider.ScaledMass(scale);
+        var i = m.Inertia.Rotated(rotation);
+        var c = Vector3.Transform(m.Center, rotation) + translation;
+        i += Sym3.PointMass(m.Mass, c);
+        inertia = new JSymmetricMatrix(i.XX, i.XY, i.XZ, i.YY, i.YZ, i.ZZ);
+        com = c.ToJ();
+        mass = m.Mass;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Splinter.Engine.PhysicsInternals;
+
+/// <summary>
+/// Mass properties of the convex hull of a point set, at unit density. Results are remembered by content: an island
+/// that takes a piece's vertices finds them already worked out from the piece's own collider.
+/// </summary>
+internal static class HullMass
+{
+    // Exact for boxes and close for chunky hulls; the result only spreads mass, it does not collide.
+    private const int Subdivisions = 2;
+    private const int CacheLimit = 8192;
+
+    private static readonly Dictionary<ulong, (Vector3[] points, MassProperties mass)> cache = new();
+
+    public static MassProperties Of(ReadOnlySpan<Vector3> points)
+    {
+        ulong key = Hash(points);
+        if (cache.TryGetValue(key, out var known) && known.points.AsSpan().SequenceEqual(points)) return known.mass;
+        var mass = Compute(points);
+        if (cache.Count >= CacheLimit) cache.Clear();
+        cache[key] = (points.ToArray(), mass);
+        return mass;
+    }
+
+    private static ulong Hash(ReadOnlySpan<Vector3> points)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (var p in points)
+        {
+            h = (h ^ BitConverter.SingleToUInt32Bits(p.X)) * 1099511628211UL;
+            h = (h ^ BitConverter.SingleToUInt32Bits(p.Y)) * 1099511628211UL;
+            h = (h ^ BitConverter.SingleToUInt32Bits(p.Z)) * 1099511628211UL;
+        }
+        return h;
+    }
+
+    private static MassProperties Compute(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0) return new MassProperties(1e-9f, Vector3.Zero, Sym3.Diagonal(1e-9f, 1e-9f, 1e-9f));
+        var min = points[0];
+        var max = points[0];
+        var sum = Vector3.Zero;
+        foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); sum += p; }
+        var support = new PointSupport(points.ToArray(), sum / points.Length);
+        ShapeHelper.CalculateMassInertia(in support, out JSymmetricMatrix inertia, out JVector com, out float mass, Subdivisions);
+        if (float.IsFinite(mass) && mass > 1e-9f && float.IsFinite(inertia.M11))
+            return new MassProperties(mass, com.ToNumerics(), new Sym3(inertia.M11, inertia.M12, inertia.M13, inertia.M22, inertia.M23, inertia.M33));
+
+        // A flat or degenerate hull: use its bounding box, kept slightly thick.
+        var e = Vector3.Max(max - min, new Vector3(1e-3f));
+        float m = e.X * e.Y * e.Z;
+        float k = m / 12f;
+        return new MassProperties(m, (min + max) * 0.5f, Sym3.Diagonal(k * (e.Y * e.Y + e.Z * e.Z), k * (e.X * e.X + e.Z * e.Z), k * (e.X * e.X + e.Y * e.Y)));
+    }
+
+    private readonly struct PointSupport : ISupportMappable
+    {
+        private readonly Vector3[] points;
+        private readonly Vector3 center;
+
+        public PointSupport(Vector3[] points, Vector3 center) { this.points = points; this.center = center; }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            var d = direction.ToNumerics();
+            int best = 0;
+            float bestDot = Vector3.Dot(points[0], d);
+            for (int i = 1; i < points.Length; i++)
+            {
+                float dot = Vector3.Dot(points[i], d);
+                if (dot > bestDot) { bestDot = dot; best = i; }
+            }
+            result = points[best].ToJ();
+        }
+
+        public void GetCenter(out JVector point) => point = center.ToJ();
+    }
+}

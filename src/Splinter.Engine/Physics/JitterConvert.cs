@@ -1,0 +1,13 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Splinter.Engine.PhysicsInternals;
+
+/// <summary>Conversions between the engine's System.Numerics types and the physics library's own.</summary>
+internal static class JitterConvert
+{
+    public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);
+    public static Vector3 ToNumerics(this in JVector v) => new(v.X, v.Y, v.Z);
+    public static JQuaternion ToJ(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    public static Quaternion ToNumerics(this in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}

@@ -1,0 +1,410 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Splinter.Engine.PhysicsInternals;
+
+/// <summary>
+/// One body of the physics library together with the scene object it belongs to: a <see cref="Rigidbody"/>'s
+/// object with the colliders under it, or a single static collider. Keeps the body and the transform in step.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // A kinematic body that jumps farther than this in one step is moved there, not swept there.
+    private const float TeleportDistance = 1f;
+    private const float TeleportAngle = MathF.PI / 3f;
+
+    private readonly List<ColliderShape> wanted = new();
+    private bool driving;
+    private Vector3 lastPosition;
+    private Quaternion lastRotation = Quaternion.Identity;
+    private Vector3 lastScale = Vector3.One;
+    private Vector3 lastLocalPosition;
+    private Quaternion lastLocalRotation = Quaternion.Identity;
+    private Transform? lastParent;
+    private float dampingStep = -1f, dampingDrag = -1f, dampingAngularDrag = -1f;
+    private Vector3 stepAcceleration, stepAngularAcceleration;
+
+    public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? component, int id)
+    {
+        World = world;
+        Owner = owner;
+        Component = component;
+        Id = id;
+        Jitter = world.Jitter.CreateRigidBody();
+        Jitter.Tag = this;
+        Jitter.BeginCollide += OnBeginCollide;
+        ApplyMotionType();
+        RecordPose();
+    }
+
+    public PhysicsWorld World { get; }
+    public SceneObject Owner { get; }
+    public Transform Transform => Owner.Transform;
+    public Rigidbody? Component { get; }
+    public int Id { get; }
+    public JRigidBody Jitter { get; }
+    public List<Collider> Colliders { get; } = new();
+    public bool Dirty { get; private set; }
+    public bool Removed { get; private set; }
+    public int SolidCount { get; private set; }
+
+    /// <summary>Centre of mass in the owner's rotated frame, relative to its position.</summary>
+    public Vector3 CenterOfMass { get; private set; }
+
+    public bool IsStatic => Component == null;
+    public bool IsKinematic => Component?.IsKinematic ?? false;
+    public bool IsDynamic => Component != null && !Component.IsKinematic;
+
+    public Vector3 WorldCenterOfMass => Jitter.Position.ToNumerics();
+    public Vector3 Velocity => Jitter.Velocity.ToNumerics();
+    public Vector3 AngularVelocity => Jitter.AngularVelocity.ToNumerics();
+    public bool IsAwake => Jitter.IsActive;
+
+    public void SetVelocity(Vector3 v)
+    {
+        if (IsStatic) return;
+        Jitter.Velocity = v.ToJ();
+        Jitter.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 w)
+    {
+        if (IsStatic) return;
+        Jitter.AngularVelocity = Clamp(w).ToJ();
+        Jitter.SetActivationState(true);
+    }
+
+    public void SetAwake(bool awake)
+    {
+        if (!IsStatic) Jitter.SetActivationState(awake);
+    }
+
+    public void MarkDirty()
+    {
+        if (Dirty || Removed) return;
+        Dirty = true;
+        World.QueueRebuild(this);
+    }
+
+    public void MarkRemoved()
+    {
+        Removed = true;
+        Jitter.BeginCollide -= OnBeginCollide;
+    }
+
+    /// <summary>World inverse inertia times <paramref name="torque"/>: the change of spin a torque impulse makes.</summary>
+    public Vector3 ApplyInverseInertia(Vector3 torque)
+    {
+        var i = Jitter.InverseInertia;
+        var local = new Sym3(i.M11, i.M12, i.M13, i.M22, i.M23, i.M33);
+        return local.Rotated(Jitter.Orientation.ToNumerics()).Transform(torque);
+    }
+
+    /// <summary>The point of the body's solid colliders nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 NearestPoint(Vector3 point)
+    {
+        if (SolidCount == 0) return WorldCenterOfMass;
+        var probe = Jitter2.Collision.SupportPrimitives.CreatePoint();
+        var at = point.ToJ();
+        var best = WorldCenterOfMass;
+        float bestDistance = float.MaxValue;
+        var shapes = Jitter.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (!shapes[i].Distance(in probe, JQuaternion.Identity, in at, out _, out JVector onShape, out _, out float distance))
+                return point;
+            if (distance < bestDistance) { bestDistance = distance; best = onShape.ToNumerics(); }
+        }
+        return best;
+    }
+
+    // ---- motion type ----
+
+    public void MotionChanged()
+    {
+        World.Flush();
+        ApplyMotionType();
+        RejoinTree();
+        Jitter.Velocity = JVector.Zero;
+        Jitter.AngularVelocity = JVector.Zero;
+        // The body starts from where its transform is, whichever way it switched.
+        PlaceAtTransform();
+        RecordPose();
+        driving = false;
+    }
+
+    // The tree sorts out pairs when a shape enters it; taking the shapes out and back in lets it look again.
+    private void RejoinTree()
+    {
+        if (SolidCount == 0) return;
+        for (int i = 0; i < wanted.Count; i++) Jitter.RemoveShape(wanted[i], MassInertiaUpdateMode.Preserve);
+        for (int i = 0; i < wanted.Count; i++) Jitter.AddShape(wanted[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    private void ApplyMotionType()
+    {
+        if (Component == null)
+        {
+            Jitter.MotionType = MotionType.Static;
+            return;
+        }
+        Jitter.MotionType = Component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Jitter.AffectedByGravity = Component.UseGravity;
+        if (!Component.IsKinematic) Jitter.SetActivationState(true);
+    }
+
+    // ---- shapes ----
+
+    /// <summary>Places every live solid collider in the body, works out the centre of mass and inertia, and moves the body to its transform.</summary>
+    public void Rebuild()
+    {
+        Dirty = false;
+        if (Removed) return;
+        var t = Transform;
+        var ownerPosition = t.Position;
+        var ownerRotation = t.Rotation;
+        var inverse = Quaternion.Conjugate(ownerRotation);
+
+        wanted.Clear();
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (c.body == this && c.IsLive && !c.IsTrigger) wanted.Add(c.Shape);
+        }
+
+        var shapes = Jitter.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--)
+        {
+            var s = (ColliderShape)shapes[i];
+            if (!wanted.Contains(s)) Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+
+        float totalMass = 0;
+        var weighted = Vector3.Zero;
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            var s = wanted[i];
+            var ct = s.Collider.Transform;
+            var relRotation = Quaternion.Normalize(inverse * ct.Rotation);
+            var relPosition = Vector3.Transform(ct.Position - ownerPosition, inverse);
+            s.SetFrame(relRotation, relPosition, ct.LossyScale);
+            var m = s.Collider.ScaledMass(s.Scale);
+            totalMass += m.Mass;
+            weighted += m.Mass * (relPosition + Vector3.Transform(m.Center, relRotation));
+        }
+
+        var oldCom = CenterOfMass;
+        var com = IsStatic || totalMass <= 0 ? Vector3.Zero : weighted / totalMass;
+        var inertia = default(Sym3);
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            var s = wanted[i];
+            var m = s.Collider.ScaledMass(s.Scale);
+            s.Offset(-com);
+            if (!IsStatic)
+            {
+                var center = s.Translation + Vector3.Transform(m.Center, s.Rotation);
+                inertia += m.Inertia.Rotated(s.Rotation) + Sym3.PointMass(m.Mass, center);
+            }
+            if (s.RigidBody == null)
+            {
+                World.RememberShape(s);
+                Jitter.AddShape(s, MassInertiaUpdateMode.Preserve);
+            }
+        }
+        SolidCount = wanted.Count;
+        CenterOfMass = com;
+        lastScale = t.LossyScale;
+
+        if (Component != null)
+        {
+            float mass = Component.Mass;
+            if (totalMass > 0) inertia *= mass / totalMass;
+            else inertia = Sym3.Diagonal(mass / 6f, mass / 6f, mass / 6f);
+            if (!inertia.TryInvert(out _)) inertia += Sym3.Diagonal(1e-6f * mass, 1e-6f * mass, 1e-6f * mass);
+            var j = new JSymmetricMatrix(inertia.XX, inertia.XY, inertia.XZ, inertia.YY, inertia.YZ, inertia.ZZ);
+            Jitter.SetMassInertia(in j, mass, false);
+
+            // Keep the body's material motion when its centre of mass moves inside it.
+            if (IsDynamic && com != oldCom)
+            {
+                var shift = Vector3.Transform(com - oldCom, ownerRotation);
+                Jitter.Velocity = (Velocity + Vector3.Cross(AngularVelocity, shift)).ToJ();
+            }
+        }
+        ApplyFirstMaterial();
+        PlaceAtTransform();
+        RecordPose();
+    }
+
+    private void PlaceAtTransform()
+    {
+        var t = Transform;
+        var r = t.Rotation;
+        Jitter.Position = (t.Position + Vector3.Transform(CenterOfMass, r)).ToJ();
+        Jitter.Orientation = r.ToJ();
+    }
+
+    private void RecordPose()
+    {
+        var t = Transform;
+        lastPosition = t.Position;
+        lastRotation = t.Rotation;
+        lastLocalPosition = t.LocalPosition;
+        lastLocalRotation = t.LocalRotation;
+        lastParent = t.Parent;
+    }
+
+    // ---- stepping ----
+
+    public void PreStep(float step)
+    {
+        var t = Transform;
+        if (t.LossyScale != lastScale && SolidCount > 0)
+        {
+            Rebuild();
+            return;
+        }
+        if (SolidCount > 0) ApplyFirstMaterial();
+
+        if (Component == null)
+        {
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p != lastPosition || r != lastRotation)
+            {
+                PlaceAtTransform();
+                lastPosition = p;
+                lastRotation = r;
+            }
+            return;
+        }
+
+        if (Component.IsKinematic)
+        {
+            FollowTransform(step);
+            return;
+        }
+
+        if (t.Parent != lastParent || t.LocalPosition != lastLocalPosition || t.LocalRotation != lastLocalRotation)
+        {
+            // Game code moved the body: it jumps there and keeps its velocity.
+            PlaceAtTransform();
+            RecordPose();
+        }
+
+        var rb = Component;
+        if (rb.pendingAcceleration != Vector3.Zero || rb.pendingAngularAcceleration != Vector3.Zero)
+        {
+            // Spread over the sub-steps like gravity, so a force that cancels gravity holds a body still.
+            stepAcceleration = rb.pendingAcceleration;
+            stepAngularAcceleration = rb.pendingAngularAcceleration;
+            rb.pendingAcceleration = rb.pendingAngularAcceleration = Vector3.Zero;
+            World.QueueForces(this);
+            Jitter.SetActivationState(true);
+        }
+
+        if (step != dampingStep || rb.Drag != dampingDrag || rb.AngularDrag != dampingAngularDrag)
+        {
+            dampingStep = step;
+            dampingDrag = rb.Drag;
+            dampingAngularDrag = rb.AngularDrag;
+            Jitter.Damping = (DampingFactor(rb.Drag, step), DampingFactor(rb.AngularDrag, step));
+        }
+        if (Jitter.AffectedByGravity != rb.UseGravity) Jitter.AffectedByGravity = rb.UseGravity;
+    }
+
+    /// <summary>One sub-step's share of this step's continuous forces.</summary>
+    public void ApplyForces(float substep)
+    {
+        Jitter.Velocity = (Velocity + stepAcceleration * substep).ToJ();
+        Jitter.AngularVelocity = (AngularVelocity + stepAngularAcceleration * substep).ToJ();
+    }
+
+    private void ApplyFirstMaterial()
+    {
+        var material = wanted.Count > 0 ? wanted[0].Collider.SharedMaterial : PhysicsMaterial.Default;
+        if (Jitter.Friction != material.Friction) Jitter.Friction = material.Friction;
+        if (Jitter.Restitution != material.Bounciness) Jitter.Restitution = material.Bounciness;
+    }
+
+    // The per-step factor that matches a velocity shrink of 1 / (1 + drag · step).
+    private static float DampingFactor(float drag, float step) => drag * step / (1f + drag * step);
+
+    private void FollowTransform(float step)
+    {
+        var t = Transform;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (p != lastPosition || r != lastRotation)
+        {
+            lastPosition = p;
+            lastRotation = r;
+            if (SolidCount == 0)
+            {
+                PlaceAtTransform();
+                return;
+            }
+            var target = p + Vector3.Transform(CenterOfMass, r);
+            var delta = target - WorldCenterOfMass;
+            var turn = r * Quaternion.Conjugate(Jitter.Orientation.ToNumerics());
+            if (turn.W < 0) turn = -turn;
+            float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+            if (delta.Length() > TeleportDistance || angle > TeleportAngle)
+            {
+                PlaceAtTransform();
+                Jitter.Velocity = JVector.Zero;
+                Jitter.AngularVelocity = JVector.Zero;
+                driving = false;
+                return;
+            }
+            var axis = new Vector3(turn.X, turn.Y, turn.Z);
+            float sinHalf = axis.Length();
+            var spin = sinHalf > 1e-9f ? axis / sinHalf * (angle / step) : Vector3.Zero;
+            Jitter.Velocity = (delta / step).ToJ();
+            Jitter.AngularVelocity = spin.ToJ();
+            driving = true;
+        }
+        else if (driving)
+        {
+            driving = false;
+            Jitter.Velocity = JVector.Zero;
+            Jitter.AngularVelocity = JVector.Zero;
+            PlaceAtTransform();
+        }
+    }
+
+    public void PostStep()
+    {
+        if (Component == null || Component.IsKinematic) return;
+        var t = Transform;
+        if (!Jitter.IsActive && t.Position == lastPosition && t.Rotation == lastRotation) return;
+
+        var w = AngularVelocity;
+        var capped = Clamp(w);
+        if (capped != w) Jitter.AngularVelocity = capped.ToJ();
+
+        var r = Jitter.Orientation.ToNumerics();
+        var p = WorldCenterOfMass - Vector3.Transform(CenterOfMass, r);
+        t.SetPositionAndRotation(p, r);
+        RecordPose();
+    }
+
+    private Vector3 Clamp(Vector3 w)
+    {
+        float max = Component?.MaxAngularVelocity ?? float.MaxValue;
+        float len2 = w.LengthSquared();
+        return len2 > max * max ? w * (max / MathF.Sqrt(len2)) : w;
+    }
+
+    // ---- contacts ----
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        // The library raises the event on both bodies; one report per pair is enough.
+        if (arbiter.Body1 != Jitter) return;
+        World.QueueContact(arbiter);
+    }
+}

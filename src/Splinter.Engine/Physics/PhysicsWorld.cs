@@ -1,0 +1,379 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Splinter.Engine.PhysicsInternals;
+
+namespace Splinter.Engine;
+
+/// <summary>
+/// The physics world of a scene, stepped by the host once per fixed step. Turn physics on for a host with one line:
+/// <code>var physics = PhysicsWorld.Attach(host.Scene);</code>
+/// Game code reaches it through <see cref="Physics"/>. Everything the game sees (transforms, collision and trigger
+/// hooks) happens on the main thread, inside the physics step, in an order fixed by creation order. The library
+/// steps single-threaded by default so that a run is repeatable for a given seed and input.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
+{
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<Collider> pendingColliders = new();
+    private readonly List<PhysicsBody> rebuilds = new();
+    private readonly List<Rigidbody> claims = new();
+    private readonly List<Collider> claimScratch = new();
+    private readonly List<FixedJoint> joints = new();
+    private readonly List<BoxCollider2D> canvasBoxes = new();
+    private readonly List<PhysicsBody> forced = new();
+    private readonly Dictionary<ulong, ColliderShape> shapesById = new();
+    private readonly ContactReports contacts;
+    private readonly TriggerTracker triggers;
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private int rayMask;
+    private bool jointsPending;
+    private int nextColliderId = 1;
+    private int nextBodyId = 1;
+    private bool disposed;
+
+    private PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        Jitter = new World { BroadPhaseFilter = new LayerFilter(this) };
+        Jitter.SubstepCount = 2;
+        contacts = new ContactReports(this);
+        triggers = new TriggerTracker(this);
+        rayFilter = AcceptsRay;
+        Jitter.PreSubStep += ApplyForces;
+        Jitter.DynamicTree.Filter = KeepsPair;
+    }
+
+    /// <summary>Makes a world for <paramref name="scene"/>, puts it in the scene's physics slot and takes in the bodies and colliders already there.</summary>
+    public static PhysicsWorld Attach(Scene scene)
+    {
+        if (scene.Physics is PhysicsWorld existing) return existing;
+        var world = new PhysicsWorld(scene);
+        scene.Physics = world;
+        foreach (var root in scene.Roots) world.TakeIn(root.Transform);
+        return world;
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>Which layers touch which; set it up at start-up.</summary>
+    public LayerCollisionMatrix Layers { get; set; } = new();
+
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity.ToNumerics();
+        set => Jitter.Gravity = value.ToJ();
+    }
+
+    /// <summary>Lets the library spread a step over worker threads. Off by default: a multi-threaded step is not repeatable run to run.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Sub-steps per step (2 by default): more is steadier for stacks, and slower.</summary>
+    public int SubstepCount
+    {
+        get => Jitter.SubstepCount;
+        set => Jitter.SubstepCount = Math.Max(1, value);
+    }
+
+    internal World Jitter { get; }
+
+    // ---- stepping ----
+
+    public void Simulate(float step)
+    {
+        if (disposed || !(step > 0)) return;
+        Flush();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
+        Flush();
+        Jitter.Step(step, MultiThreaded);
+        forced.Clear();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        triggers.Detect();
+        contacts.Deliver();
+        triggers.Deliver();
+    }
+
+    // ---- queries ----
+
+    /// <summary>
+    /// The nearest collider on a layer in <paramref name="layerMask"/> along the ray, within
+    /// <paramref name="maxDistance"/>. Triggers and disabled colliders are not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers)
+        => Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers: false);
+
+    /// <summary>As the other overload; with <paramref name="includeTriggers"/> triggers are hit as well.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 0) || !(maxDistance >= 0)) return false;
+        Flush();
+        var dir = direction / length;
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+
+        Collider? best = null;
+        var bestNormal = Vector3.Zero;
+        float bestDistance = limit;
+        rayMask = layerMask;
+        if (Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayFilter, null, out var proxy, out JVector normal, out float lambda)
+            && proxy is ColliderShape shape && lambda <= limit)
+        {
+            best = shape.Collider;
+            bestNormal = normal.ToNumerics();
+            bestDistance = lambda;
+        }
+        if (includeTriggers && triggers.Raycast(origin, dir, bestDistance, layerMask, out var trigger, out var triggerNormal, out float triggerDistance))
+        {
+            best = trigger;
+            bestNormal = triggerNormal;
+            bestDistance = triggerDistance;
+        }
+        if (best == null) return false;
+        hit = new RaycastHit(best, origin + dir * bestDistance, bestNormal, bestDistance);
+        return true;
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape s && ((rayMask >> s.Collider.SceneObject.Layer) & 1) != 0;
+
+    /// <summary>The smallest enabled canvas box under the pointer (the innermost of nested boxes), or null.</summary>
+    public BoxCollider2D? PickCanvas(Vector2 pointerPixels)
+    {
+        Flush();
+        BoxCollider2D? best = null;
+        float bestArea = float.MaxValue;
+        for (int i = 0; i < canvasBoxes.Count; i++)
+        {
+            var box = canvasBoxes[i];
+            if (!box.IsActiveAndEnabled || !box.Contains(pointerPixels)) continue;
+            var (_, size) = box.ScreenRect;
+            float area = size.X * size.Y;
+            if (area <= bestArea) { best = box; bestArea = area; }
+        }
+        return best;
+    }
+
+    // ---- registration ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body != null || disposed) return;
+        var body = new PhysicsBody(this, rb.SceneObject, rb, nextBodyId++);
+        rb.body = body;
+        bodies.Add(body);
+        claims.Add(rb);
+        body.MarkDirty();
+        jointsPending = true;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body == null) return;
+        rb.body = null;
+        rb.pendingAcceleration = rb.pendingAngularAcceleration = Vector3.Zero;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            c.body = null;
+            MarkCollider(c);
+        }
+        body.Colliders.Clear();
+        DestroyBody(body);
+    }
+
+    internal void MarkCollider(Collider c)
+    {
+        if (c.pending || disposed) return;
+        c.pending = true;
+        pendingColliders.Add(c);
+    }
+
+    internal void MarkJoint(FixedJoint joint)
+    {
+        if (!joint.listed)
+        {
+            joint.listed = true;
+            joints.Add(joint);
+        }
+        jointsPending = true;
+    }
+
+    internal void QueueRebuild(PhysicsBody body) => rebuilds.Add(body);
+
+    internal void QueueForces(PhysicsBody body) => forced.Add(body);
+
+    private void ApplyForces(TimeStep step)
+    {
+        for (int i = 0; i < forced.Count; i++) forced[i].ApplyForces(step.SubstepDt);
+    }
+
+    internal void RememberShape(ColliderShape shape) => shapesById.TryAdd(shape.ShapeId, shape);
+
+    internal ColliderShape? ShapeById(ulong id) => shapesById.GetValueOrDefault(id);
+
+    internal void QueueContact(Arbiter arbiter) => contacts.Queue(arbiter);
+
+    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    /// <summary>Applies every pending change of bodies, colliders and joints. Cheap when nothing changed.</summary>
+    internal void Flush()
+    {
+        if (claims.Count == 0 && pendingColliders.Count == 0 && rebuilds.Count == 0 && !jointsPending) return;
+
+        // A body that went live takes over the colliders beneath it.
+        for (int i = 0; i < claims.Count; i++)
+        {
+            var rb = claims[i];
+            if (rb.body == null) continue;
+            claimScratch.Clear();
+            rb.SceneObject.GetComponentsInChildren(claimScratch);
+            for (int k = 0; k < claimScratch.Count; k++) MarkCollider(claimScratch[k]);
+        }
+        claims.Clear();
+        claimScratch.Clear();
+
+        for (int i = 0; i < pendingColliders.Count; i++) Resolve(pendingColliders[i]);
+        pendingColliders.Clear();
+
+        for (int i = 0; i < rebuilds.Count; i++)
+            if (rebuilds[i].Dirty) rebuilds[i].Rebuild();
+        rebuilds.Clear();
+
+        if (jointsPending)
+        {
+            jointsPending = false;
+            for (int i = 0; i < joints.Count; i++) joints[i].Sync(this);
+        }
+    }
+
+    private void Resolve(Collider c)
+    {
+        c.pending = false;
+        if (!c.IsPhysical)
+        {
+            var box = (BoxCollider2D)c;
+            bool live = c.IsActiveAndEnabled;
+            if (live && !c.registered) canvasBoxes.Add(box);
+            else if (!live && c.registered) canvasBoxes.Remove(box);
+            c.registered = live;
+            return;
+        }
+
+        PhysicsBody? target = null;
+        if (c.IsLive)
+        {
+            var owner = FindOwner(c);
+            target = owner?.body;
+            if (target == null && c.body != null && c.body.IsStatic && !c.body.Removed) target = c.body;
+        }
+
+        var old = c.body;
+        if (old != null && old != target)
+        {
+            old.Colliders.Remove(c);
+            c.body = null;
+            if (old.IsStatic) DestroyBody(old);
+            else old.MarkDirty();
+        }
+
+        if (target == null && c.IsLive)
+        {
+            target = new PhysicsBody(this, c.SceneObject, null, nextBodyId++);
+            bodies.Add(target);
+        }
+
+        if (target != null)
+        {
+            if (c.id == 0) c.id = nextColliderId++;
+            if (c.body != target)
+            {
+                target.Colliders.Add(c);
+                c.body = target;
+            }
+            target.MarkDirty();
+            c.registered = true;
+        }
+        else c.registered = false;
+
+        triggers.Track(c, c.registered && c.IsTrigger);
+    }
+
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<Rigidbody>();
+            if (rb?.body != null) return rb;
+        }
+        return null;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        if (body.Removed) return;
+        body.MarkRemoved();
+        bodies.Remove(body);
+        Jitter.Remove(body.Jitter);
+        jointsPending = true;
+    }
+
+    private void TakeIn(Transform t)
+    {
+        var o = t.SceneObject;
+        if (o.ActiveInHierarchy)
+        {
+            foreach (var c in o.Components)
+            {
+                if (!c.created) continue;
+                switch (c)
+                {
+                    case Rigidbody rb: AddBody(rb); break;
+                    case Collider col: MarkCollider(col); break;
+                    case FixedJoint joint: MarkJoint(joint); break;
+                }
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) TakeIn(t.GetChild(i));
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (Scene.Physics == this) Scene.Physics = null;
+        Jitter.Dispose();
+    }
+
+    // Pairs the tree keeps are looked at every step; pairs of which neither body is dynamic (a standing crate's
+    // touching pieces) are kept out of it altogether. A body that changes motion type re-enters the tree.
+    private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == null || bb == null || ba == bb) return false;
+        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+    }
+
+    /// <summary>Keeps pairs that the layer matrix excludes, and pairs of which neither body is dynamic, from making contacts.</summary>
+    private sealed class LayerFilter : IBroadPhaseFilter
+    {
+        private readonly PhysicsWorld world;
+
+        public LayerFilter(PhysicsWorld world) { this.world = world; }
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+            var ba = a.RigidBody;
+            var bb = b.RigidBody;
+            if (ba == null || bb == null) return false;
+            if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+            return world.Layers.Collides(a.Collider.SceneObject.Layer, b.Collider.SceneObject.Layer);
+        }
+    }
+}
