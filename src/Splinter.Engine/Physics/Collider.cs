@@ -58,11 +58,8 @@ public abstract class Collider : Component
     // A collider that never was live needs no world until it is attached and active.
     internal PhysicsWorld? World => registered || pending || IsActiveAndEnabled ? SceneObject.Scene.Physics as PhysicsWorld : null;
 
-    /// <summary>Enabled, active, and a 3D collider: it belongs in the physics world.</summary>
-    internal bool IsLive => IsPhysical && IsActiveAndEnabled;
-
-    /// <summary>Only 3D colliders take part in the physics world.</summary>
-    internal virtual bool IsPhysical => true;
+    /// <summary>Enabled and active: it belongs in the physics world.</summary>
+    internal bool IsLive => IsActiveAndEnabled;
 
     /// <summary>Farthest point of the collider in direction <paramref name="d"/>, in its own frame, at scale <paramref name="s"/>.</summary>
     internal abstract Vector3 Support(Vector3 d, Vector3 s);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Splinter.Engine;
 
 /// <summary>
-/// Finds the object a press lands on: first the innermost enabled canvas box under the pointer, else the nearest
-/// enabled collider along the pointer's ray on a layer in the mask (triggers only when asked for).
+/// Finds the 3D object a press lands on: the nearest enabled collider along the pointer's ray on a layer in the
+/// mask (triggers only when asked for). The canvas adds its own press boxes and buttons beside it.
 /// </summary>
 public sealed class ColliderPressPicker : IPressPicker
 {
@@ -28,8 +28,6 @@ public sealed class ColliderPressPicker : IPressPicker
 
     public SceneObject? Pick(Vector2 pointerPixels)
     {
-        var box = world.PickCanvas(pointerPixels);
-        if (box != null) return box.SceneObject;
         var ray = pointerRay(pointerPixels);
         if (ray is not { } r) return null;
         return world.Raycast(r.origin, r.direction, out var hit, MaxDistance, LayerMask, IncludeTriggers) ? hit.SceneObject : null;

@@ -22,7 +22,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly List<Rigidbody> claims = new();
     private readonly List<Collider> claimScratch = new();
     private readonly List<FixedJoint> joints = new();
-    private readonly List<BoxCollider2D> canvasBoxes = new();
     private readonly List<PhysicsBody> forced = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private readonly ContactReports contacts;
@@ -139,23 +138,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && ((rayMask >> s.Collider.SceneObject.Layer) & 1) != 0;
 
-    /// <summary>The smallest enabled canvas box under the pointer (the innermost of nested boxes), or null.</summary>
-    public BoxCollider2D? PickCanvas(Vector2 pointerPixels)
-    {
-        Flush();
-        BoxCollider2D? best = null;
-        float bestArea = float.MaxValue;
-        for (int i = 0; i < canvasBoxes.Count; i++)
-        {
-            var box = canvasBoxes[i];
-            if (!box.IsActiveAndEnabled || !box.Contains(pointerPixels)) continue;
-            var (_, size) = box.ScreenRect;
-            float area = size.X * size.Y;
-            if (area <= bestArea) { best = box; bestArea = area; }
-        }
-        return best;
-    }
-
     // ---- registration ----
 
     internal void AddBody(Rigidbody rb)
@@ -253,16 +235,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private void Resolve(Collider c)
     {
         c.pending = false;
-        if (!c.IsPhysical)
-        {
-            var box = (BoxCollider2D)c;
-            bool live = c.IsActiveAndEnabled;
-            if (live && !c.registered) canvasBoxes.Add(box);
-            else if (!live && c.registered) canvasBoxes.Remove(box);
-            c.registered = live;
-            return;
-        }
-
         PhysicsBody? target = null;
         if (c.IsLive)
         {

@@ -9,26 +9,6 @@ public class PressPickerTests
     private static (Vector3, Vector3)? Ray(Vector2 p) => (new Vector3(p.X, p.Y, -10), Vector3.UnitZ);
 
     [Fact]
-    public void TheInnermostCanvasBoxTakesThePress()
-    {
-        using var f = new PhysicsFixture(gravity: false);
-        var screen = new SceneObject(f.Scene, "input area");
-        screen.Transform.Position = new Vector3(400, 300, 0);
-        screen.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(800, 600));
-        var panel = new SceneObject(f.Scene, "panel");
-        panel.Transform.Position = new Vector3(100, 100, 0);
-        panel.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(100, 50));
-        var picker = new ColliderPressPicker(f.World, Ray);
-
-        Assert.Same(panel, picker.Pick(new Vector2(120, 110)));
-        Assert.Same(screen, picker.Pick(new Vector2(300, 300)));
-        panel.GetComponent<BoxCollider2D>()!.Enabled = false;
-        Assert.Same(screen, picker.Pick(new Vector2(120, 110)));
-        screen.SetActive(false);
-        Assert.Null(picker.Pick(new Vector2(300, 300)));
-    }
-
-    [Fact]
     public void ThePressRayFindsTheNearestColliderOnTheMaskedLayers()
     {
         using var f = new PhysicsFixture(gravity: false);
