@@ -1,0 +1,27 @@
+using Splinter.Game.Content.Crates.Kinds;
+
+namespace Splinter.Game.Content.Crates;
+
+/// <summary>Generates the crate kinds. Each call builds fresh data; the same seed always gives the same crate.</summary>
+public static class CrateContent
+{
+    public const int KindCount = 5;
+    public const ulong DefaultSeed = 0x5EED_C2A7E;
+
+    public static CrateBlueprint Build(int kind, ulong seed = DefaultSeed) => kind switch
+    {
+        0 => PlasticCrate.Build(seed),
+        1 => PlankCrate.Build(seed),
+        2 => TreasureChest.Build(seed),
+        3 => Barrel.Build(seed),
+        4 => SlattedCrate.Build(seed),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "crate kinds are 0 to 4"),
+    };
+
+    public static CrateBlueprint[] BuildAll(ulong seed = DefaultSeed)
+    {
+        var all = new CrateBlueprint[KindCount];
+        for (int k = 0; k < KindCount; k++) all[k] = Build(k, seed + (ulong)k);
+        return all;
+    }
+}
