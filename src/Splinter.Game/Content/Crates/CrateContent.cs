@@ -20,8 +20,9 @@ public static class CrateContent
 
     public static CrateBlueprint[] BuildAll(ulong seed = DefaultSeed)
     {
+        // Kinds share nothing, so they are built side by side; each still depends only on its own seed.
         var all = new CrateBlueprint[KindCount];
-        for (int k = 0; k < KindCount; k++) all[k] = Build(k, seed + (ulong)k);
+        Parallel.For(0, KindCount, k => all[k] = Build(k, seed + (ulong)k));
         return all;
     }
 }

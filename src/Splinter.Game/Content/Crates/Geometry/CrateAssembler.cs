@@ -15,9 +15,13 @@ internal sealed class CrateAssembler(ContentRandom rng)
 
     public (List<BuiltPiece> Built, List<CratePiece> Pieces) BuildPieces(Func<BuiltPiece, CrateMeshData?>? shadow = null)
     {
-        var built = new List<BuiltPiece>(sketches.Count);
-        // Each piece gets its own slight brightness so neighbouring pieces read apart.
-        foreach (var s in sketches) built.Add(PieceBuilder.Build(s, Rng.Range(0.93f, 1.07f)));
+        // Each piece gets its own slight brightness so neighbouring pieces read apart; drawn in order, so the
+        // pieces can then be built on any thread and still come out the same.
+        var jitter = new float[sketches.Count];
+        for (int i = 0; i < jitter.Length; i++) jitter[i] = Rng.Range(0.93f, 1.07f);
+        var builtArray = new BuiltPiece[sketches.Count];
+        Parallel.For(0, sketches.Count, i => builtArray[i] = PieceBuilder.Build(sketches[i], jitter[i]));
+        var built = new List<BuiltPiece>(builtArray);
         var neighbours = NeighbourFinder.Find(built);
         var pieces = new List<CratePiece>(built.Count);
         for (int i = 0; i < built.Count; i++)

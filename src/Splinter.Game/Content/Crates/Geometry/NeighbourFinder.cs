@@ -15,13 +15,20 @@ internal static class NeighbourFinder
 
     public static int[][] Find(IReadOnlyList<BuiltPiece> pieces)
     {
+        // Each piece looks at the pieces after it; the lists are then joined in index order, so they come out ascending.
+        var later = new List<int>[pieces.Count];
+        Parallel.For(0, pieces.Count, i =>
+        {
+            var found = new List<int>();
+            for (int j = i + 1; j < pieces.Count; j++)
+                if (BoxesMeet(pieces[i], pieces[j]) && Touch(pieces[i], pieces[j])) found.Add(j);
+            later[i] = found;
+        });
         var lists = new List<int>[pieces.Count];
         for (int i = 0; i < lists.Length; i++) lists[i] = [];
         for (int i = 0; i < pieces.Count; i++)
-            for (int j = i + 1; j < pieces.Count; j++)
+            foreach (var j in later[i])
             {
-                if (!BoxesMeet(pieces[i], pieces[j])) continue;
-                if (!Touch(pieces[i], pieces[j])) continue;
                 lists[i].Add(j);
                 lists[j].Add(i);
             }

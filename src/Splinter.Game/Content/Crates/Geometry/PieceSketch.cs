@@ -13,7 +13,7 @@ internal sealed class PieceSketch
     public required Vector3 Outward { get; init; }
     public required PieceLook Look { get; init; }
 
-    /// <summary>Skin mapping of the outer face: uv = (Dot(p − UvOrigin, UvU), Dot(p − UvOrigin, UvV)).</summary>
+    /// <summary>Skin mapping of the outer face: uv = (Dot(p − UvOrigin, UvU), 1 − Dot(p − UvOrigin, UvV)), v running down the picture.</summary>
     public required Vector3 UvOrigin { get; init; }
     public required Vector3 UvU { get; init; }
     public required Vector3 UvV { get; init; }

@@ -15,30 +15,20 @@ internal static class PlankCuts
         var cuts = new List<float> { start };
         for (int s = 0; s + 1 < fixedCuts.Count; s++)
         {
-            float a = fixedCuts[s], b = fixedCuts[s + 1], length = b - a;
-            int n = Math.Max(1, (int)MathF.Ceiling(length / maxLength - 1e-4f));
-            if (length / n < minLength) n = Math.Max(1, (int)MathF.Floor(length / minLength));
-            var weights = new float[n];
-            for (int attempt = 0; ; attempt++)
+            float a = fixedCuts[s], b = fixedCuts[s + 1];
+            if (b - a <= maxLength || b - a < 2 * minLength)
             {
-                float sum = 0;
-                for (int i = 0; i < n; i++) sum += weights[i] = attempt < 6 ? rng.Range(0.72f, 1.28f) : 1f;
-                bool ok = true;
-                for (int i = 0; i < n; i++)
-                {
-                    float l = length * weights[i] / sum;
-                    if ((l < minLength || l > maxLength) && n > 1) ok = false;
-                }
-                if (ok || attempt >= 6)
-                {
-                    float x = a;
-                    for (int i = 0; i < n - 1; i++)
-                    {
-                        x += length * weights[i] / sum;
-                        cuts.Add(x);
-                    }
-                    break;
-                }
+                cuts.Add(b);
+                continue;
+            }
+            // Random lengths, each leaving room for at least one more piece, so planks side by side are staggered.
+            float x = a;
+            while (b - x > maxLength)
+            {
+                float hi = MathF.Min(maxLength, b - x - minLength);
+                float lo = MathF.Min(minLength, hi);
+                x += rng.Range(lo, hi);
+                cuts.Add(x);
             }
             cuts.Add(b);
         }

@@ -15,14 +15,16 @@ internal readonly record struct Wall(Vector3 Origin, Vector3 U, Vector3 V, Vecto
 
     public Vector3 At(Vector2 p) => Origin + p.X * U + p.Y * V;
 
-    public PieceSketch Sketch(IReadOnlyList<Vector2> cell, PieceLook look, int doublePart = 0, float bevel = 0.011f)
+    /// <summary>A piece over the cell; <paramref name="raise"/> lets it stand proud of the wall's outer surface.</summary>
+    public PieceSketch Sketch(IReadOnlyList<Vector2> cell, PieceLook look, int doublePart = 0, float bevel = 0.011f, float raise = 0f)
     {
         var outer = new Vector3[cell.Count];
         var inner = new Vector3[cell.Count];
         for (int i = 0; i < cell.Count; i++)
         {
-            outer[i] = At(cell[i]);
-            inner[i] = outer[i] - Outward * Thickness;
+            var p = At(cell[i]);
+            outer[i] = p + Outward * raise;
+            inner[i] = p - Outward * Thickness;
         }
         return new PieceSketch
         {

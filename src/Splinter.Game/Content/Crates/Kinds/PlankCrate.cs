@@ -6,6 +6,8 @@ namespace Splinter.Game.Content.Crates.Kinds;
 /// <summary>Kind 1: the classic wooden crate of sawn planks, with a frame of battens round each side.</summary>
 internal static class PlankCrate
 {
+    private const float Frame = 0.12f, FrameRaise = 0.03f;
+
     public static CrateBlueprint Build(ulong seed)
     {
         var rng = new ContentRandom(seed);
@@ -14,8 +16,17 @@ internal static class PlankCrate
         int plank = 0;
         foreach (var (wall, extent, isTop) in shell.All())
         {
-            int rows = (int)MathF.Round(extent.Y / 0.16f);
-            PlankWall.Add(crate, wall, extent, rows, 0.12f, 0.2f, Palette.Oak, isTop ? 1 : 0, ref plank);
+            if (wall.Outward.Y != 0)
+            {
+                // Top (the lid) and bottom: plain boards.
+                PlankWall.Add(crate, wall, extent, (int)MathF.Round(extent.Y / 0.16f), 0.13f, 0.2f, Palette.Oak, isTop ? 1 : 0, ref plank);
+                continue;
+            }
+            // Sides: a proud frame of battens round boards laid inside it.
+            PlankWall.AddFrame(crate, wall, extent, Frame, FrameRaise, Palette.Tone(Palette.Oak, 0.88f), ref plank);
+            var inside = extent - new Vector2(2 * Frame);
+            PlankWall.Add(crate, wall, inside, (int)MathF.Round(inside.Y / 0.155f), 0.13f, 0.2f, Palette.Oak, 0, ref plank,
+                from: new Vector2(Frame));
         }
         var (built, pieces) = crate.BuildPieces();
         var bounds = CrateAssembler.Bounds(built);
