@@ -144,7 +144,10 @@ internal static class Barrel
         {
             float v0 = -extent + 2 * extent * pl / Planks, v1 = -extent + 2 * extent * (pl + 1) / Planks;
             var look = Palette.Wood(Palette.BarrelOak, rng, Vector3.UnitZ, 100 + pl + (top ? 0 : 10));
-            var cuts = PlankCuts.Cut(-rim, rim, 0.14f, 0.2f, rng);
+            // Saw only the part of the plank inside the round, so the end pieces are not cut from thin air.
+            var row = Polygon2.Intersect(Polygon2.Rectangle(-rim, v0, rim, v1), region);
+            float uMin = row.Min(p => p.X), uMax = row.Max(p => p.X);
+            var cuts = PlankCuts.Cut(uMin, uMax, 0.13f, 0.19f, rng);
             foreach (var cell in TrimmedSegments(cuts, v0, v1, region)) crate.Add(wall.Sketch(cell, look, top ? 1 : 0));
         }
     }
@@ -155,7 +158,7 @@ internal static class Barrel
     /// </summary>
     private static List<List<Vector2>> TrimmedSegments(List<float> cuts, float v0, float v1, List<Vector2> region)
     {
-        const float MinArea = 0.0085f;
+        const float MinArea = 0.007f;
         var bounds = new List<float>(cuts);
         List<Vector2> Cell(int i) => Polygon2.Intersect(Polygon2.Rectangle(bounds[i], v0, bounds[i + 1], v1), region);
         float AreaOf(int i) { var c = Cell(i); return c.Count < 3 ? 0f : Polygon2.Area(c); }
