@@ -53,24 +53,27 @@ public static class CrateSkinPainter
         return new CrateSkin { Name = "fragile", Width = Size, Height = Size, Rgba = px };
     }
 
-    /// <summary>A stencilled star in a ring, painted on like a shipping mark.</summary>
-    public static CrateSkin Special(Vector4 paint)
+    /// <summary>A gift ribbon crossing every side, with a small star where the bands meet.</summary>
+    public static CrateSkin Special(Vector4 ribbon)
     {
         var px = Blank();
+        var edge = new Vector4(ribbon.X * 0.7f, ribbon.Y * 0.7f, ribbon.Z * 0.7f, 1f);
+        // Bands stop short of the picture's corners, which must stay white.
+        FillRect(px, 52, 6, 76, 122, ribbon);
+        FillRect(px, 6, 52, 122, 76, ribbon);
+        foreach (var x in new[] { 52, 74 }) FillRect(px, x, 6, x + 2, 122, edge);
+        foreach (var y in new[] { 52, 74 }) FillRect(px, 6, y, 122, y + 2, edge);
+        var gold = new Vector4(1f, 0.84f, 0.35f, 1f);
         var c = new Vector2(64, 64);
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        for (int y = 40; y < 88; y++)
+            for (int x = 40; x < 88; x++)
             {
                 var d = new Vector2(x + 0.5f, y + 0.5f) - c;
-                float r = d.Length();
-                bool ring = r > 40 && r < 47;
                 float a = MathF.Atan2(d.Y, d.X) + MathF.PI / 2;
                 // A five-pointed star: its radius swings between the inner and outer points.
                 float k = MathF.Abs(((a / (2 * MathF.PI / 5)) % 1 + 1) % 1 - 0.5f) * 2f;
-                float starR = 14f + 20f * (1f - k) * (1f - k);
-                if (ring || r < starR) Put(px, x, y, paint);
+                if (d.Length() < 8f + 13f * (1f - k) * (1f - k)) Put(px, x, y, gold);
             }
-        Wear(px, 0x51A7u);
         return new CrateSkin { Name = "special", Width = Size, Height = Size, Rgba = px };
     }
 

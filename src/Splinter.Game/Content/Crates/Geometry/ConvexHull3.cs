@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Splinter.Game.Content.Crates.Geometry;
@@ -14,6 +15,7 @@ internal static class ConvexHull3
 {
     public const float Epsilon = 2e-5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (List<Vector3> Points, List<HullFace> Faces) Build(IReadOnlyList<Vector3> input)
     {
         var pts = new List<Vector3>(input.Count);
@@ -77,6 +79,7 @@ internal static class ConvexHull3
         return (kept, faces);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool OnKnownPlane(List<(Vector3 N, float D)> planes, Vector3 a, Vector3 b, Vector3 c)
     {
         foreach (var (normal, d) in planes)

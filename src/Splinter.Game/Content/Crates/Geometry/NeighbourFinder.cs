@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Splinter.Game.Content.Crates.Geometry;
@@ -47,6 +48,7 @@ internal static class NeighbourFinder
         a.Min.Y <= b.Max.Y + Tolerance && b.Min.Y <= a.Max.Y + Tolerance &&
         a.Min.Z <= b.Max.Z + Tolerance && b.Min.Z <= a.Max.Z + Tolerance;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Touch(BuiltPiece a, BuiltPiece b)
     {
         Span<(Vector3 N, float D)> contacts = stackalloc (Vector3, float)[4];
@@ -58,6 +60,7 @@ internal static class NeighbourFinder
     }
 
     /// <summary>False when a face of <paramref name="owner"/> clearly separates the other; collects the face planes it lies on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Separation(BuiltPiece owner, BuiltPiece other, Span<(Vector3 N, float D)> contacts, ref int found)
     {
         foreach (var face in owner.Faces)

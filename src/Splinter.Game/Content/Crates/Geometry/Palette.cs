@@ -30,5 +30,6 @@ internal static class Palette
         Base = Tone(baseColour, rng.Range(0.95f, 1.05f)),
         BevelShade = 0.6f,
         Sheen = 0.35f,
+        Skinned = false,
     };
 }

@@ -116,7 +116,7 @@ internal static class PieceBuilder
                 Math.Clamp(look.Base.Y * shade, 0f, 1f),
                 Math.Clamp(look.Base.Z * shade, 0f, 1f),
                 look.Base.W);
-            var uv = role is FaceRole.Outer or FaceRole.Bevel
+            var uv = role is FaceRole.Outer or FaceRole.Bevel && look.Skinned
                 ? new Vector2(Vector3.Dot(p - sketch.UvOrigin, sketch.UvU), 1f - Vector3.Dot(p - sketch.UvOrigin, sketch.UvV))
                 : BlankUv;
             writer.AddVertex(p - median, normal, uv, c);

@@ -20,5 +20,8 @@ internal sealed class PieceLook
     /// <summary>Brightening of outer faces towards the top of the crate, for a plastic sheen.</summary>
     public float Sheen { get; init; }
 
+    /// <summary>False for metal fittings, which keep their colour whatever the skin shows.</summary>
+    public bool Skinned { get; init; } = true;
+
     public bool HasGrain => GrainAcross != Vector3.Zero;
 }

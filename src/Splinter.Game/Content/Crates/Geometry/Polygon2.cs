@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Splinter.Game.Content.Crates.Geometry;
@@ -42,6 +43,7 @@ internal static class Polygon2
     }
 
     /// <summary>The part of the polygon where Dot(n, p) ≤ d.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<Vector2> ClipHalfPlane(IReadOnlyList<Vector2> poly, Vector2 n, float d)
     {
         var result = new List<Vector2>(poly.Count + 2);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Splinter.Game.Content.Crates.Geometry;
@@ -50,6 +51,7 @@ internal static class VoronoiCells
         return seeds;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<List<Vector2>> CellsOf(List<Vector2> region, List<Vector2> seeds)
     {
         var cells = new List<List<Vector2>>(seeds.Count);

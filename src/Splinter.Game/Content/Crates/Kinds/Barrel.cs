@@ -62,7 +62,7 @@ internal static class Barrel
                 Extras = [],
             },
             BombZones = Zones(),
-            Skins = [CrateSkinPainter.Default(), CrateSkinPainter.Fragile(), CrateSkinPainter.Special(new Vector4(0.55f, 0.12f, 0.1f, 1f))],
+            Skins = [CrateSkinPainter.Default(), CrateSkinPainter.Fragile(), CrateSkinPainter.Special(new Vector4(0.35f, 0.85f, 0.4f, 1f))],
             Colors =
             [
                 new CrateColourPair(Vector4.One, new Vector4(0f, 0f, 0f, 1f)),

@@ -49,7 +49,7 @@ internal static class PlankCrate
                 Extras = [],
             },
             BombZones = [],
-            Skins = [CrateSkinPainter.Default(), CrateSkinPainter.Fragile(), CrateSkinPainter.Special(new Vector4(0.16f, 0.3f, 0.55f, 1f))],
+            Skins = [CrateSkinPainter.Default(), CrateSkinPainter.Fragile(), CrateSkinPainter.Special(new Vector4(0.35f, 0.55f, 1f, 1f))],
             Colors =
             [
                 new CrateColourPair(Vector4.One, new Vector4(0f, 0f, 0f, 1f)),

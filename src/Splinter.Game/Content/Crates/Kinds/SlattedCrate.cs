@@ -74,7 +74,7 @@ internal static class SlattedCrate
                 Extras = [],
             },
             BombZones = [],
-            Skins = [CrateSkinPainter.Default(), CrateSkinPainter.Fragile(), CrateSkinPainter.Special(new Vector4(0.1f, 0.38f, 0.2f, 1f))],
+            Skins = [CrateSkinPainter.Default(), CrateSkinPainter.Fragile(), CrateSkinPainter.Special(new Vector4(1f, 0.2f, 0.22f, 1f))],
             Colors =
             [
                 new CrateColourPair(Vector4.One, new Vector4(0f, 0f, 0f, 1f)),
