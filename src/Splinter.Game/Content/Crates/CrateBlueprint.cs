@@ -46,5 +46,4 @@ public sealed class CrateBlueprint
 
     /// <summary>The kind's pieces carry their own flat shadows (<see cref="CratePiece.Shadow"/>).</summary>
     public required bool UsesCustomPieceShadow { get; init; }
-
 }

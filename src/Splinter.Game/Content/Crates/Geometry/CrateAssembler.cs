@@ -11,8 +11,6 @@ internal sealed class CrateAssembler(ContentRandom rng)
 
     public void Add(PieceSketch sketch) => sketches.Add(sketch);
 
-    public int Count => sketches.Count;
-
     public (List<BuiltPiece> Built, List<CratePiece> Pieces) BuildPieces(Func<BuiltPiece, CrateMeshData?>? shadow = null)
     {
         // Each piece gets its own slight brightness so neighbouring pieces read apart; drawn in order, so the

@@ -21,6 +21,6 @@ internal sealed class PieceSketch
     /// <summary>Width of the chamfer round the outer face.</summary>
     public float Bevel { get; init; } = 0.011f;
 
-    /// <summary>Which double part the piece belongs to (0 body, 1 lid).</summary>
+    /// <summary>Which part of the double the piece's geometry goes into: 0 the body, 1 the lid.</summary>
     public int DoublePart { get; init; }
 }

@@ -40,8 +40,8 @@ internal static class Barrel
             }
             hulls.Add(CrateAssembler.HullOf(pts));
         }
+        // Apothem of the staves' inside at the narrow ends: the heads' hinge and the cavity's limit.
         float inner = (EndRadius - Stave) * MathF.Cos(MathF.PI / Staves);
-        float topApothem = (EndRadius - Stave) * MathF.Cos(MathF.PI / Staves);
         return new CrateBlueprint
         {
             Kind = 3,
@@ -57,7 +57,7 @@ internal static class Barrel
             Double = new CrateDouble
             {
                 Body = CrateAssembler.MergePart("Body", built.Where(p => p.Sketch.DoublePart == 0), Vector3.Zero),
-                Lid = CrateAssembler.MergePart("Lid", built.Where(p => p.Sketch.DoublePart == 1), new Vector3(0, TopHead, topApothem)),
+                Lid = CrateAssembler.MergePart("Lid", built.Where(p => p.Sketch.DoublePart == 1), new Vector3(0, TopHead, inner)),
                 LidOpenAngles = new Vector3(120, 0, 0),
                 Extras = [],
             },

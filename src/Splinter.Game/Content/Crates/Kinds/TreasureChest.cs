@@ -84,6 +84,8 @@ internal static class TreasureChest
     private static void AddLidStrips(CrateAssembler crate, ContentRandom rng, float[] strapCuts, ref int plank)
     {
         float x0 = -Width / 2 + Wall, x1 = Width / 2 - Wall;
+        var strapped = new float[strapCuts.Length];
+        for (int i = 0; i < strapped.Length; i++) strapped[i] = strapCuts[i] - Width / 2;
         for (int s = 0; s < LidStrips; s++)
         {
             float p0 = MathF.PI * s / LidStrips, p1 = MathF.PI * (s + 1) / LidStrips;
@@ -91,8 +93,6 @@ internal static class TreasureChest
             var outward = new Vector3(0, MathF.Sin(mid), MathF.Cos(mid));
             var across = Vector3.Normalize(Arch(0, p1, Radius) - Arch(0, p0, Radius));
             var woodLook = Palette.Wood(Palette.ChestWood, rng, across, plank++);
-            var strapped = new float[strapCuts.Length];
-            for (int i = 0; i < strapped.Length; i++) strapped[i] = strapCuts[i] - Width / 2;
             var cuts = PlankCuts.Cut(x0, x1, 0.09f, 0.2f, rng, strapped);
             for (int c = 0; c + 1 < cuts.Count; c++)
             {
