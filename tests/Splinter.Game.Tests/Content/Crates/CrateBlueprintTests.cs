@@ -192,6 +192,26 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
         Assert.True(differs);
     }
 
+    /// <summary>The generator, not only the shipped seeds, keeps crates within their rules.</summary>
+    [Theory]
+    [InlineData(0, 7919UL)]
+    [InlineData(1, 31337UL)]
+    [InlineData(2, 2UL)]
+    [InlineData(3, 123456789UL)]
+    [InlineData(4, 42UL)]
+    public void Other_seeds_keep_counts_sizes_and_connection(int kind, ulong seed)
+    {
+        var pieces = CrateContent.Build(kind, seed).Pieces;
+        Assert.InRange(pieces.Count, 120, 260);
+        Assert.All(pieces, p => Assert.InRange(MathF.Sqrt(HullMath.Faces(p).Max(f => f.Area)), 0.08f, 0.2f));
+        var seen = new HashSet<int> { 0 };
+        var stack = new Stack<int>([0]);
+        while (stack.Count > 0)
+            foreach (var n in pieces[stack.Pop()].Neighbours)
+                if (seen.Add(n)) stack.Push(n);
+        Assert.Equal(pieces.Count, seen.Count);
+    }
+
     [Theory]
     [MemberData(nameof(CrateBlueprintFixture.KindIndexes), MemberType = typeof(CrateBlueprintFixture))]
     public void Bomb_zones_are_numbered_without_gaps_and_sit_on_the_surface_facing_out(int kind)
