@@ -108,7 +108,7 @@ internal static class ConvexHull3
         var hull = Polygon2.Hull([.. flat]);
         var result = new int[hull.Count];
         for (int h = 0; h < hull.Count; h++) result[h] = corners[flat.IndexOf(hull[h])];
-        // e1 × e2 = n × e1 × ... : check the orientation once and flip if needed.
+        // The plane's own axes may run either way round the normal: fix the order to match it.
         if (result.Length >= 3)
         {
             var cr = Vector3.Cross(pts[result[1]] - pts[result[0]], pts[result[2]] - pts[result[0]]);
