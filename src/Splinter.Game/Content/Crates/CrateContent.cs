@@ -1,0 +1,30 @@
+using Splinter.Game.Content.Crates.Kinds;
+
+namespace Splinter.Game.Content.Crates;
+
+/// <summary>Generates the crate kinds. Each call builds fresh data; the same seed always gives the same crate.</summary>
+public static class CrateContent
+{
+    public const int KindCount = 5;
+    public const ulong DefaultSeed = 0x5EED_C2A7E;
+
+    /// <summary>One kind (0–4) from the content seed; the kind's index is mixed in, so kinds differ for one seed.</summary>
+    public static CrateBlueprint Build(int kind, ulong seed = DefaultSeed) => kind switch
+    {
+        0 => PlasticCrate.Build(seed),
+        1 => PlankCrate.Build(seed + 1),
+        2 => TreasureChest.Build(seed + 2),
+        3 => Barrel.Build(seed + 3),
+        4 => SlattedCrate.Build(seed + 4),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "crate kinds are 0 to 4"),
+    };
+
+    /// <summary>All kinds, indexed by kind; the same as calling <see cref="Build"/> for each.</summary>
+    public static CrateBlueprint[] BuildAll(ulong seed = DefaultSeed)
+    {
+        // Kinds share nothing, so they are built side by side; each still depends only on the seed.
+        var all = new CrateBlueprint[KindCount];
+        Parallel.For(0, KindCount, k => all[k] = Build(k, seed));
+        return all;
+    }
+}
