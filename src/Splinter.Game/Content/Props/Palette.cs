@@ -21,6 +21,7 @@ public static class Palette
     public static readonly Vector4 Blue = Rgb(64, 132, 232);
     public static readonly Vector4 Purple = Rgb(150, 96, 220);
     public static readonly Vector4 Pink = Rgb(250, 120, 170);
+    public static readonly Vector4 Coral = Rgb(250, 112, 96);
     public static readonly Vector4 Cream = Rgb(250, 236, 204);
     public static readonly Vector4 White = Rgb(245, 245, 245);
     public static readonly Vector4 Charcoal = Rgb(48, 50, 62);
