@@ -49,8 +49,11 @@ public static class Tube
         {
             for (int s = 0; s < sides; s++)
             {
+                // With b = t x n the ring runs so that this order faces outward; a fixed order keeps tight
+                // bends consistent where per-triangle checks would flip folded faces.
                 int a = i * w + s;
-                mesh.AddQuadByNormals(a, a + 1, a + w + 1, a + w);
+                mesh.AddTriangle(a, a + 1, a + w + 1);
+                mesh.AddTriangle(a, a + w + 1, a + w);
             }
         }
         if (caps)

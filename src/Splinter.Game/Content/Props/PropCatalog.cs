@@ -16,6 +16,16 @@ public static class PropCatalog
         ["GiftBox"] = GiftBoxModel.Build,
         ["BandedGiftBox"] = BandedGiftBoxModel.Build,
         ["Container"] = ContainerModel.Build,
+        ["BicycleTrophy"] = BicycleTrophyModel.Build,
+        ["RoverTrophy"] = RoverTrophyModel.Build,
+        ["CoinHeapTrophy"] = CoinHeapTrophyModel.Build,
+        ["CupTrophy"] = CupTrophyModel.Build,
+        ["FlashlightTrophy"] = FlashlightTrophyModel.Build,
+        ["IceCreamTrophy"] = IceCreamTrophyModel.Build,
+        ["PopItTrophy"] = PopItTrophyModel.Build,
+        ["SquidDalgonaTrophy"] = SquidDalgonaTrophyModel.Build,
+        ["TinCanTrophy"] = TinCanTrophyModel.Build,
+        ["TornBootTrophy"] = TornBootTrophyModel.Build,
     };
 
     /// <summary>The beaters in the order the first levels hand them out: the hammer, then the chainsaw.</summary>

@@ -41,6 +41,8 @@ internal static class MeshChecks
     public static string? OpenEdge(MeshData m)
     {
         var ids = Weld(m);
+        var where = new Dictionary<int, Vector3>();
+        for (int i = 0; i < ids.Length; i++) where[ids[i]] = m.Positions[i];
         var edges = new Dictionary<(int, int), int>();
         for (int t = 0; t < m.Triangles.Count; t += 3)
         {
@@ -49,7 +51,7 @@ internal static class MeshChecks
                 edges[e] = edges.GetValueOrDefault(e) + 1;
         }
         foreach (var (e, count) in edges)
-            if (edges.GetValueOrDefault((e.Item2, e.Item1)) != count) return $"edge {e} is not matched by its reverse";
+            if (edges.GetValueOrDefault((e.Item2, e.Item1)) != count) return $"edge {where[e.Item1]} to {where[e.Item2]} is not matched by its reverse";
         return null;
     }
 
