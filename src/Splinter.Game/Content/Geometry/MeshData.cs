@@ -115,6 +115,24 @@ public sealed class MeshData
         return this;
     }
 
+    /// <summary>
+    /// A copy for a right-handed renderer that takes our scene with z negated: positions and normals mirrored in z
+    /// and every triangle's last two corners swapped, so its faces stay counter-clockwise from outside there.
+    /// </summary>
+    public MeshData MirroredZ()
+    {
+        var m = new MeshData();
+        for (int i = 0; i < VertexCount; i++)
+        {
+            var p = Positions[i];
+            var n = Normals[i];
+            int v = m.AddVertex(new Vector3(p.X, p.Y, -p.Z), new Vector3(n.X, n.Y, -n.Z), Uvs[i]);
+            m.Colors[v] = Colors[i];
+        }
+        for (int t = 0; t < Triangles.Count; t += 3) m.AddTriangle(Triangles[t], Triangles[t + 2], Triangles[t + 1]);
+        return m;
+    }
+
     /// <summary>A copy in which every triangle has its own three vertices, each carrying the face normal.</summary>
     public MeshData WithFlatNormals()
     {

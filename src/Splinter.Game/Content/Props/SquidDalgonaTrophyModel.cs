@@ -7,7 +7,8 @@ namespace Splinter.Game.Content.Props;
 /// The dalgona trophy: a round red tin, 0.4 across, standing on its edge and opening toward the player (-z),
 /// holding a honeycomb biscuit with an umbrella pressed into it; root at the tin's middle. "Case" is the tin
 /// (it rolls about its z axis and is tilted back by its rest angle), with under it "Cap" (the lid, a pivot on the
-/// tin's top rim that opens by turning about x; its mesh is "CapShell"), "RoundPiece" (the biscuit) and
+/// tin's top rim that opens by turning about x; its mesh is "CapShell", white metal with the red and the stamped
+/// shapes in its vertex colours), "RoundPiece" (the biscuit) and
 /// "UmbrellaPiece" (the umbrella, lying on the biscuit, which slides out along -z).
 /// </summary>
 public sealed class SquidDalgonaTrophyModel : Prop
@@ -41,8 +42,14 @@ public sealed class SquidDalgonaTrophyModel : Prop
             new(0, -0.004f), new(Radius + 0.004f, -0.004f), new(Radius + 0.006f, 0.0f), new(Radius + 0.004f, 0.004f), new(0, 0.004f),
         };
         var capMesh = Lathe.Build(capProfile, 48, 35f).Transformed(Pose.Matrix(new Vector3(0, -Radius, 0), new Vector3(-90, 0, 0)));
-        var mark = Shapes.Torus(0.07f, 0.006f, 24, 6).Transformed(Pose.Matrix(new Vector3(0, -Radius, -0.004f), new Vector3(-90, 0, 0)));
-        capNode.Add(PropKit.Part("CapShell", PropKit.Merge(capMesh, mark).Vary(0.05f, 322), Palette.Metal(Palette.Red)));
+        // The three shapes of the game, stamped on the lid in cream.
+        var lidFront = new Vector3(0, -Radius, -0.005f);
+        var circle = Shapes.Torus(0.035f, 0.007f, 24, 6).Transformed(Pose.Matrix(lidFront + new Vector3(-0.1f, 0, 0), new Vector3(-90, 0, 0)));
+        var triangle = Extrusion.Build(new List<Vector2> { new(-0.04f, -0.032f), new(0.04f, -0.032f), new(0, 0.038f) }, 0.006f, 0.0015f).Moved(lidFront);
+        var square = RoundedBox.Build(new Vector3(0.064f, 0.064f, 0.006f), 0.004f, 1).Moved(lidFront + new Vector3(0.1f, 0, 0));
+        var stamps = PropKit.Merge(circle, triangle, square).Paint(Palette.Cream);
+        var shell = PropKit.Merge(capMesh.Paint(Palette.Red), stamps).Vary(0.05f, 322);
+        capNode.Add(PropKit.Part("CapShell", shell, Palette.Metal(Palette.White)));
 
         var biscuit = Lathe.Build(Profiles.Cylinder(Radius - 0.03f, -0.008f, 0.008f, 0.006f, 2), 40)
             .Transformed(Pose.Matrix(Vector3.Zero, new Vector3(-90, 0, 0))).Vary(0.1f, 323);

@@ -26,17 +26,24 @@ public sealed class TinCanTrophyModel : Prop
         var profile = new List<Vector2>
         {
             new(0, -h + 0.008f), new(Radius - 0.01f, -h + 0.008f), new(Radius - 0.004f, -h), new(Radius + 0.004f, -h + 0.006f),
-            new(Radius, -h + 0.02f), new(Radius, h - 0.02f), new(Radius + 0.004f, h - 0.006f), new(Radius - 0.004f, h),
-            new(Radius - 0.01f, h - 0.008f), new(0, h - 0.008f),
+            new(Radius, -h + 0.02f),
         };
-        var can = Lathe.Build(profile, 40, 35f);
+        // Enough rings up the side for the label's torn edges to show in the vertex colours.
+        for (int i = 1; i < 16; i++) profile.Add(new Vector2(Radius, -h + 0.02f + (Height - 0.04f) * i / 16));
+        profile.AddRange(new Vector2[]
+        {
+            new(Radius, h - 0.02f), new(Radius + 0.004f, h - 0.006f), new(Radius - 0.004f, h), new(Radius - 0.01f, h - 0.008f), new(0, h - 0.008f),
+        });
+        var can = Lathe.Build(profile, 48, 35f);
         // Ribs and a torn label band, painted into the vertex colours.
         for (int v = 0; v < can.VertexCount; v++)
         {
             var p = can.Positions[v];
             float a = MathF.Atan2(p.Z, p.X);
-            float tear = 0.05f * MathF.Sin(a * 5f) + 0.03f * MathF.Sin(a * 13f);
-            bool label = p.Y > -h * 0.6f + tear && p.Y < h * 0.55f - tear && MathF.Abs(p.X * p.X + p.Z * p.Z - Radius * Radius) < 0.002f && a > -2.4f;
+            float tear = 0.02f * MathF.Sin(a * 5f) + 0.01f * MathF.Sin(a * 13f);
+            bool onSide = MathF.Abs(MathF.Sqrt(p.X * p.X + p.Z * p.Z) - Radius) < 1e-4f;
+            bool torn = a > 1.0f && a < 2.1f + tear * 6f;
+            bool label = onSide && !torn && p.Y > -h * 0.62f + tear && p.Y < h * 0.58f - tear;
             can.Colors[v] = label ? Palette.Rgb(214, 88, 60) : Vector4.One;
         }
         root.Add(PropKit.Part("Can", can.Vary(0.12f, 331), Palette.Metal(Palette.Steel)));

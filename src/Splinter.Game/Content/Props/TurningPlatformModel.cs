@@ -27,14 +27,14 @@ public sealed class TurningPlatformModel : Prop
     public static TurningPlatformModel Build()
     {
         var root = new PropPart("TurningPlatform");
-        var top = Lathe.Build(Profiles.Cylinder(Radius, -0.06f, 0f, 0.035f, 4), 64).Vary(0.05f, 31);
+        var top = Lathe.Build(Profiles.Cylinder(Radius, -0.06f, 0f, 0.035f, 4), 64).Vary(0.03f, 31);
         root.Add(PropKit.Part("Top", top, Palette.Plastic(Palette.Cream)));
         var side = Lathe.Build(Profiles.Cylinder(Radius - 0.01f, -0.15f, -0.055f, 0.01f, 2), 64).Vary(0.05f, 32);
         root.Add(PropKit.Part("Side", side, Palette.Plastic(Palette.Teal)));
         var baseRing = Lathe.Build(Profiles.Cylinder(0.95f, -0.2f, -0.14f, 0.025f, 3), 64).Vary(0.05f, 33);
         VertexColors.Gradient(baseRing, Vector3.UnitY, -0.2f, -0.14f, 0.8f, 1f);
         root.Add(PropKit.Part("Base", baseRing, Palette.Plastic(Palette.Charcoal)));
-        var ring = Shapes.Torus(Radius + 0.002f, 0.022f, 64, 10).Moved(new Vector3(0, -0.1f, 0)).Vary(0.05f, 34);
+        var ring = Shapes.Torus(Radius - 0.004f, 0.02f, 64, 10).Moved(new Vector3(0, -0.142f, 0)).Vary(0.05f, 34);
         root.Add(PropKit.Part("Ring", ring, Palette.Plastic(Palette.Yellow)));
 
         var pads = new MeshData();

@@ -74,6 +74,17 @@ public class GeometryTests
     }
 
     [Fact]
+    public void Mirroring_for_a_right_handed_renderer_keeps_the_solid_outward_there()
+    {
+        var box = RoundedBox.Build(new Vector3(0.3f, 0.2f, 0.1f), 0.02f).Transformed(Matrix4x4.CreateTranslation(0, 0, 1));
+        var mirrored = box.MirroredZ();
+        // The same numbers read in a right-handed frame: the volume stays positive, so faces still point out.
+        Assert.Equal(MeshChecks.SignedVolume(box), MeshChecks.SignedVolume(mirrored), 5);
+        Assert.Null(MeshChecks.Fault(mirrored, closed: true));
+        Assert.Equal(-1f, mirrored.Bounds().Max.Z - 0.05f, 4);
+    }
+
+    [Fact]
     public void Colour_variation_is_repeatable_and_shared_by_vertices_in_one_place()
     {
         var a = VertexColors.Vary(RoundedBox.Build(Vector3.One, 0.1f), 0.2f, 7);
