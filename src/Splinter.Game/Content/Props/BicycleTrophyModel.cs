@@ -4,8 +4,8 @@ using Splinter.Game.Content.Geometry;
 namespace Splinter.Game.Content.Props;
 
 /// <summary>
-/// The bicycle trophy, won in two segments, 0.62 long along z with its front wheel at -z (it rides off toward -z)
-/// and 0.44 tall; the root is the middle of its bounds. Parts, in this order: "Frame", "RearWheel",
+/// The bicycle trophy, won in two segments, 0.6 long along z with its front wheel at -z (it rides off toward -z)
+/// and 0.35 tall; the root is midway between the axles, 0.22 above the ground. Parts, in this order: "Frame", "RearWheel",
 /// "FrontWheel", "Crank" (each wheel and the crank pivot at their axles and turn about x), "Seat",
 /// "Handlebar". Segment 0 is frame, crank, seat and handlebar; segment 1 the two wheels. Every part is one mesh
 /// with its colours in the vertex colours and a white plastic material, so the ghost material can replace it.

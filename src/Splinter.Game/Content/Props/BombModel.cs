@@ -42,7 +42,7 @@ public sealed class BombModel : Prop
         view.Add(PropKit.Part("Spark", spark, Palette.Glow(Palette.Orange)));
 
         root.Add(PropKit.Part("Shadow", Cards.SoftDisc(0.1f), Palette.Shadow, new Vector3(0, 0, -0.002f), new Vector3(-90, 0, 0)));
-        var glow = Cards.SoftDisc(0.09f).Moved(Vector3.Zero, new Vector3(-90, 0, 0));
+        var glow = Cards.SoftDisc(0.09f).Moved(Vector3.Zero, new Vector3(90, 0, 0));
         root.Add(PropKit.Part("Glow", glow, new MaterialHint(MaterialKind.Transparent, Palette.Rgb(255, 80, 40), Palette.Rgb(255, 80, 40)), BodyCenter));
         root.Add(PropKit.Pivot("Light", BodyCenter));
         return new BombModel(root);

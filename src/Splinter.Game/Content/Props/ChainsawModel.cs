@@ -4,7 +4,8 @@ using Splinter.Game.Content.Geometry;
 namespace Splinter.Game.Content.Props;
 
 /// <summary>
-/// The chainsaw beater. The root is just under the housing; "Body" leans the whole saw nose-up by 35 degrees
+/// The chainsaw beater. The root is the saw's point of attachment, 0.5 below and 0.3 behind the bar's tip (the same
+/// place the hammer's handle ends); "Body" leans the whole saw nose-up by 35 degrees
 /// and carries the bar, the housing, the handles and, at run time, the chain spikes, whose places come from
 /// <see cref="Chain"/> in Body's frame (the bar's tip is Body's origin and the bar runs back along -z).
 /// <see cref="Spike"/> is the model of one spike, not in the tree: copy it <see cref="ChainPath.SpikeCount"/>

@@ -4,7 +4,7 @@ using Splinter.Game.Content.Geometry;
 namespace Splinter.Game.Content.Props;
 
 /// <summary>
-/// The ice cream trophy: three scoops on a waffle cone, 0.55 tall, root at the middle of its bounds. It has no
+/// The ice cream trophy: three scoops on a waffle cone, 0.54 tall, root near the middle of its bounds. It has no
 /// whole-body mesh: its bites are eaten in order, "Bite0" (the top scoop, pink), "Bite1" (cream), "Bite2"
 /// (chocolate) and "Bite3" (the cone, the crunchy last bite), each placed at its own centre. "Particles0".."3"
 /// mark where each bite's burst plays.

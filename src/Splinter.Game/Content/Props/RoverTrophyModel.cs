@@ -5,7 +5,7 @@ namespace Splinter.Game.Content.Props;
 
 /// <summary>
 /// The rover trophy, won in two segments: a round little two-wheeled rover, its nose toward -z (it drives off
-/// that way), about 0.5 wide, 0.46 tall and 0.34 long, root at the middle of its bounds. Parts, in this order:
+/// that way), about 0.5 wide, 0.5 tall and 0.31 long, root near the middle of its bounds. Parts, in this order:
 /// "RightPart" (the +x half of the body with the camera mast), "RightWheel", "LeftPart" (the -x half with the
 /// dish), "LeftWheel". Body halves pivot on the axle, wheels at their hubs; all turn about x. Segment 0 is the
 /// right half and its wheel, segment 1 the left. Each part is one mesh, colours in the vertex colours, with a

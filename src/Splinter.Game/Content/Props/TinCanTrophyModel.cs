@@ -4,7 +4,7 @@ using Splinter.Game.Content.Geometry;
 namespace Splinter.Game.Content.Props;
 
 /// <summary>
-/// The tin can (a trash trophy): an old food can with a torn label, 0.4 tall, root at the middle of its bounds.
+/// The tin can (a trash trophy): an old food can with a torn label, 0.36 tall and 0.27 across, root at its middle.
 /// "Can" is the body (tin, the label's colours in its vertex colours); "Lid" is a pivot on the top rim at -x
 /// whose mesh ("LidDisc") reaches over the can toward +x: turning it by +30 about z lifts the lid ajar.
 /// "Flies" and "Smoke" mark where those effects play.

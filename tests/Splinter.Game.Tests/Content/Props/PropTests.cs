@@ -21,6 +21,8 @@ public class PropTests
             bool closed = part.Material.Kind != MaterialKind.Transparent;
             string? fault = MeshChecks.Fault(part.Mesh, closed);
             if (fault != null) faults.Add($"{part.Name}: {fault}");
+            // Small enough for 16-bit indices, which the renderer's meshes use.
+            if (part.Mesh.VertexCount > ushort.MaxValue + 1) faults.Add($"{part.Name}: {part.Mesh.VertexCount} vertices");
         }
         Assert.Empty(faults);
     }
