@@ -6,9 +6,10 @@ namespace Splinter.Game.Content.Props;
 /// <summary>
 /// The hoover that sucks the debris up between levels: a big toy nozzle on a ribbed hose that comes down from
 /// the upper right. The root is the point the debris flies into, in the middle of the nozzle's mouth, which
-/// opens downward (-y). "View" is the body that swings in and out; under it "Cap" (the nozzle, rocked about z
-/// at its own origin, the root) and "Hose" (its pivot at the nozzle's neck, swung about y), with "Collar" (metal)
-/// where they meet. Parts with meshes: "Cap" (plastic), "Rim" (rubber), "Collar" (metal), "Hose" (rubber).
+/// opens downward (-y). "View" is the body that swings in and out; under it "Cap" (the nozzle's pivot, rocked
+/// about z at its own origin, the root) and "Hose" (its pivot at the nozzle's neck, swung about y). Meshes:
+/// under "Cap" the "Nozzle" (plastic), its "Rim" (rubber) and the "Collar" (metal) where the hose goes in; under
+/// "Hose" the ribbed "HoseTube" (rubber).
 /// </summary>
 public sealed class HooverModel : Prop
 {

@@ -154,4 +154,33 @@ public class PropTests
             Assert.True(MathF.Abs(tip.Z) > MathF.Abs(flap.LocalPosition.Z));
         }
     }
+
+    public static TheoryData<string> SegmentedTrophies() => new("BicycleTrophy", "RoverTrophy");
+
+    [Theory]
+    [MemberData(nameof(SegmentedTrophies))]
+    public void Segmented_trophies_number_their_segments_and_turn_wheels_about_their_hubs(string name)
+    {
+        var parts = name == "BicycleTrophy" ? BicycleTrophyModel.Build().Parts : RoverTrophyModel.Build().Parts;
+        // Two segments, numbered from 0 without gaps, so a stored count of 2 names segment 0.
+        Assert.Equal(new[] { 0, 1 }, parts.Select(p => p.Segment).Distinct().OrderBy(s => s));
+        Assert.All(parts, p => Assert.NotEqual(p.Part.LocalPosition, p.HidedPos));
+        // Wheels spin about x at their own origin: each wheel's mesh is centred on its pivot in y and z.
+        var wheels = parts.Where(p => p.Part.Name.Contains("Wheel", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, wheels.Count);
+        foreach (var wheel in wheels)
+        {
+            var (min, max) = wheel.Part.Mesh!.Bounds();
+            var centre = (min + max) / 2;
+            Assert.True(MathF.Abs(centre.Y) < 0.005f && MathF.Abs(centre.Z) < 0.005f, $"{wheel.Part.Name} is centred at {centre}");
+        }
+    }
+
+    [Fact]
+    public void Coins_sit_within_the_limits_the_heap_is_reshuffled_in()
+    {
+        var heap = CoinHeapTrophyModel.Build();
+        Assert.True(heap.Coins.Count >= 5);
+        Assert.All(heap.Coins, c => Assert.True(Vector3.Abs(c.LocalPosition).X <= 0.275f && MathF.Abs(c.LocalPosition.Y) <= 0.275f && MathF.Abs(c.LocalPosition.Z) <= 0.275f));
+    }
 }
