@@ -6,7 +6,7 @@ namespace Splinter.Game.Content.Props;
 /// <summary>
 /// The cardboard trophy box: a 0.40 cube centred on its root, made of five pieces whose meshes are in the
 /// box's frame, so each piece rests at local zero: "Piece0" (front wall, -z) and "Piece1" (rear wall, +z),
-/// each with a "Flap" pivot on its top edge that folds its flap over the top, "Piece2" and "Piece3" (left and
+/// each with a "Flap" pivot on its top edge that folds its flap (mesh "FlapBoard") over the top, "Piece2" and "Piece3" (left and
 /// right walls) and "Piece4" (the bottom). Walls use the box material; each wall also carries a "Label"
 /// (the second material). Flap angles: closed at zero, <see cref="FlapOpened"/> and <see cref="FlapBroken"/>
 /// per flap piece (index 0 and 1).

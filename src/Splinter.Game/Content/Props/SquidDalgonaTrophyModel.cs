@@ -5,8 +5,8 @@ namespace Splinter.Game.Content.Props;
 
 /// <summary>
 /// The dalgona trophy: a round red tin, 0.4 across, standing on its edge and opening toward the player (-z),
-/// holding a honeycomb biscuit with an umbrella pressed into it; root at the tin's middle. "Case" is the tin
-/// (it rolls about its z axis and is tilted back by its rest angle), with under it "Cap" (the lid, a pivot on the
+/// holding a honeycomb biscuit with an umbrella pressed into it; root at the tin's middle. "Case" is the tin's
+/// pivot (it rolls about its z axis and is tilted back by its rest angle; its mesh is "Tin"), with under it "Cap" (the lid, a pivot on the
 /// tin's top rim that opens by turning about x; its mesh is "CapShell", white metal with the red and the stamped
 /// shapes in its vertex colours), "RoundPiece" (the biscuit) and
 /// "UmbrellaPiece" (the umbrella, lying on the biscuit, which slides out along -z).

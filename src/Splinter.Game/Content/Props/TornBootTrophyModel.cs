@@ -5,7 +5,7 @@ namespace Splinter.Game.Content.Props;
 
 /// <summary>
 /// The torn boot (a trash trophy): an old brown boot seen from the side, toe toward -x, 0.5 long and 0.46 tall,
-/// root at the middle of its bounds. "Boot" is the upper (leather); "Sole" is a pivot at the heel, its mesh
+/// root at the middle of its bounds. "Boot" is the upper (leather) and "Cuff" its darker top; "Sole" is a pivot at the heel, its mesh
 /// ("SoleSlab", rubber) running forward under the boot: turning it by <see cref="SoleTorn"/> drops the toe open
 /// like a mouth. "Flies" and "Smoke" mark where those effects play.
 /// </summary>
