@@ -73,8 +73,8 @@ public sealed class ChainsawModel : Prop
         body.Add(PropKit.Part("Handles", handles, Palette.Rubber(Palette.Charcoal)));
 
         var spikeMesh = PropKit.Merge(
-            RoundedBox.Build(new Vector3(0.01f, 0.008f, 0.024f), 0.003f, 1).Moved(new Vector3(0, 0.004f, 0)),
-            Shapes.Cone(0.0065f, 0.016f, 6).Moved(new Vector3(0, 0.006f, 0.004f), new Vector3(-20, 0, 0)))
+            RoundedBox.Build(new Vector3(0.014f, 0.01f, 0.03f), 0.004f, 1).Moved(new Vector3(0, 0.005f, 0)),
+            Shapes.Cone(0.009f, 0.024f, 6).Moved(new Vector3(0, 0.008f, 0.005f), new Vector3(-20, 0, 0)))
             .Vary(0.1f, 25);
         var spike = PropKit.Part("Spike", spikeMesh, Palette.Metal(Palette.DarkSteel));
         return new ChainsawModel(root, spike, chain);
