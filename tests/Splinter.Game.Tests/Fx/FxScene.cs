@@ -13,10 +13,10 @@ internal sealed class FxScene : IDisposable
 {
     public const float Frame = FlowScene.Frame;
 
-    public FxScene(bool sound = true, bool music = false, IVibrator? vibrator = null)
+    public FxScene(bool sound = true, bool music = false, IVibrator? vibrator = null, bool record = true)
     {
         ResetStatics();
-        Output = new SilentAudioOutput { Recording = new List<float>() };
+        Output = new SilentAudioOutput { Recording = record ? new List<float>() : null };
         AudioDevice.UseOutput(Output);
         Flow = new FlowScene(vibrator, store =>
         {
