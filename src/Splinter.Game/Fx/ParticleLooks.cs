@@ -14,7 +14,7 @@ public static class ParticleLooks
     public static readonly Vector4 WoodDark = Rgb(0.45f, 0.28f, 0.15f);
 
     /// <summary>Splinters per strike.</summary>
-    public const int SHARD_COUNT = 14;
+    public const int SHARD_COUNT = 16;
 
     private static readonly ColorGradient holdThenFade = new((0f, Vector4.One), (0.65f, Vector4.One), (1f, new Vector4(1f, 1f, 1f, 0f)));
     private static readonly ColorGradient fadeInOut = new((0f, new Vector4(1f, 1f, 1f, 0f)), (0.15f, Vector4.One), (0.8f, Vector4.One), (1f, new Vector4(1f, 1f, 1f, 0f)));
@@ -28,7 +28,7 @@ public static class ParticleLooks
         ps.ShapeRadius = 0.04f;
         ps.StartLifetime = new FloatRange(0.45f, 0.85f);
         ps.StartSpeed = new FloatRange(1.4f, 3.2f);
-        ps.StartSize = new FloatRange(0.035f, 0.08f);
+        ps.StartSize = new FloatRange(0.06f, 0.13f);
         ps.StartRotation = new FloatRange(0f, 360f);
         ps.AngularVelocity = new FloatRange(-900f, 900f);
         ps.StartColor = new ColorRange(WoodDark, WoodLight);
@@ -47,12 +47,12 @@ public static class ParticleLooks
         ps.Space = ParticleSpace.World;
         ps.StartLifetime = 0.42f;
         ps.StartSpeed = 0f;
-        ps.StartSize = 3.2f;
-        ps.StartColor = Rgb(1f, 0.93f, 0.7f);
+        ps.StartSize = 2.6f;
+        ps.StartColor = Rgba(1f, 0.93f, 0.7f, 0.85f);
         ps.Blend = ParticleBlend.Additive;
-        ps.Sprite = SpriteShapes.Ring();
+        ps.Sprite = SpriteShapes.Ring(128, 5f);
         ps.SizeOverLifetime = AnimationCurve.Smooth((0f, 0.15f), (0.35f, 0.8f), (1f, 1f));
-        ps.ColorOverLifetime = ColorGradient.FadeOut;
+        ps.ColorOverLifetime = new ColorGradient((0f, Vector4.One), (0.35f, new Vector4(1f, 1f, 1f, 0.45f)), (1f, new Vector4(1f, 1f, 1f, 0f)));
         ps.Duration = 0.05f;
         ps.Bursts.Add(new ParticleBurst(0f, 1));
     }
@@ -190,7 +190,7 @@ public static class ParticleLooks
         ps.ShapeRadius = 0.45f;
         ps.StartLifetime = new FloatRange(0.8f, 1.4f);
         ps.StartSpeed = new FloatRange(0.02f, 0.1f);
-        ps.StartSize = new FloatRange(0.05f, 0.1f);
+        ps.StartSize = new FloatRange(0.07f, 0.13f);
         ps.StartRotation = new FloatRange(0f, 360f);
         ps.AngularVelocity = new FloatRange(-90f, 90f);
         ps.StartColor = new ColorRange(Rgb(1f, 0.95f, 0.6f), Rgb(1f, 1f, 0.9f));
@@ -212,10 +212,10 @@ public static class ParticleLooks
         ps.ConeAngle = 15f;
         ps.StartLifetime = new FloatRange(0.35f, 0.6f);
         ps.StartSpeed = new FloatRange(2f, 3.5f);
-        ps.StartSize = new FloatRange(0.03f, 0.08f);
+        ps.StartSize = new FloatRange(0.05f, 0.11f);
         ps.StartRotation = new FloatRange(0f, 360f);
         ps.AngularVelocity = new FloatRange(-360f, 360f);
-        ps.StartColor = new ColorRange(Rgba(0.45f, 0.37f, 0.28f, 0.9f), Rgba(0.65f, 0.6f, 0.52f, 0.9f));
+        ps.StartColor = new ColorRange(Rgba(0.38f, 0.3f, 0.22f, 0.95f), Rgba(0.62f, 0.56f, 0.48f, 0.95f));
         ps.Sprite = SpriteShapes.Icon(IconKind.Shard);
         ps.ColorOverLifetime = fadeInOut;
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.4f);

@@ -38,7 +38,8 @@ public sealed class ShardPE : Component
     public void SetColor(Vector4 color)
     {
         var dark = new Vector4(color.X * 0.6f, color.Y * 0.6f, color.Z * 0.6f, 1f);
-        var light = new Vector4(MathF.Min(1f, color.X * 1.1f + 0.05f), MathF.Min(1f, color.Y * 1.1f + 0.05f), MathF.Min(1f, color.Z * 1.1f + 0.05f), 1f);
+        // The lighter end is the fresh inside of a broken piece.
+        var light = new Vector4(MathF.Min(1f, color.X * 1.25f + 0.08f), MathF.Min(1f, color.Y * 1.25f + 0.08f), MathF.Min(1f, color.Z * 1.25f + 0.08f), 1f);
         SetColors(dark, light);
     }
 
