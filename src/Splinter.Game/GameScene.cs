@@ -1,13 +1,15 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Flow;
+using Splinter.Game.Fx;
 
 namespace Splinter.Game;
 
 /// <summary>
 /// The one place that creates the game's scene objects, in the order they rely on: the tween host first
 /// (every later object may start tweens when it is created), the input listener before the game manager
-/// (whose first state installs the press callbacks), and the game manager last, since creating it loads the
+/// (whose first state installs the press callbacks), the sound player and the effects before the game
+/// manager (its states play them), and the game manager last, since creating it loads the
 /// stored progress that the rest reads.
 /// </summary>
 public static class GameScene
@@ -19,6 +21,7 @@ public static class GameScene
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         new SceneObject(scene, "InputListener").AddComponent<InputListener>();
+        FxBuilder.Build(scene);
         new SceneObject(scene, "GameManager").AddComponent<GameManager>();
     }
 }

@@ -117,6 +117,7 @@ public static class PlayerPrefsController
     {
         sound = on;
         Store.SetInt(SOUND_KEY, on ? 1 : 0);
+        Fx.SoundPlayer.inst?.WriteSound(on);
         Store.Save();
     }
 

@@ -1,0 +1,60 @@
+using Splinter.Engine;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Fx;
+
+/// <summary>
+/// Plays the background loop while the music setting is on. The loop is built on a worker at start-up; until it
+/// arrives the controller only remembers whether it should play, and starts it the frame it is handed over.
+/// </summary>
+public sealed class MusicController : Component
+{
+    public static MusicController? inst;
+
+    public AudioSource? audioSource;
+
+    /// <summary>Where the music comes from; left null, the game's synthesised loop is used.</summary>
+    public Task<AudioClip>? pendingClip;
+
+    private bool wanted;
+
+    public bool IsWanted => wanted;
+
+    protected override void OnCreate()
+    {
+        inst = this;
+        audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        audioSource.Loop = true;
+        if (audioSource.Clip == null) pendingClip ??= GameSounds.MusicAsync();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SetEnabled(PlayerPrefsController.music);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (pendingClip == null || !pendingClip.IsCompleted) return;
+        var task = pendingClip;
+        pendingClip = null;
+        if (!task.IsCompletedSuccessfully)
+        {
+            Log.Error($"The music could not be built: {task.Exception?.GetBaseException().Message}");
+            return;
+        }
+        audioSource!.Clip = task.Result;
+        if (wanted) audioSource.Play();
+    }
+
+    /// <summary>Plays the music when on (unless it plays already), stops it when off.</summary>
+    public void SetEnabled(bool on)
+    {
+        wanted = on;
+        if (audioSource == null || audioSource.Clip == null) return;
+        if (!on) audioSource.Stop();
+        else if (!audioSource.IsPlaying) audioSource.Play();
+    }
+
+    internal static void ResetStatics() => inst = null;
+}

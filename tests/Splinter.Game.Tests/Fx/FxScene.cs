@@ -1,0 +1,68 @@
+using Splinter.Engine;
+using Splinter.Game.Flow;
+using Splinter.Game.Fx;
+using Splinter.Game.Tests.Flow;
+
+namespace Splinter.Game.Tests.Fx;
+
+/// <summary>
+/// The whole game scene, booted, with the silent audio output recording the mix, so a test can tell what was
+/// heard from what was only asked for. Frames are 1/32 s of game and real time.
+/// </summary>
+internal sealed class FxScene : IDisposable
+{
+    public const float Frame = FlowScene.Frame;
+
+    public FxScene(bool sound = true, bool music = false, IVibrator? vibrator = null, bool record = true)
+    {
+        ResetStatics();
+        Output = new SilentAudioOutput { Recording = record ? new List<float>() : null };
+        AudioDevice.UseOutput(Output);
+        Flow = new FlowScene(vibrator, store =>
+        {
+            store.SetInt(PlayerPrefsController.SOUND_KEY, sound ? 1 : 0);
+            store.SetInt(PlayerPrefsController.MUSIC_KEY, music ? 1 : 0);
+            store.SetInt(PlayerPrefsController.VIBRO_KEY, 1);
+        });
+        Flow.Boot();
+    }
+
+    public FlowScene Flow { get; }
+    public SilentAudioOutput Output { get; }
+    public List<float> Recording => Output.Recording!;
+    public SoundPlayer Player => SoundPlayer.inst!;
+
+    public void Step(int frames = 1) => Flow.Step(frames);
+
+    /// <summary>Steps for about <paramref name="seconds"/> (whole frames, rounded up).</summary>
+    public void Wait(float seconds) => Flow.Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
+
+    /// <summary>The loudest recorded sample from <paramref name="from"/> on.</summary>
+    public float PeakSince(int from)
+    {
+        float peak = 0f;
+        for (int i = from; i < Recording.Count; i++) peak = MathF.Max(peak, MathF.Abs(Recording[i]));
+        return peak;
+    }
+
+    /// <summary>Puts the game into play without running the state's entry (nothing else of a level exists here).</summary>
+    public void EnterActive() => GameManager.inst!.currentGameState = GSt_active.inst;
+
+    public void Dispose()
+    {
+        Flow.Dispose();
+        AudioDevice.Close();
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        SoundPlayer.ResetStatics();
+        MusicController.ResetStatics();
+        ShardPE.ResetStatics();
+        KaboomFx.ResetStatics();
+        FliesPE_Controller.ResetStatics();
+        FinishPE.ResetStatics();
+        FinishPE_Controller.ResetStatics();
+    }
+}
