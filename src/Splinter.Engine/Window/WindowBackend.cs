@@ -65,6 +65,9 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         backend = new WindowBackend(options);
         backend.UpdateScreen();
+        // The interface font is loaded now so the first frame's texts are measured with it.
+        OverlayGraphics.Prepare();
+        if (options.Audio) AudioDevice.Open();
         // The host resets the screen when it starts: read the monitor again on the first frame.
         backend.monitorKnown = false;
         Log.Info($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
@@ -192,6 +195,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         if (frames > 1 && seconds > 0)
             Log.Info($"Drew {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} frames per second).");
         renderer.Dispose();
+        if (options.Audio) AudioDevice.Close();
+        OverlayGraphics.Release();
         Raylib.CloseWindow();
         disposed = true;
     }

@@ -14,6 +14,9 @@ public sealed class WindowOptions
     public bool Multisampling { get; set; } = true;
     /// <summary>Opens without showing the window (benchmarks).</summary>
     public bool Hidden { get; set; }
+
+    /// <summary>Open the sound card with the window (silent where there is none).</summary>
+    public bool Audio { get; set; } = true;
     /// <summary>Write the picture of frame <see cref="ScreenshotFrame"/> to this PNG file, then ask to close.</summary>
     public string? ScreenshotPath { get; set; }
     /// <summary>1-based frame number of the screenshot.</summary>
