@@ -72,4 +72,19 @@ public abstract partial class Tween
     public static float Pythagoras(Vector2 v) => v.Length();
 
     public static float Pythagoras(Vector3 v) => v.Length();
+
+    /// <summary>A new mesh with copies of m's vertices, triangles, uvs, normals, colours and tangents.</summary>
+    public static Mesh CloneMesh(Mesh m)
+    {
+        var copy = new Mesh(m.Name)
+        {
+            Vertices = (Vector3[])m.Vertices.Clone(),
+            Triangles = (int[])m.Triangles.Clone(),
+        };
+        if (m.Uv != null) copy.Uv = (Vector2[])m.Uv.Clone();
+        if (m.Normals != null) copy.Normals = (Vector3[])m.Normals.Clone();
+        if (m.Colors != null) copy.Colors = (Splinter.Engine.Color[])m.Colors.Clone();
+        if (m.Tangents != null) copy.Tangents = (Vector4[])m.Tangents.Clone();
+        return copy;
+    }
 }
