@@ -1,14 +1,15 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Flow;
+using Splinter.Game.Services;
 
 namespace Splinter.Game;
 
 /// <summary>
 /// The one place that creates the game's scene objects, in the order they rely on: the tween host first
 /// (every later object may start tweens when it is created), the input listener before the game manager
-/// (whose first state installs the press callbacks), and the game manager last, since creating it loads the
-/// stored progress that the rest reads.
+/// (whose first state installs the press callbacks), the analytics and ads glue before the game manager (the
+/// states report to it), and the game manager last, since creating it loads the stored progress that the rest reads.
 /// </summary>
 public static class GameScene
 {
@@ -19,6 +20,14 @@ public static class GameScene
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         new SceneObject(scene, "InputListener").AddComponent<InputListener>();
+
+        AnalyticsSwitch.Init();
+        new SceneObject(scene, "FacebookController").AddComponent<FacebookController>();
+        new SceneObject(scene, "GaController").AddComponent<GaController>();
+        new SceneObject(scene, "TamskworksController").AddComponent<TamskworksController>();
+        new SceneObject(scene, "MaxController").AddComponent<MaxController>();
+        new SceneObject(scene, "AdjustController").AddComponent<AdjustController>();
+
         new SceneObject(scene, "GameManager").AddComponent<GameManager>();
     }
 }

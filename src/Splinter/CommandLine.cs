@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public int Seed { get; set; } = Environment.TickCount;
     public bool SeedGiven { get; set; }
     public string? DataDir { get; set; }
+    public bool NoAnalytics { get; set; }
     public bool Help { get; set; }
 }
 
@@ -29,6 +30,7 @@ public static class CommandLine
         new("--frame-time", "S", "seconds per frame in headless runs (default 0.016667)", (o, v) => o.FrameTime = PositiveFloat("--frame-time", v)),
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -67,6 +69,7 @@ public static class CommandLine
     {
         var w = new StringWriter();
         w.WriteLine("usage: splinter [options]");
+        w.WriteLine("       splinter analytics export FILE | clear [--data-dir DIR]");
         w.WriteLine();
         w.WriteLine("options:");
         foreach (var o in options)

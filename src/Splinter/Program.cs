@@ -12,6 +12,7 @@ namespace Splinter
 
         public static int Launch(string[] args)
         {
+            if (args.Length > 0 && args[0] == AnalyticsCommand.Name) return AnalyticsCommand.Run(args[1..]);
             LaunchOptions options;
             try
             {
@@ -46,6 +47,7 @@ namespace Splinter
                 return ExitNoDisplay;
             }
             using var host = new GameHost(hostOptions, backend);
+            using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory, options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
             if (options.Headless) Splinter.Game.GameScene.Build(host.Scene);
             host.Run(options.Frames);
