@@ -80,13 +80,14 @@ public static class AnalyticsOutboxFile
         }
     }
 
-    internal static SqliteConnection Connect(string path, SqliteOpenMode mode, int busyTimeoutMs)
+    internal static SqliteConnection Connect(string path, SqliteOpenMode mode, int busyTimeoutMs, int commandTimeoutSeconds = ToolBusyTimeoutMs / 1000)
     {
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = mode,
             Pooling = false,
+            DefaultTimeout = commandTimeoutSeconds,
         }.ToString();
         var c = new SqliteConnection(cs);
         try
