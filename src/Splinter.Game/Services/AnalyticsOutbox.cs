@@ -136,7 +136,8 @@ public sealed class AnalyticsOutbox : IEventOutbox, IDisposable
             trim.ExecuteNonQuery();
             tx.Commit();
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        // Everything is caught: a fault escaping the writer thread would end the whole game.
+        catch (Exception ex)
         {
             Drop(ex);
             // A file that failed to open is tried afresh with the next event; a locked one may be free by then.

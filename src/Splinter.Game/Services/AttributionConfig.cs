@@ -1,21 +1,5 @@
 namespace Splinter.Game.Services;
 
-public enum AttributionEnvironment
-{
-    Sandbox,
-    Production,
-}
-
-public enum AttributionLogLevel
-{
-    Verbose,
-    Debug,
-    Info,
-    Warn,
-    Error,
-    Suppress,
-}
-
 /// <summary>How the attribution service is started. The app token stays wrapped, so printing the config shows no part of it.</summary>
 public sealed class AttributionConfig(SecretValue appToken, AttributionEnvironment environment, bool allowSuppressLogLevel)
 {
