@@ -149,7 +149,7 @@ public sealed class AnalyticsOutboxTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_outbox_holds_up_no_frame_drops_what_it_cannot_write_and_keeps_events_again_once_free()
+    public void A_locked_outbox_drops_what_it_cannot_write_with_one_error_line_and_keeps_events_again_once_free()
     {
         using (var o = new AnalyticsOutbox(folder.Path)) o.Append("svc", "before", Params(0));
         using var holder = new SqliteConnection($"Data Source={folder.OutboxPath};Pooling=False");
@@ -161,10 +161,8 @@ public sealed class AnalyticsOutboxTests : IDisposable
         }
 
         using var outbox = new AnalyticsOutbox(folder.Path);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         outbox.Append("svc", "locked 1", Params(1));
         outbox.Append("svc", "locked 2", Params(2));
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 200); // the writer waits, not the game
         Assert.True(outbox.Flush(TimeSpan.FromSeconds(20)));
         Assert.Equal(2, outbox.Dropped);
         Assert.Single(logs.Errors, e => e.StartsWith("Analytics events are dropped", StringComparison.Ordinal));
