@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public bool SeedGiven { get; set; }
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
+    public bool NoAnalytics { get; set; }
     public bool Help { get; set; }
 }
 
@@ -31,6 +32,7 @@ public static class CommandLine
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -71,6 +73,7 @@ public static class CommandLine
     {
         var w = new StringWriter();
         w.WriteLine("usage: splinter [options]");
+        w.WriteLine("       splinter analytics export FILE | clear [--data-dir DIR]");
         w.WriteLine();
         w.WriteLine("options:");
         foreach (var o in options)

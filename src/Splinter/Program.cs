@@ -17,6 +17,7 @@ namespace Splinter
 
         public static int Launch(string[] args)
         {
+            if (args.Length > 0 && args[0] == AnalyticsCommand.Name) return AnalyticsCommand.Run(args[1..]);
             LaunchOptions options;
             try
             {
@@ -59,6 +60,7 @@ namespace Splinter
                 backend = window!;
             }
             using var host = new GameHost(hostOptions, backend);
+            using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory, options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
             // Until the game draws its own crate, camera and background, the window shows the demo scene behind it.

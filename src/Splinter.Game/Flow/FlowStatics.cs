@@ -1,4 +1,5 @@
 using Splinter.Game.Anim;
+using Splinter.Game.Services;
 
 namespace Splinter.Game.Flow;
 
@@ -19,5 +20,6 @@ internal static class FlowStatics
         GSt_trophy_earned.inst.allowProceed = false;
         GSt_trophy_broken.inst.allowProceed = false;
         GSt_cleanup.inst.cleanupTime = 1f;
+        ServiceStatics.ResetForTests();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Services;
 
 namespace Splinter.Game.Flow;
 
@@ -33,6 +34,10 @@ public sealed class GSt_active : GameState
             listener.Update_delegate = null;
         }
         PlayerPrefsController.AddLvlAttemptsCount();
+        if (FacebookController.inst != null) FacebookController.inst.levelDuration = 0f;
+        FacebookController.inst?.Log_Lvl_Start();
+        GaController.inst?.Log_Lvl_Start();
+        TamskworksController.inst?.Log_Lvl_Start_Restart();
     }
 
     public void OnMouseDown()

@@ -1,3 +1,5 @@
+using Splinter.Game.Services;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>The crate is smashed: the trophy turns for show and waits for a tap to open its box.</summary>
@@ -16,6 +18,9 @@ public sealed class GSt_lvl_finished : GameState
     {
         InstallPressFor(onMouseDown);
         VibrationUnit.Vibrate(15);
+        FacebookController.inst?.Log_Lvl_Win_Fail(true);
+        GaController.inst?.Log_Lvl_Win_Fail(true);
+        TamskworksController.inst?.Log_Lvl_Win_Fail(true);
     }
 
     /// <summary>The tap that opens the trophy box.</summary>

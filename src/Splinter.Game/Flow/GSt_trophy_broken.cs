@@ -1,3 +1,5 @@
+using Splinter.Game.Services;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>The trophy broke: the level is lost and will be played again. A tap goes on once "RETRY" is offered.</summary>
@@ -25,6 +27,9 @@ public sealed class GSt_trophy_broken : GameState
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
         VibrationUnit.Vibrate(30);
+        FacebookController.inst?.Log_Lvl_Win_Fail(false);
+        GaController.inst?.Log_Lvl_Win_Fail(false);
+        TamskworksController.inst?.Log_Lvl_Win_Fail(false);
     }
 
     public void OnMouseDown()

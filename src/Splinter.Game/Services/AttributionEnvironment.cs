@@ -1,0 +1,7 @@
+namespace Splinter.Game.Services;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

@@ -1,0 +1,11 @@
+namespace Splinter.Game.Services;
+
+public enum AttributionLogLevel
+{
+    Verbose,
+    Debug,
+    Info,
+    Warn,
+    Error,
+    Suppress,
+}
