@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 
@@ -32,6 +33,7 @@ public sealed class GSt_active : GameState
             listener.MouseUp_delegate = onMouseUp;
             listener.Update_delegate = null;
         }
+        Hint_Start.inst?.Hide();
         PlayerPrefsController.AddLvlAttemptsCount();
     }
 

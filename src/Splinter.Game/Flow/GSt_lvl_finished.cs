@@ -1,3 +1,5 @@
+using Splinter.Game.Ui;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>The crate is smashed: the trophy turns for show and waits for a tap to open its box.</summary>
@@ -15,12 +17,19 @@ public sealed class GSt_lvl_finished : GameState
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
+        Scope.inst?.Hide();
+        GUImessage.inst?.ShowEncourage();
+        GUImessage.inst?.ShowTapToOpenHint();
+        JHand.inst?.ShowTap();
         VibrationUnit.Vibrate(15);
+        MenuToolsBtn.inst?.Toggle();
     }
 
     /// <summary>The tap that opens the trophy box.</summary>
     public void OnMouseDown()
     {
+        GUImessage.inst?.CancelRemote();
+        JHand.inst?.Hide();
         GameManager.inst?.SetGameState(GSt_trophy_earned.inst);
     }
 }

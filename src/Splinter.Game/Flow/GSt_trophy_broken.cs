@@ -1,3 +1,5 @@
+using Splinter.Game.Ui;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>The trophy broke: the level is lost and will be played again. A tap goes on once "RETRY" is offered.</summary>
@@ -17,13 +19,20 @@ public sealed class GSt_trophy_broken : GameState
     public bool allowProceed
     {
         get => allowProceed_;
-        set => allowProceed_ = value;
+        set
+        {
+            allowProceed_ = value;
+            if (value) MenuGamover.inst?.Show(false);
+        }
     }
 
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
+        Scope.inst?.Hide();
+        MenuToolsBtn.inst?.Toggle();
+        GUImessage.inst?.ShowTrophyBroken();
         VibrationUnit.Vibrate(30);
     }
 
