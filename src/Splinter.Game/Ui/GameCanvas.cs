@@ -161,6 +161,7 @@ public static class GameCanvas
             g.rt_coin = coin;
             g.txt_golda = text;
             g.txt_golda_shadow = shadow;
+            g.rt_text = textRt;
         });
     }
 

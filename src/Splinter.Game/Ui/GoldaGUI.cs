@@ -13,6 +13,8 @@ public sealed class GoldaGUI : Component
     public RectTransform? rt_coin;
     public Text? txt_golda;
     public Text? txt_golda_shadow;
+    /// <summary>The text's box, beside the coin under one parent; the text and its shadow fill it.</summary>
+    public RectTransform? rt_text;
 
     public Vector3 coinPos;
 
@@ -39,7 +41,7 @@ public sealed class GoldaGUI : Component
         // The text is right-aligned beside the coin: the coin follows the text's left edge, so a longer
         // number pushes it out. Measured in the coin's parent space (text and coin share one parent).
         var bounds = txt_golda.Bounds;
-        var textPos = txt_golda.RectTransform.AnchoredPosition;
+        var textPos = (rt_text ?? txt_golda.RectTransform).AnchoredPosition;
         float half = rt_coin.SizeDelta.X * 0.5f;
         rt_coin.AnchoredPosition = new Vector2(textPos.X + bounds.X - half - CoinGap, coinPos.Y);
     }
