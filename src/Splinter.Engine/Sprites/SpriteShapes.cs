@@ -44,6 +44,22 @@ public static partial class SpriteShapes
     public static Sprite Glow(int size = 128, float falloff = 2f) =>
         Cached($"glow{size}/{falloff}", () => new ShapePainter(size, size).Glow(size / 2f, size / 2f, size / 2f, White, falloff));
 
+    /// <summary>A soft glow with rays around it, for halos that spin.</summary>
+    public static Sprite Rays(int size = 256, int count = 12) =>
+        Cached($"rays{size}/{count}", () =>
+        {
+            var p = new ShapePainter(size, size);
+            float c = size / 2f;
+            for (int i = 0; i < count; i++)
+            {
+                float a = i * MathF.Tau / count, half = MathF.PI / count * 0.45f;
+                p.Polygon(new Vector4(1f, 1f, 1f, 0.28f), new Vector2(c, c),
+                    new Vector2(c + MathF.Cos(a - half) * c * 0.98f, c + MathF.Sin(a - half) * c * 0.98f),
+                    new Vector2(c + MathF.Cos(a + half) * c * 0.98f, c + MathF.Sin(a + half) * c * 0.98f));
+            }
+            return p.Glow(c, c, c * 0.75f, White, 1.8f);
+        });
+
     public static Sprite Face(FaceKind kind, int variant = 0) =>
         Cached($"face{kind}/{variant}", () => PaintFace(kind, variant, 256));
 

@@ -116,7 +116,10 @@ public sealed partial class GUImessage : Component
 
     protected override void OnFirstFrame()
     {
-        if (txtRT != null && parentCanvasRT != null) txtRT.SizeDelta = parentCanvasRT.Rect.Size;
+        if (txtRT == null || parentCanvasRT == null) return;
+        // Nothing has been drawn yet: lay the canvas out to learn its size.
+        parentCanvasRT.SceneObject.GetComponent<Canvas>()?.UpdateLayout();
+        txtRT.SizeDelta = parentCanvasRT.Rect.Size;
     }
 
     /// <summary>

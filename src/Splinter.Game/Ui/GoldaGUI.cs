@@ -38,12 +38,11 @@ public sealed class GoldaGUI : Component
         if (txt_golda_shadow != null) txt_golda_shadow.Value = s;
         txt_golda.ForceMeshUpdate();
         if (rt_coin == null) return;
-        // The text is right-aligned beside the coin: the coin follows the text's left edge, so a longer
-        // number pushes it out. Measured in the coin's parent space (text and coin share one parent).
-        var bounds = txt_golda.Bounds;
-        var textPos = (rt_text ?? txt_golda.RectTransform).AnchoredPosition;
-        float half = rt_coin.SizeDelta.X * 0.5f;
-        rt_coin.AnchoredPosition = new Vector2(textPos.X + bounds.X - half - CoinGap, coinPos.Y);
+        // The number is right-aligned in its box, whose pivot is its right edge: the coin keeps to the left of
+        // the number's left edge, so a longer number pushes it out.
+        var box = rt_text ?? txt_golda.RectTransform;
+        float left = box.AnchoredPosition.X - txt_golda.Bounds.Width;
+        rt_coin.AnchoredPosition = new Vector2(left - rt_coin.SizeDelta.X * 0.5f - CoinGap, coinPos.Y);
     }
 
     internal static void ResetStatics() => inst = null;

@@ -47,6 +47,21 @@ public sealed class Halo : Component
         set => Renderer.Alpha = value;
     }
 
+    /// <summary>Gives <paramref name="o"/> a soft additive glow of <paramref name="size"/> scene units, hidden until a trophy shows it.</summary>
+    public static Halo AddTo(SceneObject o, Vector4 color, float size = 1.6f, bool rotating = false)
+    {
+        o.AddComponent<SpriteRenderer>(r =>
+        {
+            // A spinning halo needs rays to show its turn; a still one is a plain glow.
+            r.Sprite = rotating ? SpriteShapes.Rays(256) : SpriteShapes.Glow(128, 1.6f);
+            r.PixelsPerUnit = r.Sprite.Width / size;
+            r.Color = color;
+            r.Additive = true;
+            r.Enabled = false;
+        });
+        return o.AddComponent<Halo>(h => h.isRotating = rotating);
+    }
+
     protected override void OnUpdate()
     {
         if (!Renderer.Enabled) return;

@@ -12,6 +12,7 @@ public sealed class MO_button_music : MO_button
         bool on = !PlayerPrefsController.music;
         ShowState(on);
         PlayerPrefsController.WriteMusic(on);
+        UiSounds.SwitchMusic(on);
         UiSounds.PlayButtonClick();
     }
 }

@@ -10,10 +10,19 @@ public static class UiSounds
 {
     public static Action? buttonClick;
 
+    /// <summary>Switches the background music on or off (the music player plugs itself in).</summary>
+    public static Action<bool>? musicSwitched;
+
     public static void PlayButtonClick()
     {
         if (PlayerPrefsController.sound) buttonClick?.Invoke();
     }
 
-    internal static void ResetStatics() => buttonClick = null;
+    public static void SwitchMusic(bool on) => musicSwitched?.Invoke(on);
+
+    internal static void ResetStatics()
+    {
+        buttonClick = null;
+        musicSwitched = null;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Splinter.Engine;
 using Splinter.Game.Flow;
 using Splinter.Game.Ui;
 
@@ -33,8 +35,13 @@ public sealed class CountersTests
         Assert.Equal("123.45k", gold.txt_golda!.Value);
         Assert.Equal("123.45k", gold.txt_golda_shadow!.Value);
         Assert.True(gold.rt_coin.AnchoredPosition.X < coinShort - 50f);
-        float textLeft = gold.rt_text!.AnchoredPosition.X + gold.txt_golda.Bounds.X;
-        Assert.True(gold.rt_coin.AnchoredPosition.X + gold.rt_coin.SizeDelta.X * 0.5f <= textLeft);
+        // Laid out as drawn: the number's left edge in the counter's space.
+        var canvas = gold.SceneObject.GetComponentInParent<Canvas>()!;
+        canvas.UpdateLayout();
+        var textRt = gold.txt_golda.RectTransform;
+        float textLeft = Vector2.Transform(new Vector2(gold.txt_golda.Bounds.X, 0f), textRt.LocalToCanvas).X;
+        float coinRight = gold.rt_coin.CanvasPivot.X + gold.rt_coin.SizeDelta.X * 0.5f;
+        Assert.InRange(textLeft - coinRight, 0f, 12f);
     }
 
     [Fact]

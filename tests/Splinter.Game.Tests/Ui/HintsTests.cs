@@ -103,4 +103,23 @@ public sealed class HintsTests
         Assert.Equal(new Vector2(0f, -bars.height), bars.bottom!.AnchoredPosition);
         Assert.False(bars.topImage!.Enabled);
     }
+
+    [Fact]
+    public void A_shown_halo_faces_the_camera_and_a_rotating_one_turns_about_its_own_axis()
+    {
+        using var s = new UiScene();
+        var o = new Splinter.Engine.SceneObject(s.Host.Scene, "Halo");
+        o.Transform.Position = new Vector3(0f, 1f, 2f);
+        var halo = Halo.AddTo(o, new Vector4(1f, 0.9f, 0.4f, 0.8f), rotating: true);
+        Assert.False(halo.active);
+        halo.active = true;
+        var toCamera = Vector3.Normalize(CameraView.position - o.Transform.Position);
+        Assert.Equal(-1f, Vector3.Dot(o.Transform.Forward, toCamera), 3);
+
+        halo.color = new Vector4(0.2f, 0.4f, 0.6f, 1f);
+        Assert.Equal(new Vector4(0.2f, 0.4f, 0.6f, 0.8f), halo.color);
+        s.Wait(0.25f);
+        Assert.Equal(-1f, Vector3.Dot(o.Transform.Forward, toCamera), 3);
+        Assert.InRange(halo.lastRotZ, 40f, 50f); // 180 degrees a second
+    }
 }

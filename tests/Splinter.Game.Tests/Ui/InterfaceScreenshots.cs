@@ -81,6 +81,20 @@ public sealed class InterfaceScreenshots
             s.Wait(1.3f);
             Free(Shot("choice"));
 
+            MovieEffect.inst.Hide();
+            JHand.inst.Hide();
+            PlayerPrefsController.WriteKeysCount(1);
+            KeysCounter.inst!.ShowKeys();
+            LvlPB.inst!.ShowUp();
+            LVL_txt.inst!.ShowUp();
+            PlayerPrefsController.AddGolda(12345);
+            s.Wait(0.5f);
+            LvlPB.inst.OnProceed(0.6f);
+            s.Wait(7f);
+            var widgets = Shot("widgets");
+            Assert.Equal("12.34k", GoldaGUI.inst!.txt_golda!.Value);
+            Free(widgets);
+
             Free(FaceSheet(s.Host.Scene));
         }
         finally
