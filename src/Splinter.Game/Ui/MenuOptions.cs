@@ -42,6 +42,8 @@ public sealed class MenuOptions : Component
             background_sizeOff = new Vector2(size.X, size.X);
             background_sizeDeltaOn = new Vector2(0f, size.Y - size.X);
         }
+        // Folded from the start, so the panel's box does not cover the screen below the button.
+        SetDiffering(0f);
     }
 
     protected override void OnFirstFrame()
