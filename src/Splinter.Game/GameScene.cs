@@ -3,15 +3,17 @@ using Splinter.Game.Anim;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game;
 
 /// <summary>
 /// The one place that creates the game's scene objects, in the order they rely on: the tween host first
-/// (every later object may start tweens when it is created), the input listener before the game manager
-/// (whose first state installs the press callbacks), the sound player, the effects and the analytics and ads glue
-/// before the game manager (its states play, show and report through them), and the game manager last, since
-/// creating it loads the stored progress that the rest reads.
+/// (every later object may start tweens when it is created), then the canvas with the input listener's area as
+/// its first child (under every other element, so the buttons and panels drawn later take their presses
+/// first), the interface widgets (the states call them from the first frame on), the sound player, the effects
+/// and the analytics and ads glue (the states play, show and report through them), and the game manager last,
+/// since creating it loads the stored progress that the rest reads.
 /// </summary>
 public static class GameScene
 {
@@ -21,7 +23,13 @@ public static class GameScene
         VibrationUnit.Vibrator = vibrator;
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
-        new SceneObject(scene, "InputListener").AddComponent<InputListener>();
+        var canvas = GameCanvas.CreateCanvas(scene);
+        var inputArea = new SceneObject(scene, "InputListener", canvas.Transform);
+        inputArea.AddComponent<RectTransform>(r => r.Stretch());
+        inputArea.AddComponent<CanvasPressBox>();
+        inputArea.AddComponent<InputListener>();
+        GameCanvas.BuildWidgets(canvas);
+        GameCanvas.BuildScope(scene);
         FxBuilder.Build(scene);
 
         AnalyticsSwitch.Init();

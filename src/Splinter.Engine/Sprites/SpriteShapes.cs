@@ -6,7 +6,7 @@ namespace Splinter.Engine;
 /// Procedural sprites: circles, rings, rounded rectangles, soft glows, faces and icons, painted once into
 /// textures and cached by their settings, so asking again costs nothing.
 /// </summary>
-public static class SpriteShapes
+public static partial class SpriteShapes
 {
     private static readonly Dictionary<string, Sprite> cache = new();
 
@@ -44,6 +44,22 @@ public static class SpriteShapes
     public static Sprite Glow(int size = 128, float falloff = 2f) =>
         Cached($"glow{size}/{falloff}", () => new ShapePainter(size, size).Glow(size / 2f, size / 2f, size / 2f, White, falloff));
 
+    /// <summary>A soft glow with rays around it, for halos that spin.</summary>
+    public static Sprite Rays(int size = 256, int count = 12) =>
+        Cached($"rays{size}/{count}", () =>
+        {
+            var p = new ShapePainter(size, size);
+            float c = size / 2f;
+            for (int i = 0; i < count; i++)
+            {
+                float a = i * MathF.Tau / count, half = MathF.PI / count * 0.45f;
+                p.Polygon(new Vector4(1f, 1f, 1f, 0.28f), new Vector2(c, c),
+                    new Vector2(c + MathF.Cos(a - half) * c * 0.98f, c + MathF.Sin(a - half) * c * 0.98f),
+                    new Vector2(c + MathF.Cos(a + half) * c * 0.98f, c + MathF.Sin(a + half) * c * 0.98f));
+            }
+            return p.Glow(c, c, c * 0.75f, White, 1.8f);
+        });
+
     public static Sprite Face(FaceKind kind, int variant = 0) =>
         Cached($"face{kind}/{variant}", () => PaintFace(kind, variant, 256));
 
@@ -72,87 +88,31 @@ public static class SpriteShapes
         }
     }
 
-    // ---- faces ----
-
-    private static ShapePainter PaintFace(FaceKind kind, int variant, int size)
-    {
-        var p = new ShapePainter(size, size);
-        float c = size / 2f, r = size * 0.43f, line = size * 0.045f;
-        // Small variations per variant keep a list of faces from looking copied.
-        float tilt = ((variant * 37) % 7 - 3) * 1.5f;
-        float eyeGap = r * (0.36f + (variant % 3) * 0.03f);
-
-        switch (kind)
-        {
-            case FaceKind.Bomb:
-                p.Line(c + r * 0.45f, c - r * 0.75f, c + r * 0.85f, c - r * 1.05f, line * 1.1f, new Vector4(0.55f, 0.42f, 0.3f, 1f));
-                p.Glow(c + r * 0.9f, c - r * 1.1f, r * 0.32f, new Vector4(1f, 0.75f, 0.2f, 1f), 1.2f);
-                p.Circle(c + r * 0.9f, c - r * 1.1f, r * 0.08f, new Vector4(1f, 1f, 0.8f, 1f));
-                p.Circle(c, c + r * 0.08f, r * 0.92f, new Vector4(0.12f, 0.12f, 0.15f, 1f));
-                p.RoundedRect(c + r * 0.2f, c - r * 0.85f, r * 0.42f, r * 0.3f, r * 0.06f, new Vector4(0.3f, 0.3f, 0.34f, 1f));
-                p.Ellipse(c - r * 0.35f, c - r * 0.25f, r * 0.22f, r * 0.13f, new Vector4(1f, 1f, 1f, 0.35f));
-                p.Circle(c - eyeGap * 0.8f, c + r * 0.05f, r * 0.14f, White).Circle(c + eyeGap * 0.8f, c + r * 0.05f, r * 0.14f, White);
-                p.Circle(c - eyeGap * 0.8f, c + r * 0.07f, r * 0.07f, Ink).Circle(c + eyeGap * 0.8f, c + r * 0.07f, r * 0.07f, Ink);
-                p.Arc(c, c + r * 0.55f, r * 0.28f, 200f, 340f, line, White);
-                return p;
-            case FaceKind.Fragile:
-                var glass = new Vector4(0.72f, 0.9f, 1f, 0.9f);
-                p.Circle(c, c, r, new Vector4(0.35f, 0.6f, 0.8f, 1f));
-                p.Circle(c, c, r - line * 1.2f, glass);
-                var crack = new Vector4(0.2f, 0.35f, 0.5f, 1f);
-                p.Line(c - r * 0.1f, c - r * 0.95f, c + r * 0.05f, c - r * 0.45f, line * 0.6f, crack);
-                p.Line(c + r * 0.05f, c - r * 0.45f, c - r * 0.2f, c - r * 0.05f, line * 0.6f, crack);
-                p.Line(c - r * 0.2f, c - r * 0.05f, c + r * 0.15f, c + r * 0.35f, line * 0.6f, crack);
-                p.Line(c - r * 0.2f, c - r * 0.05f, c - r * 0.7f, c + r * 0.1f, line * 0.5f, crack);
-                p.Line(c + r * 0.05f, c - r * 0.45f, c + r * 0.6f, c - r * 0.55f, line * 0.5f, crack);
-                p.Ellipse(c - r * 0.45f, c - r * 0.45f, r * 0.2f, r * 0.1f, new Vector4(1f, 1f, 1f, 0.7f));
-                p.Circle(c - eyeGap, c + r * 0.05f, r * 0.1f, Ink).Circle(c + eyeGap, c + r * 0.05f, r * 0.1f, Ink);
-                p.Arc(c, c + r * 0.75f, r * 0.3f, 215f, 325f, line, Ink);
-                return p;
-        }
-
-        p.Circle(c, c, r, FaceOutline);
-        p.Circle(c, c, r - line * 1.4f, FaceYellow);
-        p.Ellipse(c - r * 0.35f, c - r * 0.5f, r * 0.28f, r * 0.14f, new Vector4(1f, 1f, 0.85f, 0.55f));
-        switch (kind)
-        {
-            case FaceKind.Good:
-                Eyes(p, c, r, eyeGap, r * 0.13f, r * 0.2f, -0.15f);
-                p.Arc(c, c + r * 0.05f, r * 0.5f, 25f + tilt, 155f + tilt, line * 1.2f, Ink);
-                if (variant % 2 == 1) p.Ellipse(c, c + r * 0.45f, r * 0.2f, r * 0.1f, new Vector4(0.9f, 0.3f, 0.3f, 1f));
-                break;
-            case FaceKind.Bad:
-                Eyes(p, c, r, eyeGap, r * 0.12f, r * 0.16f, -0.1f);
-                p.Line(c - eyeGap - r * 0.18f, c - r * 0.42f, c - eyeGap + r * 0.15f, c - r * 0.3f, line, Ink);
-                p.Line(c + eyeGap + r * 0.18f, c - r * 0.42f, c + eyeGap - r * 0.15f, c - r * 0.3f, line, Ink);
-                p.Arc(c, c + r * 0.75f, r * 0.42f, 215f + tilt, 325f + tilt, line * 1.2f, Ink);
-                if (variant % 2 == 1) p.Ellipse(c + eyeGap + r * 0.05f, c + r * 0.15f, r * 0.06f, r * 0.11f, new Vector4(0.4f, 0.7f, 1f, 1f));
-                break;
-            case FaceKind.Surprised:
-                Eyes(p, c, r, eyeGap, r * 0.15f, r * 0.2f, -0.2f);
-                p.Arc(c - eyeGap, c - r * 0.42f, r * 0.18f, 200f, 340f, line * 0.8f, Ink);
-                p.Arc(c + eyeGap, c - r * 0.42f, r * 0.18f, 200f, 340f, line * 0.8f, Ink);
-                p.Ellipse(c, c + r * 0.42f, r * 0.17f, r * 0.22f, Ink);
-                break;
-            case FaceKind.WhatA:
-                Eyes(p, c - r * 0.03f, r, eyeGap, r * 0.1f, r * 0.13f, -0.1f);
-                p.Line(c - eyeGap - r * 0.18f, c - r * 0.38f, c - eyeGap + r * 0.18f, c - r * 0.38f, line, Ink);
-                p.Line(c + eyeGap - r * 0.18f, c - r * 0.5f, c + eyeGap + r * 0.18f, c - r * 0.36f, line, Ink);
-                p.Line(c - r * 0.35f, c + r * 0.45f, c - r * 0.1f, c + r * 0.35f, line, Ink);
-                p.Line(c - r * 0.1f, c + r * 0.35f, c + r * 0.12f, c + r * 0.47f, line, Ink);
-                p.Line(c + r * 0.12f, c + r * 0.47f, c + r * 0.35f, c + r * 0.37f, line, Ink);
-                break;
-        }
-        return p;
-    }
-
-    private static void Eyes(ShapePainter p, float c, float r, float gap, float rx, float ry, float dy)
-    {
-        p.Ellipse(c - gap, c + r * dy, rx, ry, Ink).Ellipse(c + gap, c + r * dy, rx, ry, Ink);
-        p.Circle(c - gap + rx * 0.3f, c + r * dy - ry * 0.4f, rx * 0.35f, White).Circle(c + gap + rx * 0.3f, c + r * dy - ry * 0.4f, rx * 0.35f, White);
-    }
-
     // ---- icons ----
+
+    /// <summary>A hand with the index finger up, its fingertip at the top centre of the picture.</summary>
+    private static void PaintPointingHand(ShapePainter p, int s)
+    {
+        var skin = new Vector4(1f, 0.86f, 0.72f, 1f);
+        var shade = new Vector4(0.93f, 0.72f, 0.58f, 1f);
+        var edge = new Vector4(0.45f, 0.26f, 0.2f, 1f);
+        var cuff = new Vector4(0.32f, 0.6f, 0.95f, 1f);
+        float c = s / 2f, o = s * 0.035f;
+        // Outline first: everything again, a little larger, in the edge colour.
+        void Shape(float grow, Vector4 finger, Vector4 palm, Vector4 knuckles, Vector4 sleeve)
+        {
+            p.RoundedRect(c - s * 0.075f - grow, s * 0.03f - grow, s * 0.15f + grow * 2, s * 0.5f, s * 0.075f + grow, finger);
+            p.RoundedRect(c - s * 0.21f - grow, s * 0.38f - grow, s * 0.44f + grow * 2, s * 0.36f + grow * 2, s * 0.12f + grow, palm);
+            for (int i = 0; i < 3; i++)
+                p.RoundedRect(c + s * 0.08f - grow, s * (0.36f + i * 0.085f) - grow, s * 0.17f + grow * 2, s * 0.1f + grow * 2, s * 0.05f + grow, knuckles);
+            p.RoundedRect(c - s * 0.3f - grow, s * 0.44f - grow, s * 0.16f + grow * 2, s * 0.14f + grow * 2, s * 0.07f + grow, palm);
+            p.RoundedRect(c - s * 0.19f - grow, s * 0.72f - grow, s * 0.4f + grow * 2, s * 0.22f + grow * 2, s * 0.04f + grow, sleeve);
+        }
+        Shape(o, edge, edge, edge, edge);
+        Shape(0f, skin, skin, shade, cuff);
+        p.Line(c - s * 0.03f, s * 0.1f, c - s * 0.03f, s * 0.3f, s * 0.025f, new Vector4(1f, 1f, 1f, 0.5f));
+        p.Line(c - s * 0.19f, s * 0.82f, c + s * 0.21f, s * 0.82f, s * 0.02f, new Vector4(1f, 1f, 1f, 0.4f));
+    }
 
     private static ShapePainter PaintIcon(IconKind kind, int s)
     {
@@ -218,8 +178,15 @@ public static class SpriteShapes
                     new Vector2(c + s * 0.44f, c - s * 0.16f), new Vector2(c + s * 0.28f, c));
                 break;
             case IconKind.Infinity:
-                p.Ring(c - s * 0.19f, c, s * 0.15f, s * 0.07f, White);
-                p.Ring(c + s * 0.19f, c, s * 0.15f, s * 0.07f, White);
+                // A lemniscate across the picture: half its width is 0.44 of the side.
+                var prev = new Vector2(c + s * 0.44f, c);
+                for (int i = 1; i <= 72; i++)
+                {
+                    float t = i * MathF.Tau / 72f, sn = MathF.Sin(t), cs = MathF.Cos(t), d = 1f + sn * sn;
+                    var next = new Vector2(c + s * 0.44f * cs / d, c + s * 0.44f * sn * cs / d);
+                    p.Line(prev.X, prev.Y, next.X, next.Y, s * 0.06f, White);
+                    prev = next;
+                }
                 break;
             case IconKind.Hand:
                 var skin = new Vector4(1f, 0.85f, 0.7f, 1f);
@@ -249,6 +216,30 @@ public static class SpriteShapes
                 break;
             case IconKind.SoftDot:
                 p.Glow(c, c, s * 0.5f, White, 1.5f);
+                break;
+            case IconKind.Sight:
+                // A ring with four ticks and a dot: white, tinted by its renderer.
+                p.Ring(c, c, s * 0.3f, s * 0.05f, White);
+                for (int i = 0; i < 4; i++)
+                {
+                    float a = i * MathF.PI / 2f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    p.Line(c + d.X * s * 0.2f, c + d.Y * s * 0.2f, c + d.X * s * 0.46f, c + d.Y * s * 0.46f, s * 0.05f, White);
+                }
+                p.Circle(c, c, s * 0.045f, White);
+                break;
+            case IconKind.Music:
+            case IconKind.MusicOff:
+                p.Ellipse(c - s * 0.2f, c + s * 0.22f, s * 0.12f, s * 0.09f, White);
+                p.Ellipse(c + s * 0.16f, c + s * 0.16f, s * 0.12f, s * 0.09f, White);
+                p.Line(c - s * 0.09f, c + s * 0.2f, c - s * 0.09f, c - s * 0.3f, s * 0.05f, White);
+                p.Line(c + s * 0.27f, c + s * 0.14f, c + s * 0.27f, c - s * 0.36f, s * 0.05f, White);
+                p.Polygon(White, new Vector2(c - s * 0.115f, c - s * 0.34f), new Vector2(c + s * 0.295f, c - s * 0.42f),
+                    new Vector2(c + s * 0.295f, c - s * 0.28f), new Vector2(c - s * 0.115f, c - s * 0.2f));
+                if (kind == IconKind.MusicOff) p.Line(c - s * 0.38f, c + s * 0.38f, c + s * 0.38f, c - s * 0.38f, s * 0.07f, White);
+                break;
+            case IconKind.PointingHand:
+                PaintPointingHand(p, s);
                 break;
         }
         return p;

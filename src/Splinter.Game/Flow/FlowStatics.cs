@@ -14,6 +14,7 @@ internal static class FlowStatics
         PlayerPrefsController.ResetStatics();
         TimeScaleHandler.ResetStatics();
         VibrationUnit.ResetStatics();
+        Ui.UiStatics.ResetForTests();
         GSt_prepare.inst.variant = null;
         GSt_prep_choosebox.inst!.allowToPlay = false;
         GSt_active.inst.mousePosCm = default;

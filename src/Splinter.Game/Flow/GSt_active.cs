@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Services;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 
@@ -33,6 +34,7 @@ public sealed class GSt_active : GameState
             listener.MouseUp_delegate = onMouseUp;
             listener.Update_delegate = null;
         }
+        Hint_Start.inst?.Hide();
         PlayerPrefsController.AddLvlAttemptsCount();
         if (FacebookController.inst != null) FacebookController.inst.levelDuration = 0f;
         FacebookController.inst?.Log_Lvl_Start();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 
@@ -29,6 +30,8 @@ public sealed class GSt_cleanup : GameState
             listener.MouseUp_delegate = null;
             listener.Update_delegate = null;
         }
+        GUImessage.inst?.CancelRemote();
+        MenuGamover.inst?.Hide();
     }
 
     /// <summary>Called when the hoover is half-way in: pull the remains in, then prepare the next level.</summary>

@@ -1,4 +1,5 @@
 using Splinter.Game.Services;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 
@@ -17,7 +18,12 @@ public sealed class GSt_lvl_finished : GameState
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
+        Scope.inst?.Hide();
+        GUImessage.inst?.ShowEncourage();
+        GUImessage.inst?.ShowTapToOpenHint();
+        JHand.inst?.ShowTap();
         VibrationUnit.Vibrate(15);
+        MenuToolsBtn.inst?.Toggle();
         FacebookController.inst?.Log_Lvl_Win_Fail(true);
         GaController.inst?.Log_Lvl_Win_Fail(true);
         TamskworksController.inst?.Log_Lvl_Win_Fail(true);
@@ -26,6 +32,8 @@ public sealed class GSt_lvl_finished : GameState
     /// <summary>The tap that opens the trophy box.</summary>
     public void OnMouseDown()
     {
+        GUImessage.inst?.CancelRemote();
+        JHand.inst?.Hide();
         GameManager.inst?.SetGameState(GSt_trophy_earned.inst);
     }
 }

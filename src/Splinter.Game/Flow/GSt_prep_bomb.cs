@@ -1,3 +1,5 @@
+using Splinter.Game.Ui;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>A level whose crate carries bombs.</summary>
@@ -15,11 +17,16 @@ public sealed class GSt_prep_bomb : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
+        // The beater's unhiding brings the tools tab in.
+        MenuToolsBtn.inst?.Toggle();
+        GUImessage.inst?.ShowLvlBombHint();
+        Hint_Start.inst?.Show();
     }
 
     public override void OnMouseDown()
     {
         TimeScaleHandler.UpdateFixedTimeStep();
+        GUImessage.inst?.CancelRemote();
         BeginPlay();
     }
 }

@@ -1,3 +1,5 @@
+using Splinter.Game.Ui;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>
@@ -27,6 +29,9 @@ public sealed class GSt_prep_choosebox : GSt_prep_var
     public void PrepareToPlay()
     {
         allowToPlay = true;
+        // The beater's unhiding brings the tools tab in.
+        MenuToolsBtn.inst?.Toggle();
+        Hint_Start.inst?.Show();
     }
 
     public override void OnMouseDown()

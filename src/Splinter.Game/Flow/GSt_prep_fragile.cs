@@ -1,3 +1,5 @@
+using Splinter.Game.Ui;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>A level with a fragile trophy: it breaks after far fewer blows.</summary>
@@ -17,11 +19,16 @@ public sealed class GSt_prep_fragile : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
+        // The beater's unhiding brings the tools tab in.
+        MenuToolsBtn.inst?.Toggle();
+        GUImessage.inst?.ShowLvlFragileHint();
+        Hint_Start.inst?.Show();
     }
 
     public override void OnMouseDown()
     {
         TimeScaleHandler.UpdateFixedTimeStep();
+        GUImessage.inst?.CancelRemote();
         BeginPlay();
     }
 }

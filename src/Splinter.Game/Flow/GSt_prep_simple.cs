@@ -1,3 +1,5 @@
+using Splinter.Game.Ui;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>A plain level: one crate, the first level's hint on level 1.</summary>
@@ -15,11 +17,16 @@ public sealed class GSt_prep_simple : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
+        // The beater's unhiding brings the tools tab in.
+        MenuToolsBtn.inst?.Toggle();
+        if (PlayerPrefsController.level == 1) GUImessage.inst?.ShowFirstLvlHint();
+        Hint_Start.inst?.Show();
     }
 
     public override void OnMouseDown()
     {
         TimeScaleHandler.UpdateFixedTimeStep();
+        if (PlayerPrefsController.level == 1) GUImessage.inst?.CancelRemote();
         BeginPlay();
     }
 }

@@ -1,4 +1,5 @@
 using Splinter.Game.Services;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 
@@ -19,13 +20,20 @@ public sealed class GSt_trophy_broken : GameState
     public bool allowProceed
     {
         get => allowProceed_;
-        set => allowProceed_ = value;
+        set
+        {
+            allowProceed_ = value;
+            if (value) MenuGamover.inst?.Show(false);
+        }
     }
 
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
+        Scope.inst?.Hide();
+        MenuToolsBtn.inst?.Toggle();
+        GUImessage.inst?.ShowTrophyBroken();
         VibrationUnit.Vibrate(30);
         FacebookController.inst?.Log_Lvl_Win_Fail(false);
         GaController.inst?.Log_Lvl_Win_Fail(false);

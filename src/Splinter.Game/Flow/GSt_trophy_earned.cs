@@ -1,3 +1,5 @@
+using Splinter.Game.Ui;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>The trophy is won and shown; the level advances. A tap goes on once the "NEXT" button is offered.</summary>
@@ -17,7 +19,11 @@ public sealed class GSt_trophy_earned : GameState
     public bool allowProceed
     {
         get => allowProceed_;
-        set => allowProceed_ = value;
+        set
+        {
+            allowProceed_ = value;
+            if (value) MenuGamover.inst?.Show(true);
+        }
     }
 
     public override void Apply()

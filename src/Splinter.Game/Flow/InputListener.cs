@@ -3,9 +3,10 @@ using Splinter.Engine;
 namespace Splinter.Game.Flow;
 
 /// <summary>
-/// The one entry point of gameplay input. The input area covers the whole screen; the listener forwards the
-/// press, every frame of its hold, and its release to whatever callbacks the current state installed, so the
-/// meaning of a press changes with the state without the listener knowing any state.
+/// The one entry point of gameplay input. The input area is a press box stretched over the whole canvas, under
+/// every other element, so a press on the options panel stays there; the listener forwards the press, every
+/// frame of its hold, and its release to whatever callbacks the current state installed, so the meaning of a
+/// press changes with the state without the listener knowing any state.
 /// </summary>
 public sealed class InputListener : Component
 {
@@ -21,7 +22,7 @@ public sealed class InputListener : Component
     public InputHandler? MouseUp_delegate;
     public Action? Update_delegate;
 
-    private bool pressOnArea;
+    public CanvasPressBox? inputAreaCollider;
 
     protected override void OnCreate()
     {
@@ -32,25 +33,38 @@ public sealed class InputListener : Component
     {
         // One finger is tracked: a second neither starts a press nor moves the aim.
         Input.MultiTouchEnabled = false;
+        inputAreaCollider = SceneObject.GetComponent<CanvasPressBox>();
+        UpdateInputAreaSize();
+    }
+
+    /// <summary>Spreads the input area over the parent's whole rectangle, whatever its size becomes.</summary>
+    public void UpdateInputAreaSize()
+    {
+        if (inputAreaCollider == null) return;
+        SceneObject.GetComponent<RectTransform>()?.Stretch();
+        // A zero size follows the element's rectangle.
+        inputAreaCollider.Size = System.Numerics.Vector2.Zero;
+    }
+
+    // Each slot is read once, when forwarding: a callback may install the next state's callbacks.
+    protected override void OnMouseDown()
+    {
+        Ui.MenuOptions.inst?.Hide();
+        if (!ignoreInput) MouseDown_delegate?.Invoke();
+    }
+
+    protected override void OnMouseDrag()
+    {
+        if (!ignoreInput) MouseDrag_delegate?.Invoke();
+    }
+
+    protected override void OnMouseUp()
+    {
+        if (!ignoreInput) MouseUp_delegate?.Invoke();
     }
 
     protected override void OnUpdate()
     {
-        // Each slot is read once, when forwarding: a callback may install the next state's callbacks.
-        if (Input.PointerDown)
-        {
-            pressOnArea = true;
-            if (!ignoreInput) MouseDown_delegate?.Invoke();
-        }
-        if (pressOnArea && Input.PointerHeld)
-        {
-            if (!ignoreInput) MouseDrag_delegate?.Invoke();
-        }
-        if (pressOnArea && Input.PointerUp)
-        {
-            pressOnArea = false;
-            if (!ignoreInput) MouseUp_delegate?.Invoke();
-        }
         Update_delegate?.Invoke();
     }
 

@@ -158,6 +158,7 @@ public static class PlayerPrefsController
         golda = (int)Math.Clamp((long)golda + amount, 0L, int.MaxValue);
         Store.SetInt(GOLD_KEY, golda);
         Store.Save();
+        Ui.GoldaGUI.inst?.UpdateGoldaText();
     }
 
     public static void WriteKeysCount(int n)

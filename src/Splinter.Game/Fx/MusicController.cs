@@ -23,6 +23,8 @@ public sealed class MusicController : Component
     protected override void OnCreate()
     {
         inst = this;
+        // The options panel's music switch reaches the music through here.
+        Ui.UiSounds.musicSwitched = SetEnabled;
         audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         audioSource.Loop = true;
         if (audioSource.Clip == null) pendingClip ??= GameSounds.MusicAsync();

@@ -74,6 +74,8 @@ public sealed partial class SoundPlayer : Component
     protected override void OnCreate()
     {
         inst_ = this;
+        // The interface's buttons click through this player.
+        Ui.UiSounds.buttonClick = PlayButtonClick;
         if (audioSources.Length == 0) CreateSources();
         if (btnClick == null) LoadClips();
         CreateChainsawLoops();

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Splinter.Engine;
+
+namespace Splinter.Game.Ui;
+
+/// <summary>Small helpers that make canvas elements in canvas units, for the interface's builder.</summary>
+internal static class UiElements
+{
+    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = new SceneObject(parent.SceneObject.Scene, name, parent);
+        return o.AddComponent<RectTransform>(r =>
+        {
+            r.Anchor = anchor;
+            r.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+    }
+
+    /// <summary>An element filling its parent.</summary>
+    public static RectTransform Stretched(string name, Transform parent)
+    {
+        var o = new SceneObject(parent.SceneObject.Scene, name, parent);
+        return o.AddComponent<RectTransform>(r => r.Stretch());
+    }
+
+    public static Image AddImage(RectTransform r, Sprite? sprite, Vector4 color)
+    {
+        return r.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+        });
+    }
+
+    public static Text AddText(RectTransform r, string value, float fontSize, Vector4 color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        return r.SceneObject.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = fontSize;
+            t.Color = color;
+            t.Alignment = alignment;
+        });
+    }
+
+    /// <summary>A text and its soft shadow (drawn first, offset down and right) filling <paramref name="holder"/>.</summary>
+    public static (Text main, Text shadow) ShadowedText(RectTransform holder, string value, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var shadowRt = Stretched("Shadow", holder.Transform);
+        shadowRt.AnchoredPosition = UiStyle.ShadowOffset * (fontSize / UiStyle.MessageFontSize);
+        var shadow = AddText(shadowRt, value, fontSize, UiStyle.ShadowColor, alignment);
+        var mainRt = Stretched("Text", holder.Transform);
+        var main = AddText(mainRt, value, fontSize, UiStyle.White, alignment);
+        return (main, shadow);
+    }
+}

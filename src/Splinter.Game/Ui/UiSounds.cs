@@ -1,0 +1,28 @@
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Ui;
+
+/// <summary>
+/// The sounds the interface asks for. The sound player plugs itself in here, so the widgets neither know it
+/// nor fail without it. Nothing is heard while the sound setting is off.
+/// </summary>
+public static class UiSounds
+{
+    public static Action? buttonClick;
+
+    /// <summary>Switches the background music on or off (the music player plugs itself in).</summary>
+    public static Action<bool>? musicSwitched;
+
+    public static void PlayButtonClick()
+    {
+        if (PlayerPrefsController.sound) buttonClick?.Invoke();
+    }
+
+    public static void SwitchMusic(bool on) => musicSwitched?.Invoke(on);
+
+    internal static void ResetStatics()
+    {
+        buttonClick = null;
+        musicSwitched = null;
+    }
+}

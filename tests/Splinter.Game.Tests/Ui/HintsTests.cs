@@ -1,0 +1,125 @@
+using System.Numerics;
+using Splinter.Game.Flow;
+using Splinter.Game.Ui;
+
+namespace Splinter.Game.Tests.Ui;
+
+public sealed class HintsTests
+{
+    [Fact]
+    public void The_start_hint_turns_a_fade_out_around_where_it_is_and_a_second_show_changes_nothing()
+    {
+        using var s = new UiScene();
+        var hint = Hint_Start.inst!;
+        s.Wait(1.2f);
+        Assert.Equal(1f, hint.currAlpha, 3);
+        hint.Hide();
+        s.Wait(0.25f);
+        float halfway = hint.currAlpha;
+        Assert.InRange(halfway, 0.3f, 0.7f);
+        hint.Show();
+        Assert.True(hint.IsShown);
+        s.Step();
+        Assert.True(hint.currAlpha >= halfway);
+        hint.Show();
+        s.Wait(1.2f);
+        Assert.Equal(1f, hint.currAlpha, 3);
+        Assert.Equal(Hint_Start.StdPos, hint.rt.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void The_first_press_hides_the_start_hint_and_parks_it()
+    {
+        using var s = new UiScene();
+        var hint = Hint_Start.inst!;
+        s.TapCanvas(new Vector2(540f, 900f));
+        Assert.Equal(GameStateType.ACTIVE, GameManager.inst!.GetGameState());
+        s.Wait(1f);
+        Assert.False(hint.spr_hand!.Enabled);
+        Assert.False(hint.animator!.Enabled);
+        Assert.Equal(-10000f, hint.rt.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void A_hide_before_the_fade_in_advanced_ends_the_hint_at_once()
+    {
+        using var s = new UiScene();
+        var hint = Hint_Start.inst!;
+        s.Wait(2f);
+        hint.Hide();
+        s.Wait(1f);
+        hint.Show();
+        hint.Hide();
+        s.Step();
+        Assert.False(hint.IsShown);
+        Assert.False(hint.spr_hand!.Enabled);
+    }
+
+    [Fact]
+    public void The_tapping_hand_always_starts_at_the_box_upright_and_taps_twice_then_pauses()
+    {
+        using var s = new UiScene();
+        var hand = JHand.inst!;
+        hand.ShowSwing();
+        s.Wait(0.8f);
+        int taps = hand.animator!.TapsPlayed;
+        hand.ShowTap();
+        Assert.Equal(new Vector2(85f, 435f), hand.rectTransform.AnchoredPosition);
+        Assert.Equal(0f, hand.rectTransform.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(1, hand.animator.TapsPlayed - taps);
+        s.Wait(1.0f); // taps at 0 and 0.3 s, the next pair at 1.05 s and 1.35 s
+        Assert.Equal(2, hand.animator.TapsPlayed - taps);
+        s.Wait(0.4f);
+        Assert.Equal(4, hand.animator.TapsPlayed - taps);
+        Assert.Equal(new Vector2(85f, 435f), hand.rectTransform.AnchoredPosition);
+
+        hand.Hide();
+        s.Wait(0.6f);
+        Assert.False(hand.IsShown);
+        Assert.Equal(Vector3.Zero, hand.handTransform!.LocalScale);
+    }
+
+    [Fact]
+    public void The_sight_fades_once_for_two_shows_and_the_cinema_bars_slide_in_and_out()
+    {
+        using var s = new UiScene();
+        var scope = Scope.inst!;
+        Assert.Equal(0f, scope.spriteRenderer.Alpha);
+        scope.Show();
+        s.Wait(0.1f);
+        float mid = scope.spriteRenderer.Alpha;
+        scope.Show();
+        s.Step();
+        Assert.True(scope.spriteRenderer.Alpha > mid);
+        s.Wait(0.3f);
+        Assert.Equal(1f, scope.spriteRenderer.Alpha, 3);
+
+        var bars = MovieEffect.inst!;
+        bars.Show();
+        s.Wait(1.1f);
+        Assert.Equal(Vector2.Zero, bars.top!.AnchoredPosition);
+        bars.Hide();
+        s.Wait(0.8f);
+        Assert.Equal(new Vector2(0f, -bars.height), bars.bottom!.AnchoredPosition);
+        Assert.False(bars.topImage!.Enabled);
+    }
+
+    [Fact]
+    public void A_shown_halo_faces_the_camera_and_a_rotating_one_turns_about_its_own_axis()
+    {
+        using var s = new UiScene();
+        var o = new Splinter.Engine.SceneObject(s.Host.Scene, "Halo");
+        o.Transform.Position = new Vector3(0f, 1f, 2f);
+        var halo = Halo.AddTo(o, new Vector4(1f, 0.9f, 0.4f, 0.8f), rotating: true);
+        Assert.False(halo.active);
+        halo.active = true;
+        var toCamera = Vector3.Normalize(CameraView.position - o.Transform.Position);
+        Assert.Equal(-1f, Vector3.Dot(o.Transform.Forward, toCamera), 3);
+
+        halo.color = new Vector4(0.2f, 0.4f, 0.6f, 1f);
+        Assert.Equal(new Vector4(0.2f, 0.4f, 0.6f, 0.8f), halo.color);
+        s.Wait(0.25f);
+        Assert.Equal(-1f, Vector3.Dot(o.Transform.Forward, toCamera), 3);
+        Assert.InRange(halo.lastRotZ, 40f, 50f); // 180 degrees a second
+    }
+}
