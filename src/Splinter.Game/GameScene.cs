@@ -1,5 +1,6 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Content.Stage;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game;
@@ -7,8 +8,9 @@ namespace Splinter.Game;
 /// <summary>
 /// The one place that creates the game's scene objects, in the order they rely on: the tween host first
 /// (every later object may start tweens when it is created), the input listener before the game manager
-/// (whose first state installs the press callbacks), and the game manager last, since creating it loads the
-/// stored progress that the rest reads.
+/// (whose first state installs the press callbacks), the stage and the camera rig with its background before
+/// the game manager (its first state picks the background's colours), and the game manager last, since creating
+/// it loads the stored progress that the rest reads.
 /// </summary>
 public static class GameScene
 {
@@ -19,6 +21,8 @@ public static class GameScene
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         new SceneObject(scene, "InputListener").AddComponent<InputListener>();
+        var stage = StageSet.Build(scene);
+        CameraRigSet.Build(scene, stage.DirectionalLight);
         new SceneObject(scene, "GameManager").AddComponent<GameManager>();
     }
 }

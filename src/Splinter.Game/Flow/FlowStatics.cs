@@ -1,4 +1,5 @@
 using Splinter.Game.Anim;
+using Splinter.Game.Beaters;
 
 namespace Splinter.Game.Flow;
 
@@ -13,6 +14,7 @@ internal static class FlowStatics
         PlayerPrefsController.ResetStatics();
         TimeScaleHandler.ResetStatics();
         VibrationUnit.ResetStatics();
+        BeatersStatics.ResetForTests();
         GSt_prepare.inst.variant = null;
         GSt_prep_choosebox.inst!.allowToPlay = false;
         GSt_active.inst.mousePosCm = default;

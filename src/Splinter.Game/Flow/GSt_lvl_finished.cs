@@ -1,3 +1,5 @@
+using Splinter.Game.Beaters;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>The crate is smashed: the trophy turns for show and waits for a tap to open its box.</summary>
@@ -15,6 +17,7 @@ public sealed class GSt_lvl_finished : GameState
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
+        CameraTarget.inst?.ToCenter();
         VibrationUnit.Vibrate(15);
     }
 
