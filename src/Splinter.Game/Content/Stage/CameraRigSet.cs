@@ -15,9 +15,9 @@ public static class CameraRigSet
     /// <summary>How far the camera looks down at rest.</summary>
     public const float TiltDown = 17f;
     /// <summary>The camera's distance from the crate's middle.</summary>
-    public const float Distance = 5.4f;
+    public const float Distance = 5.1f;
     /// <summary>How far above the crate the view is aimed, so the crate sits below the screen's middle.</summary>
-    public const float AimAbove = 0.4f;
+    public const float AimAbove = 0.38f;
     public const float FieldOfView = 38f;
 
     public static void Build(Scene scene, Transform directionalLight)

@@ -14,12 +14,12 @@ internal static class PlatformMesh
 
     private static readonly Splinter.Engine.Color Plinth = Splinter.Engine.Color.FromHex("#7d7069");
     private static readonly Splinter.Engine.Color PlinthLow = Splinter.Engine.Color.FromHex("#5f5450");
-    private static readonly Splinter.Engine.Color Drum = Splinter.Engine.Color.FromHex("#e6ddd1");
-    private static readonly Splinter.Engine.Color DrumLow = Splinter.Engine.Color.FromHex("#cbbfb2");
-    private static readonly Splinter.Engine.Color Top = Splinter.Engine.Color.FromHex("#ece4d9");
-    private static readonly Splinter.Engine.Color TopCentre = Splinter.Engine.Color.FromHex("#f1eae0");
-    private static readonly Splinter.Engine.Color SectorA = Splinter.Engine.Color.FromHex("#d3c5b4");
-    private static readonly Splinter.Engine.Color SectorB = Splinter.Engine.Color.FromHex("#efe7dc");
+    private static readonly Splinter.Engine.Color Drum = Splinter.Engine.Color.FromHex("#d8cfc3");
+    private static readonly Splinter.Engine.Color DrumLow = Splinter.Engine.Color.FromHex("#bcb1a5");
+    private static readonly Splinter.Engine.Color Top = Splinter.Engine.Color.FromHex("#bfb7ad");
+    private static readonly Splinter.Engine.Color TopCentre = Splinter.Engine.Color.FromHex("#c5bdb3");
+    private static readonly Splinter.Engine.Color SectorA = Splinter.Engine.Color.FromHex("#a9a095");
+    private static readonly Splinter.Engine.Color SectorB = Splinter.Engine.Color.FromHex("#c3bbb1");
 
     public static Mesh Build()
     {
