@@ -63,8 +63,6 @@ namespace Splinter
             using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory, options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
-            // Until the game draws its own crate, camera and background, the window shows the demo scene behind it.
-            if (window != null) DemoScene.Build(host.Scene);
             host.Run(frames);
             if (window != null && options.ScreenshotPath != null && !window.ScreenshotWritten)
             {

@@ -1,5 +1,6 @@
 using Splinter.Game.Anim;
 using Splinter.Game.Services;
+using Splinter.Game.Beaters;
 
 namespace Splinter.Game.Flow;
 
@@ -15,6 +16,7 @@ internal static class FlowStatics
         TimeScaleHandler.ResetStatics();
         VibrationUnit.ResetStatics();
         Ui.UiStatics.ResetForTests();
+        BeatersStatics.ResetForTests();
         GSt_prepare.inst.variant = null;
         GSt_prep_choosebox.inst!.allowToPlay = false;
         GSt_active.inst.mousePosCm = default;

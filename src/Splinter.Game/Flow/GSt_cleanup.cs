@@ -2,6 +2,7 @@ using System.Collections;
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Ui;
+using Splinter.Game.Beaters;
 
 namespace Splinter.Game.Flow;
 
@@ -55,6 +56,7 @@ public sealed class GSt_cleanup : GameState
     {
         yield return new WaitForSeconds(cleanupTime * 0.7f);
         yield return new WaitForSeconds(cleanupTime * 0.3f);
+        BckMesh.inst?.SlideColors();
         yield return new WaitForSeconds(SlideTime);
         GameManager.inst?.SetGameState(GSt_prepare.inst);
     }

@@ -1,3 +1,5 @@
+using Splinter.Game.Beaters;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>Entered once, on the game's first frame: goes straight on to the first level.</summary>
@@ -11,5 +13,6 @@ public sealed class GSt_init : GameState
     {
         VibrationUnit.Vibrate(1);
         GameManager.inst?.SetGameState(GSt_prepare.inst);
+        BckMesh.inst?.SetupStartColorCouple();
     }
 }

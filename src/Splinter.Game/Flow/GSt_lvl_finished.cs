@@ -1,5 +1,6 @@
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
+using Splinter.Game.Beaters;
 
 namespace Splinter.Game.Flow;
 
@@ -18,6 +19,7 @@ public sealed class GSt_lvl_finished : GameState
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
+        CameraTarget.inst?.ToCenter();
         Scope.inst?.Hide();
         GUImessage.inst?.ShowEncourage();
         GUImessage.inst?.ShowTapToOpenHint();

@@ -1,5 +1,6 @@
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
+using Splinter.Game.Beaters;
 
 namespace Splinter.Game.Flow;
 
@@ -31,6 +32,7 @@ public sealed class GSt_trophy_broken : GameState
     {
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
+        CameraTarget.inst?.ToCenter();
         Scope.inst?.Hide();
         MenuToolsBtn.inst?.Toggle();
         GUImessage.inst?.ShowTrophyBroken();

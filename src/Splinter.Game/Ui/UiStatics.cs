@@ -18,6 +18,5 @@ internal static class UiStatics
         MenuOptions.ResetStatics();
         MenuToolsBtn.ResetStatics();
         UiSounds.ResetStatics();
-        CameraView.ResetStatics();
     }
 }
