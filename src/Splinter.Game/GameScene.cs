@@ -1,5 +1,6 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Crates;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game;
@@ -12,13 +13,17 @@ namespace Splinter.Game;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Builds the game into <paramref name="scene"/>; <paramref name="vibrator"/> is the device's, if it has one.</summary>
-    public static void Build(Scene scene, IVibrator? vibrator = null)
+    /// <summary>
+    /// Builds the game into <paramref name="scene"/>; <paramref name="vibrator"/> is the device's, if it has one, and
+    /// <paramref name="crates"/> the crate kinds (the plain stand-in crates when none are given).
+    /// </summary>
+    public static void Build(Scene scene, IVibrator? vibrator = null, CrateContent? crates = null)
     {
         VibrationUnit.Vibrator = vibrator;
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         new SceneObject(scene, "InputListener").AddComponent<InputListener>();
+        CrateScene.Build(scene, crates ?? StandInCrates.Content());
         new SceneObject(scene, "GameManager").AddComponent<GameManager>();
     }
 }

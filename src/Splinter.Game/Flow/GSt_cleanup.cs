@@ -1,6 +1,7 @@
 using System.Collections;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Flow;
 
@@ -40,6 +41,7 @@ public sealed class GSt_cleanup : GameState
             Log.Error("Cleanup cannot pull in: there is no TweenController in the scene.");
             return;
         }
+        CratesController.inst?.Cleanup(cleanupTime);
         host.StartRoutine(OnPullInComplete());
     }
 

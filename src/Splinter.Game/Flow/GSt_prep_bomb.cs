@@ -1,3 +1,5 @@
+using Splinter.Game.Crates;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>A level whose crate carries bombs.</summary>
@@ -15,6 +17,7 @@ public sealed class GSt_prep_bomb : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
+        CratesController.inst?.SetupBombCrate();
     }
 
     public override void OnMouseDown()

@@ -1,3 +1,5 @@
+using Splinter.Game.Crates;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>A level with a fragile trophy: it breaks after far fewer blows.</summary>
@@ -17,6 +19,7 @@ public sealed class GSt_prep_fragile : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
+        CratesController.inst?.SetupSingleCrate();
     }
 
     public override void OnMouseDown()

@@ -1,3 +1,5 @@
+using Splinter.Game.Crates;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>A plain level: one crate, the first level's hint on level 1.</summary>
@@ -15,6 +17,7 @@ public sealed class GSt_prep_simple : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
+        CratesController.inst?.SetupSingleCrate();
     }
 
     public override void OnMouseDown()
