@@ -183,6 +183,8 @@ public partial class Crate : Component
 
     public virtual void Disable()
     {
+        // A crate put away while still flying in must not hand itself over to play when the flight would end.
+        if (tweenDoubleShowUp.IsActive()) tweenDoubleShowUp.Break();
         SetHull(false);
         for (int i = 0; i < pieces.Length; i++) pieces[i].Disable();
         transform.LocalScale = Vector3.One;
