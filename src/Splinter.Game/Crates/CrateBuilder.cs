@@ -143,9 +143,9 @@ public static class CrateBuilder
             if (kind.customShadows)
             {
                 var shadow = new SceneObject("shadow", o.Transform);
-                var shadowRenderer = AddMesh(shadow, mesh, kind.shadowMaterial ?? kind.material);
-                shadow.Transform.LocalPosition = new Vector3(0f, -0.002f, 0f);
+                var shadowRenderer = AddMesh(shadow, d.shadowMesh ?? mesh, kind.shadowMaterial ?? kind.material);
                 shadowRenderer.CastShadows = false;
+                shadowRenderer.ReceiveShadows = false;
                 pieces[i] = o.AddComponent<PieceCustomShadow>(p =>
                 {
                     p.median = medianObj.Transform;

@@ -13,7 +13,7 @@ public sealed class CrateKindDefinition
     public string name = "crate";
     public CrateVariant variant;
     public PieceDefinition[] pieces = Array.Empty<PieceDefinition>();
-    /// <summary>Pieces get a shadow renderer of their own (<see cref="PieceCustomShadow"/>) using this mesh maker.</summary>
+    /// <summary>Pieces get a shadow renderer of their own (<see cref="PieceCustomShadow"/>) showing their <see cref="PieceDefinition.shadowMesh"/>.</summary>
     public bool customShadows;
     /// <summary>Hull box in the crate's local frame (box crates; also the bomb placement box).</summary>
     public Vector3 hullCenter;

@@ -18,4 +18,6 @@ public sealed class PieceDefinition
     public int[] neighbours = Array.Empty<int>();
     /// <summary>Points of the convex collider relative to <see cref="median"/>; the render vertices when null.</summary>
     public Vector3[]? hullVertices;
+    /// <summary>For kinds with piece shadows: the shadow's mesh in the crate's frame.</summary>
+    public Splinter.Engine.Mesh? shadowMesh;
 }

@@ -70,6 +70,7 @@ public static class StandInCrates
                 uvs = cellMesh.Uv,
                 colors = colours,
                 hullVertices = corners,
+                shadowMesh = customShadows ? FloorShadow(new Vector3(x + 0.5f, 0f, z + 0.5f) * cell - new Vector3(half.X, 0f, half.Z), -half.Y + 0.003f, cell) : null,
             });
         }
         for (int x = 0; x < nx; x++)
@@ -100,7 +101,7 @@ public static class StandInCrates
             hullCenter = Vector3.Zero,
             hullSize = size,
             material = material,
-            shadowMaterial = customShadows ? new Material(Shader.Transparent, name + " shadow") { Color = new Color(0f, 0f, 0f, 0.35f) } : null,
+            shadowMaterial = customShadows ? new Material(Shader.Transparent, name + " shadow") { Color = new Color(0f, 0f, 0f, 0.18f) } : null,
             colors = new[]
             {
                 new Vector2Color(colour, new Color(0f, 0f, 0f, 1f)),
@@ -119,6 +120,19 @@ public static class StandInCrates
         }
         if (variant != CrateVariant.BOX) kind.bombZones = Zones(half);
         return kind;
+    }
+
+    // A soft square on the ground under the piece's column.
+    private static Mesh FloorShadow(Vector3 at, float y, float cell)
+    {
+        var quad = MeshShapes.Quad(cell * 1.1f, cell * 1.1f, "piece shadow");
+        var v = quad.Vertices;
+        // The quad faces −z; laid flat it faces up.
+        for (int i = 0; i < v.Length; i++) v[i] = new Vector3(v[i].X + at.X, y, v[i].Y + at.Z);
+        quad.Vertices = v;
+        quad.Normals = Enumerable.Repeat(Vector3.UnitY, v.Length).ToArray();
+        quad.RecalculateBounds();
+        return quad;
     }
 
     private static bool OnShell(int x, int y, int z, int nx, int ny, int nz) =>
@@ -169,9 +183,24 @@ public static class StandInCrates
         mesh.RecalculateBounds();
     }
 
+    // Turns a stick standing on y to lie along x, resting on the face (the bomb's z = 0 plane, outside at −z).
+    private static Mesh LyingOnFace(Mesh mesh, float radius)
+    {
+        var v = mesh.Vertices;
+        for (int i = 0; i < v.Length; i++) v[i] = new Vector3(-v[i].Y, v[i].X, v[i].Z - radius);
+        mesh.Vertices = v;
+        if (mesh.Normals is { } n)
+        {
+            for (int i = 0; i < n.Length; i++) n[i] = new Vector3(-n[i].Y, n[i].X, n[i].Z);
+            mesh.Normals = n;
+        }
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     public static TntDefinition Tnt() => new()
     {
-        body = MeshShapes.Cylinder(0.06f, 0.16f, 20, 0.01f, "tnt"),
+        body = LyingOnFace(MeshShapes.Cylinder(0.06f, 0.16f, 20, 0.01f, "tnt"), 0.06f),
         bodyMaterial = new Material(Shader.Lit, "tnt") { Color = new Color(0.85f, 0.12f, 0.1f, 1f) },
         shadow = MeshShapes.Quad(0.16f, 0.16f, "tnt shadow"),
         shadowMaterial = new Material(Shader.Transparent, "tnt shadow") { Color = new Color(0f, 0f, 0f, 0.3f) },
