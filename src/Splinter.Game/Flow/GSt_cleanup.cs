@@ -35,13 +35,13 @@ public sealed class GSt_cleanup : GameState
     /// <summary>Called when the hoover is half-way in: pull the remains in, then prepare the next level.</summary>
     public void StartPullIn()
     {
+        CratesController.inst?.Cleanup(cleanupTime);
         var host = TweenController.inst;
         if (host == null)
         {
             Log.Error("Cleanup cannot pull in: there is no TweenController in the scene.");
             return;
         }
-        CratesController.inst?.Cleanup(cleanupTime);
         host.StartRoutine(OnPullInComplete());
     }
 
