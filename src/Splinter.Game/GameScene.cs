@@ -1,6 +1,8 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Content;
 using Splinter.Game.Content.Stage;
+using Splinter.Game.Crates;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;
@@ -19,14 +21,18 @@ namespace Splinter.Game;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Builds the game into <paramref name="scene"/>; <paramref name="vibrator"/> is the device's, if it has one.</summary>
-    public static void Build(Scene scene, IVibrator? vibrator = null)
+    /// <summary>
+    /// Builds the game into <paramref name="scene"/>; <paramref name="vibrator"/> is the device's, if it has one, and
+    /// <paramref name="crates"/> the crate kinds (the generated ones when none are given).
+    /// </summary>
+    public static void Build(Scene scene, IVibrator? vibrator = null, CrateContent? crates = null)
     {
         VibrationUnit.Vibrator = vibrator;
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         var stage = StageSet.Build(scene);
         CameraRigSet.Build(scene, stage.DirectionalLight);
+        CrateScene.Build(scene, crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y));
         var canvas = GameCanvas.CreateCanvas(scene);
         var inputArea = new SceneObject(scene, "InputListener", canvas.Transform);
         inputArea.AddComponent<RectTransform>(r => r.Stretch());

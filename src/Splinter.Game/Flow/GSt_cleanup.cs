@@ -3,6 +3,7 @@ using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Ui;
 using Splinter.Game.Beaters;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Flow;
 
@@ -38,6 +39,7 @@ public sealed class GSt_cleanup : GameState
     /// <summary>Called when the hoover is half-way in: pull the remains in, then prepare the next level.</summary>
     public void StartPullIn()
     {
+        CratesController.inst?.Cleanup(cleanupTime);
         var host = TweenController.inst;
         if (host == null)
         {

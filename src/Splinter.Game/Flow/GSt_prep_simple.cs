@@ -1,4 +1,5 @@
 using Splinter.Game.Ui;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Flow;
 
@@ -17,6 +18,7 @@ public sealed class GSt_prep_simple : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
+        CratesController.inst?.SetupSingleCrate();
         // The beater's unhiding brings the tools tab in.
         MenuToolsBtn.inst?.Toggle();
         if (PlayerPrefsController.level == 1) GUImessage.inst?.ShowFirstLvlHint();

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Content.Crates;
+using Splinter.Game.Crates;
+using KindVariant = Splinter.Game.Crates.CrateVariant;
+
+namespace Splinter.Game.Content;
+
+/// <summary>
+/// The game's five crate kinds: the generated blueprints turned into what the crates controller builds crates
+/// from (engine meshes, materials, skins and curves).
+/// </summary>
+public static class CrateKinds
+{
+    /// <summary>
+    /// All kinds, built once per process (the meshes are shared by every copy of a kind). The crates stand with their
+    /// base on <paramref name="floorY"/>.
+    /// </summary>
+    public static Splinter.Game.Crates.CrateContent Build(float floorY)
+    {
+        var blueprints = Cached.Value;
+        var kinds = new CrateKindDefinition[blueprints.Length];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);
+        return new Splinter.Game.Crates.CrateContent
+        {
+            kinds = kinds,
+            tnt = StandInCrates.Tnt(),
+            floorY = floorY,
+            standPoint = new Vector3(0f, floorY, 0f),
+        };
+    }
+
+    private static readonly Lazy<CrateBlueprint[]> Cached = new(() => Crates.CrateContent.BuildAll());
+
+    public static CrateKindDefinition Kind(CrateBlueprint bp)
+    {
+        var pieces = new PieceDefinition[bp.Pieces.Count];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var p = bp.Pieces[i];
+            pieces[i] = new PieceDefinition
+            {
+                median = p.Median,
+                vertices = p.Mesh.Positions,
+                triangles = p.Mesh.Triangles,
+                normals = p.Mesh.Normals,
+                uvs = p.Mesh.Uvs,
+                colors = p.Mesh.Colors,
+                neighbours = p.Neighbours,
+                hullVertices = p.Hull.Vertices,
+                // The seam wants the shadow in the crate's frame; the blueprint keeps it about the median.
+                shadowMesh = p.Shadow is { } s ? ToMesh(s, p.Median, "piece shadow") : null,
+            };
+        }
+
+        // Box crates use their hull box; the others place bombs within their outer bounds.
+        var placement = bp.HullBoxes.Count > 0 ? bp.HullBoxes[0] : bp.OuterBounds;
+        var material = new Material(Shader.Lit, bp.Name)
+        {
+            Color = bp.Colors.Count > 0 ? bp.Colors[0].Main : Vector4.One,
+            EmissionColor = new Splinter.Engine.Color(0f, 0f, 0f, 1f),
+            Glossiness = bp.SurfaceMaterial == CrateSurfaceMaterial.PLASTIC ? 0.6f : 0.15f,
+        };
+
+        return new CrateKindDefinition
+        {
+            name = bp.Name,
+            variant = bp.Variant switch
+            {
+                Crates.CrateVariant.Chest => KindVariant.CHEST,
+                Crates.CrateVariant.MeshCollider => KindVariant.MESH_COLLIDER,
+                _ => KindVariant.BOX,
+            },
+            pieces = pieces,
+            customShadows = bp.UsesCustomPieceShadow,
+            hullCenter = placement.Center,
+            hullSize = placement.HalfExtents * 2f,
+            hullColliders = bp.HullConvexes.Select(h => h.Vertices).ToArray(),
+            @double = Double(bp.Double),
+            bombZones = bp.BombZones.Select(z => new BombZoneDefinition
+            {
+                groupID = z.GroupId,
+                position = z.Position,
+                eulerAngles = z.Rotation,
+                size = z.SizeHalf * 2f,
+                center = z.Center,
+            }).ToArray(),
+            material = material,
+            shadowMaterial = bp.UsesCustomPieceShadow
+                ? new Material(Shader.Transparent, bp.Name + " shadow") { Color = new Splinter.Engine.Color(1f, 1f, 1f, 1f) }
+                : null,
+            // Skin rows run from the top with v growing downward, so the bytes go in as they are: texture row 0 is v = 0.
+            skins = bp.Skins.Select(s => new Texture2D(s.Width, s.Height, s.Rgba, s.Name) { WrapMode = TextureWrapMode.Clamp }).ToArray(),
+            colors = bp.Colors.Select(c => new Vector2Color(c.Main, c.Emission)).ToArray(),
+            wobbleCurve = new AnimationCurve(bp.WobbleCurve.Select(k => new Keyframe(k.Time, k.Value, k.InTangent, k.OutTangent)).ToArray()),
+            forbiddenBckIDs = bp.ForbiddenBckIDs,
+            hitSoundMaterial = bp.SurfaceMaterial == CrateSurfaceMaterial.PLASTIC ? Crate.HitSoundMaterial.PLASTIC : Crate.HitSoundMaterial.WOOD,
+        };
+    }
+
+    private static CrateDoubleDefinition Double(CrateDouble d)
+    {
+        var result = new CrateDoubleDefinition
+        {
+            body = ToMesh(d.Body.Mesh, d.Body.Pivot, "double body"),
+            lid = ToMesh(d.Lid.Mesh, Vector3.Zero, "double lid"),
+            lidPivot = d.Lid.Pivot,
+        };
+        var padlock = d.Extras.FirstOrDefault(e => e.Name == "Padlock");
+        var shadow = d.Extras.FirstOrDefault(e => e.Name == "PadlockShadow");
+        if (padlock != null)
+        {
+            result.padlock = ToMesh(padlock.Mesh, Vector3.Zero, "padlock");
+            result.padlockMaterial = new Material(Shader.Lit, "padlock") { Color = Vector4.One, Glossiness = 0.8f };
+            result.lockPivot = padlock.Pivot;
+            if (shadow != null)
+            {
+                result.padlockShadow = ToMesh(shadow.Mesh, shadow.Pivot - padlock.Pivot, "padlock shadow");
+                result.padlockShadowMaterial = new Material(Shader.Transparent, "padlock shadow") { Color = Vector4.One };
+            }
+        }
+        result.extras = d.Extras.Where(e => e != padlock && e != shadow).Select(e => ToMesh(e.Mesh, e.Pivot, e.Name)).ToArray();
+        return result;
+    }
+
+    /// <summary>An engine mesh of <paramref name="m"/>, moved by <paramref name="offset"/>.</summary>
+    public static Mesh ToMesh(CrateMeshData m, Vector3 offset, string name)
+    {
+        var positions = m.Positions;
+        if (offset != Vector3.Zero)
+        {
+            positions = new Vector3[m.Positions.Length];
+            for (int i = 0; i < positions.Length; i++) positions[i] = m.Positions[i] + offset;
+        }
+        var colors = new Splinter.Engine.Color[m.Colors.Length];
+        for (int i = 0; i < colors.Length; i++) colors[i] = m.Colors[i];
+        return new Mesh(name)
+        {
+            Vertices = positions,
+            Triangles = m.Triangles,
+            Normals = m.Normals,
+            Uv = m.Uvs,
+            Colors = colors,
+        };
+    }
+}

@@ -1,0 +1,280 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Crates;
+
+/// <summary>
+/// The smashable object of a level: pieces that stand together until the beater knocks them apart, a hull
+/// collider the aim finds, and a whole-mesh double shown while the crate flies in.
+/// </summary>
+public partial class Crate : Component
+{
+    /// <summary>Which hit sound the crate makes.</summary>
+    public enum HitSoundMaterial
+    {
+        WOOD = 0,
+        PLASTIC = 1,
+    }
+
+    public const float angSpeedMax = 100f;
+
+    public Transform transform = null!;
+    public BoxCollider? boxCollider;
+    public int type;
+    public Piece[] pieces = Array.Empty<Piece>();
+    public Material crateMat = null!;
+    public Texture2D[] skins = Array.Empty<Texture2D>();
+    public Vector2Color[] colors = Array.Empty<Vector2Color>();
+    public MyList<Island> activeIslands = new(10);
+    public int maxPiecesLeftGap;
+    public int islandMinLengthToEncourage;
+    public Transform pieceParentTransform = null!;
+    public MyList<Tnt>? bombs;
+    public Vector3 sizeHalf;
+    public Vector3 boxCenter;
+    public Transform? tntGoodZonesParent;
+    public MyList<TntGoodZone[]>? tntGoodZonesGroups;
+    public MyList<int> tntSideGroupIDs = new(5);
+    public bool hasBomb;
+    public byte[] forbiddenBckIDs = Array.Empty<byte>();
+    public HitSoundMaterial hitSoundMaterial;
+    public CrateMouseDownHandler? onMouseDownDelegate;
+
+    private readonly List<Piece> found = new();
+
+    protected override void OnCreate()
+    {
+        transform = Transform;
+        boxCollider = GetComponent<BoxCollider>();
+        for (int i = 0; i < pieces.Length; i++) pieces[i].PrepareComponents();
+
+        tweenDoubleShowUp = new TweenValue(0f, 1f, doubleShowUpTime, OnDoubleShowStep, null) { onComplete = OnDoubleShowEnd };
+
+        found.Clear();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        pieces = found.ToArray();
+        found.Clear();
+        maxPiecesLeftGap = (int)(pieces.Length * 0.28f);
+        islandMinLengthToEncourage = (int)(pieces.Length * 0.08f);
+
+        tweenWobble = new TweenValue(0f, 1f, doubleWobbleTime, OnWobbleStep, new Easing.Curve(doubleWobbleCurve));
+        MakeLidTween();
+        PrepareBombSides();
+        SetupVariant();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Variant hook at the end of creation.</summary>
+    public virtual void SetupVariant() { }
+
+    /// <summary>Switches the hull collider(s): the box here, the variants' own colliders there.</summary>
+    protected virtual void SetHull(bool on)
+    {
+        if (boxCollider != null) boxCollider.Enabled = on;
+    }
+
+    // ---- look ----
+
+    public void SetupOutlook(CrateSkinType skin)
+    {
+        int index = skin switch
+        {
+            CrateSkinType.FRAGILE => 1,
+            CrateSkinType.SPECIAL => skins.Length >= 3 ? 2 : 0,
+            _ => 0,
+        };
+        SetSkin(index);
+        if (colors.Length == 0) return;
+        int colour = 0;
+        if (colors.Length > 1)
+        {
+            colour = PlayerPrefsController.level switch
+            {
+                1 => 0,
+                2 or 3 => 1,
+                4 => 0,
+                _ => Rng.Range(0, 2),
+            };
+        }
+        SetColor(colour);
+    }
+
+    public void SetSkin(int index)
+    {
+        if ((uint)index >= (uint)skins.Length) return;
+        crateMat.SetTexture(Material.MainTextureProperty, skins[index]);
+        crateMat.SetTexture(Material.EmissionMapProperty, skins[index]);
+    }
+
+    public void SetColor(int index)
+    {
+        if ((uint)index >= (uint)colors.Length) return;
+        crateMat.SetColor(Material.ColorProperty, colors[index].x);
+        crateMat.SetColor(Material.EmissionColorProperty, colors[index].y);
+    }
+
+    // ---- play ----
+
+    /// <summary>
+    /// A strike at <paramref name="point"/>: knocks the nearest standing piece within <paramref name="radius"/>,
+    /// and the piece that was nearest before it in piece order. True when a piece was knocked.
+    /// </summary>
+    public bool Hit(Vector3 point, float radius, bool silent)
+    {
+        Piece? best = null, previous = null;
+        float bestDistance = float.MaxValue;
+        var list = pieces;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var p = list[i];
+            if (p.state != Piece.STATE_ACTIVE) continue;
+            float d = Vector3.Distance(point, p.median.Position);
+            if (d < radius && d < bestDistance)
+            {
+                previous = best;
+                best = p;
+                bestDistance = d;
+            }
+        }
+
+        bool knocked = best != null;
+        if (best != null)
+        {
+            best.Bounce(true);
+            previous?.Bounce(true);
+            VibrationUnit.Vibrate(12);
+        }
+        if (hasBomb && bombs != null)
+        {
+            for (int i = 0; i < bombs.Count; i++) bombs[i].CheckHit();
+        }
+        return knocked;
+    }
+
+    /// <summary>Throws every standing piece off: away from <paramref name="center"/>, or with the ordinary knock when it is zero.</summary>
+    public virtual void BounceAll(Vector3 center)
+    {
+        bool fromCenter = center != Vector3.Zero;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            if (p.state != Piece.STATE_ACTIVE) continue;
+            if (fromCenter) p.BounceOnExplode(center);
+            else p.Bounce(false);
+        }
+        SetHull(false);
+        if (hasBomb && bombs != null)
+        {
+            for (int i = bombs.Count - 1; i >= 0; i--) bombs[i].Deactivate();
+        }
+    }
+
+    public void Enable(bool resetRotation)
+    {
+        if (resetRotation) transform.LocalEulerAngles = new Vector3(0f, rotYStartDisplacement, 0f);
+        for (int i = 0; i < pieces.Length; i++) pieces[i].Enable();
+        if (hasBomb && bombs != null)
+        {
+            for (int i = 0; i < bombs.Count; i++) bombs[i].ParentToPiece();
+        }
+    }
+
+    public virtual void Disable()
+    {
+        // A crate put away while still flying in must not hand itself over to play when the flight would end.
+        if (tweenDoubleShowUp.IsActive()) tweenDoubleShowUp.Break();
+        SetHull(false);
+        for (int i = 0; i < pieces.Length; i++) pieces[i].Disable();
+        transform.LocalScale = Vector3.One;
+        for (int i = 0; i < activeIslands.Count; i++) activeIslands[i].Deactivate();
+        activeIslands.Drop();
+    }
+
+    /// <summary>Sends the loose pieces and flying islands away at the end of a level.</summary>
+    public void Cleanup(float time)
+    {
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            if (p.state == Piece.STATE_BOUNCED && !p.onIsland) p.Cleanup(time);
+        }
+        // An island's clean-up may take it out of the list.
+        for (int i = activeIslands.Count - 1; i >= 0; i--) activeIslands[i].Cleanup(time);
+        if (hasBomb && bombs != null)
+        {
+            bombs.Drop();
+            hasBomb = false;
+        }
+    }
+
+    /// <summary>Lists the bomb and binds it to the piece whose centre is nearest to the bomb.</summary>
+    public void BindBomb(Tnt tnt)
+    {
+        bombs ??= new MyList<Tnt>(5);
+        bombs.Add(tnt);
+        hasBomb = true;
+        Piece? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            float d = Vector3.DistanceSquared(pieces[i].centerPos, tnt.tntPos);
+            if (d < best)
+            {
+                best = d;
+                nearest = pieces[i];
+            }
+        }
+        nearest?.BindBomb(tnt);
+    }
+
+    protected override void OnMouseDown() => onMouseDownDelegate?.Invoke(this);
+
+    protected override void OnUpdate()
+    {
+        var gm = GameManager.inst;
+        if (gm == null || gm.GetGameState() != GameStateType.ACTIVE) return;
+        float factor = SpinFactor();
+        if (factor <= 0f) return;
+        transform.LocalEulerAngles += Vector3.UnitY * (Time.DeltaTime * angSpeedMax * factor);
+    }
+
+    /// <summary>The camera rig's yaw factor times the beater's spin factor; nothing turns the crate until they are connected.</summary>
+    protected virtual float SpinFactor() => 0f;
+
+    // ---- bombs ----
+
+    private void PrepareBombSides()
+    {
+        if (tntGoodZonesParent == null)
+        {
+            tntSideGroupIDs = SideList(5);
+            if (boxCollider != null)
+            {
+                sizeHalf = boxCollider.Size * 0.5f;
+                boxCenter = boxCollider.Center;
+                boxCollider.Enabled = false;
+            }
+            return;
+        }
+        var zones = new List<TntGoodZone>();
+        tntGoodZonesParent.SceneObject.GetComponentsInChildren(zones, includeInactive: true);
+        if (zones.Count == 0) return;
+        // Stable, so zones of one side keep their authored order.
+        var sorted = zones.OrderBy(z => z.groupID).ToArray();
+        foreach (var z in sorted) z.PrepareComponents();
+        int groups = sorted[^1].groupID + 1;
+        tntGoodZonesGroups = new MyList<TntGoodZone[]>(groups);
+        for (int g = 0; g < groups; g++) tntGoodZonesGroups.Add(sorted.Where(z => z.groupID == g).ToArray());
+        tntSideGroupIDs = SideList(groups);
+    }
+
+    // Exactly as long as its storage: a shuffle mixes every slot, and a spare slot would bring in a duplicate side 0.
+    private static MyList<int> SideList(int count)
+    {
+        var list = new MyList<int>(count);
+        for (int i = 0; i < count; i++) list.Add(i);
+        return list;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Crates;
+
+/// <summary>
+/// A pooled rigid body that carries a group of pieces off as one. An island that broke off the standing crate
+/// breaks into smaller islands and loose pieces the first time it lands.
+/// </summary>
+public sealed class Island : Component
+{
+    private static readonly Vector3 torqueMin = new(-1f, -1f, -1f);
+    private static readonly Vector3 torqueMax = new(1f, 1f, 1f);
+
+    public Transform transform = null!;
+    public Rigidbody rigidbody = null!;
+    public bool firstGen;
+    public Island? parentIsland;
+    public Crate? crate;
+    public MyList<Piece>? pieces;
+    public MeshCollider[]? colliders;
+    public Transform median = null!;
+    public bool engaged;
+    public bool onChooseCrateRid;
+    public bool singleFractionIsland;
+    public Vector3 posDiffToBroom;
+
+    // Hull points of one piece in the island's frame.
+    private Vector3[] hullScratch = new Vector3[64];
+
+    protected override void OnCreate()
+    {
+        transform = Transform;
+        rigidbody = GetComponent<Rigidbody>()!;
+    }
+
+    public void Engage(MyList<Piece> list)
+    {
+        firstGen = true;
+        singleFractionIsland = list.Count < 6;
+        onChooseCrateRid = false;
+        Activate(list);
+    }
+
+    public void Engage(MyList<Piece> list, Island parent)
+    {
+        firstGen = false;
+        parentIsland = parent;
+        onChooseCrateRid = false;
+        Activate(list);
+    }
+
+    public void EngageOnChooseCrate(Piece[] pieceArray)
+    {
+        firstGen = true;
+        onChooseCrateRid = true;
+        singleFractionIsland = false;
+        Activate(new MyList<Piece>(pieceArray, copy: false));
+    }
+
+    private void Activate(MyList<Piece> list)
+    {
+        pieces = list;
+        engaged = true;
+        crate = list[0].crate;
+        crate.IslandJoin(this);
+
+        if (firstGen)
+        {
+            transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        }
+        else if (parentIsland != null)
+        {
+            transform.SetPositionAndRotation(parentIsland.transform.Position, parentIsland.transform.Rotation);
+        }
+        transform.LocalScale = Vector3.One;
+
+        int count = list.Count;
+        if (colliders == null) colliders = new MeshCollider[count];
+        else if (colliders.Length < count) Array.Resize(ref colliders, count);
+
+        bool hadBomb = false;
+        var toIsland = transform.WorldToLocalMatrix;
+        for (int i = 0; i < count; i++)
+        {
+            var piece = list[i];
+            var slot = colliders[i] ??= SceneObject.AddComponent<MeshCollider>();
+            SetHull(slot, piece, toIsland);
+            slot.Enabled = true;
+            piece.MountOnIsland(transform, ref hadBomb);
+        }
+
+        rigidbody.IsKinematic = false;
+        median.LocalPosition = rigidbody.CenterOfMass;
+
+        Vector3 impulse;
+        if (firstGen && onChooseCrateRid)
+        {
+            impulse = new Vector3(0f, 1.5f, 0f);
+        }
+        else if (firstGen)
+        {
+            var n = Piece.SafeNormalize(median.Position);
+            var h = new Vector2(n.X, n.Z);
+            h = h.LengthSquared() > 1e-12f ? Vector2.Normalize(h) : Vector2.Zero;
+            float r1 = Tween.RandomRange(1f, 1.6f);
+            float r2 = Tween.RandomRange(3f, 6f);
+            impulse = new Vector3(h.X * r1, n.Y * r1 + r2, h.Y * r1);
+            if (hadBomb)
+            {
+                // The bomb-defused message belongs here.
+            }
+        }
+        else
+        {
+            var from = parentIsland != null ? parentIsland.median.Position : transform.Position;
+            impulse = Piece.SafeNormalize(median.Position - from) * Tween.RandomRange(1.25f, 2f);
+        }
+        rigidbody.AddForce(impulse, ForceMode.Impulse);
+        rigidbody.AddTorque(Tween.RandomVector3(torqueMin, torqueMax) * 0.5f, ForceMode.Impulse);
+    }
+
+    /// <summary>The piece's convex hull, moved from the piece's frame into the island's.</summary>
+    private void SetHull(MeshCollider slot, Piece piece, Matrix4x4 toIsland)
+    {
+        var points = piece.meshCollider.Vertices;
+        if (hullScratch.Length < points.Length) hullScratch = new Vector3[points.Length];
+        var m = piece.transform!.LocalToWorldMatrix * toIsland;
+        for (int k = 0; k < points.Length; k++) hullScratch[k] = Vector3.Transform(points[k], m);
+        slot.SetVertices(hullScratch.AsSpan(0, points.Length));
+        slot.SharedMaterial = piece.meshCollider.SharedMaterial;
+    }
+
+    /// <summary>Breaks a landed first-generation island into smaller islands and loose pieces.</summary>
+    public void ReleasePieces()
+    {
+        if (!engaged || pieces == null || crate == null) return;
+        engaged = false;
+        rigidbody.IsKinematic = true;
+
+        var groups = new MyList<MyList<Piece>>(10);
+        var edge = new MyList<Piece>(10);
+        FindEdge(edge);
+
+        int count = pieces.Count;
+        int divisor = onChooseCrateRid || count > 80 ? 4 : count >= 46 ? 3 : 2;
+        int maxCount = count / divisor;
+
+        for (int e = 0; e < edge.Count; e++)
+        {
+            var piece = edge[e];
+            if (piece.islandID > -2) continue;
+            groups.Add(new MyList<Piece>(7));
+            int edgeBudget = edge.Count / divisor;
+            piece.ScanForSubIsland(groups, groups.Count - 1, maxCount, ref edgeBudget);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var piece = pieces[i];
+            colliders![i].Enabled = false;
+            if (piece.islandID >= 0) continue;
+            groups.Add(new MyList<Piece>(7));
+            piece.ScanForSubIslandSimple(groups, groups.Count - 1, maxCount);
+        }
+
+        var from = median.Position;
+        var controller = CratesController.inst;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            if (group.Count == 1)
+            {
+                group[0].SubBounce(from);
+                continue;
+            }
+            if (controller == null) continue;
+            var island = controller.GetIsland();
+            island.transform.SetParent(crate.transform, worldPositionStays: false);
+            island.Engage(group, this);
+        }
+
+        crate.IslandLeave(this);
+        controller?.ReturnIsland(this);
+    }
+
+    /// <summary>Collects the border pieces reachable from the first mounted piece that touches something outside.</summary>
+    public void FindEdge(MyList<Piece> edge)
+    {
+        if (pieces == null) return;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var n = pieces[i].neighbours;
+            for (int k = 0; k < n.Count; k++)
+            {
+                if (n[k].transform!.Parent == transform) continue;
+                pieces[i].ScanForEdge(edge);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Puts the island and its pieces away and returns it to the pool; the crate's list is its caller's business.</summary>
+    public void Deactivate()
+    {
+        rigidbody.IsKinematic = true;
+        if (pieces != null)
+        {
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                if (colliders != null && i < colliders.Length && colliders[i] != null) colliders[i].Enabled = false;
+                pieces[i].Disable();
+            }
+        }
+        median.LocalScale = Vector3.One;
+        median.SetParent(transform, worldPositionStays: true);
+        engaged = false;
+        CratesController.inst?.ReturnIsland(this);
+    }
+
+    /// <summary>Sends the island away at the end of a level.</summary>
+    public void Cleanup(float time)
+    {
+        // Debris has no fade-out of its own yet: a cleaned-up island is put away at once.
+        Deactivate();
+        crate?.IslandLeave(this);
+    }
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (collision.Other?.GetComponent<Floor>() == null) return;
+        if (firstGen && !singleFractionIsland)
+        {
+            ReleasePieces();
+            return;
+        }
+        var gm = GameManager.inst;
+        if (gm == null || gm.GetGameState() == GameStateType.PREPARE) return;
+        // The dispose timer of a landed island starts here.
+    }
+}

@@ -1,0 +1,20 @@
+using Splinter.Engine;
+
+namespace Splinter.Game.Crates;
+
+/// <summary>The island template: a kinematic body on the pieces layer with a median child; colliders are added as pieces need them.</summary>
+public static class IslandBuilder
+{
+    public static Template Template(float mass) => new("Island", parent =>
+    {
+        var root = new SceneObject("Island", parent) { Layer = CrateLayers.PIECES };
+        var median = new SceneObject("median", root.Transform);
+        root.AddComponent<Rigidbody>(r =>
+        {
+            r.IsKinematic = true;
+            r.Mass = mass;
+        });
+        root.AddComponent<Island>(i => i.median = median.Transform);
+        return root;
+    });
+}

@@ -1,0 +1,89 @@
+using Splinter.Game.Crates;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Tests.Crates;
+
+public sealed class IslandDetectionTests
+{
+    public sealed record Graph(string Name, int Count, (int, int)[] Edges, int[] Knocks, int[] Standing, int[] IslandSizes, int[] Loose, bool Won)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static (int, int)[] Ring(int n) => GraphKinds.Chain(0, n - 1).Append((n - 1, 0)).ToArray();
+
+    // A hub (piece 0) holding four chains; knocking the hub leaves the chains apart.
+    private static (int, int)[] Hub(params int[] chainLengths)
+    {
+        var edges = new List<(int, int)>();
+        int start = 1;
+        foreach (int len in chainLengths)
+        {
+            edges.Add((0, start));
+            edges.AddRange(GraphKinds.Chain(start, start + len - 1));
+            start += len;
+        }
+        return edges.ToArray();
+    }
+
+    private static int[] Span(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
+
+    public static TheoryData<Graph> Graphs => new()
+    {
+        new("a ring that loses one piece stays connected", 10, Ring(10), new[] { 0 }, Span(1, 9), Array.Empty<int>(), new[] { 0 }, false),
+        new("a chain cut in two drops its smaller end as an island", 10, GraphKinds.Chain(0, 9), new[] { 3 }, Span(4, 9), new[] { 3 }, new[] { 3 }, false),
+        new("of two equal halves the first in piece order stays", 9, GraphKinds.Chain(0, 8), new[] { 4 }, Span(0, 3), new[] { 4 }, new[] { 4 }, false),
+        new("a cut-off single piece bounces loose", 10, GraphKinds.Chain(0, 9), new[] { 1 }, Span(2, 9), Array.Empty<int>(), new[] { 0, 1 }, false),
+        new("the biggest group at exactly 28 % wins and breaks away too", 50, Hub(14, 14, 14, 7), new[] { 0 }, Array.Empty<int>(), new[] { 14, 14, 14, 7 }, new[] { 0 }, true),
+        new("one piece above 28 % does not win", 50, Hub(15, 14, 14, 6), new[] { 0 }, Span(1, 15), new[] { 14, 14, 6 }, new[] { 0 }, false),
+    };
+
+    [Theory]
+    [MemberData(nameof(Graphs))]
+    public void Detection_after_a_knock(Graph g)
+    {
+        var kind = GraphKinds.Make(GraphKinds.Row(g.Count), GraphKinds.FromEdges(g.Count, g.Edges));
+        using var w = new CrateWorld(GraphKinds.Content(kind));
+        var crate = w.ShowCrate();
+        w.Play();
+
+        foreach (int k in g.Knocks) crate.pieces[k].Bounce(true);
+
+        var standing = Enumerable.Range(0, g.Count).Where(i => crate.pieces[i].state == Piece.STATE_ACTIVE).ToArray();
+        Assert.Equal(g.Standing, standing);
+        var islands = Enumerable.Range(0, crate.activeIslands.Count).Select(i => crate.activeIslands[i].pieces!.Count).OrderByDescending(c => c);
+        Assert.Equal(g.IslandSizes.OrderByDescending(c => c), islands);
+        var loose = Enumerable.Range(0, g.Count).Where(i => crate.pieces[i].state == Piece.STATE_BOUNCED && !crate.pieces[i].onIsland).ToArray();
+        Assert.Equal(g.Loose, loose);
+        Assert.All(loose, i => Assert.False(crate.pieces[i].rigidbody.IsKinematic));
+        Assert.Equal(g.Won ? GameStateType.LEVEL_FINISHED : GameStateType.ACTIVE, w.State);
+        Assert.Equal(!g.Won, crate.boxCollider!.Enabled);
+    }
+
+    [Fact]
+    public void The_win_threshold_and_encouragement_size_are_truncated_single_precision_products()
+    {
+        foreach (var (count, gap, encourage) in new[] { (100, 28, 8), (50, 14, 4) })
+        {
+            var kind = GraphKinds.Make(GraphKinds.Row(count), GraphKinds.FromEdges(count, GraphKinds.Chain(0, count - 1)));
+            using var w = new CrateWorld(GraphKinds.Content(kind));
+            var crate = w.ShowCrate();
+            Assert.Equal((gap, encourage), (crate.maxPiecesLeftGap, crate.islandMinLengthToEncourage));
+        }
+    }
+
+    [Fact]
+    public void A_second_knock_of_a_bounced_piece_does_nothing()
+    {
+        var kind = GraphKinds.Make(GraphKinds.Row(10), GraphKinds.FromEdges(10, GraphKinds.Chain(0, 9)));
+        using var w = new CrateWorld(GraphKinds.Content(kind));
+        var crate = w.ShowCrate();
+        w.Play();
+        crate.pieces[9].Bounce(true);
+        w.Step();
+        var v = crate.pieces[9].rigidbody.Velocity;
+        crate.pieces[9].Bounce(true);
+        Assert.Equal(v, crate.pieces[9].rigidbody.Velocity);
+        Assert.Empty(crate.activeIslands);
+    }
+}
