@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Fx;
 
 namespace Splinter.Game.Crates;
 
@@ -155,6 +156,7 @@ public partial class Crate
     private void OnLidClose()
     {
         tweenDoubleTopOpen.easing = Easing.InOutQuad.inst;
+        SoundPlayer.inst?.PlayBoxCloseSound();
     }
 
     /// <summary>End of the lid demonstration; the trophy shown in the crate is parked again here.</summary>

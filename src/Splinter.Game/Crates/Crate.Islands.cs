@@ -1,5 +1,6 @@
 using Splinter.Game.Anim;
 using Splinter.Game.Flow;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Crates;
 
@@ -54,10 +55,7 @@ public partial class Crate
             island.transform.SetParent(transform, worldPositionStays: false);
             groupListTaken[i] = true;
             island.Engage(group);
-            if (group.Count >= threshold)
-            {
-                // An encouragement message belongs here.
-            }
+            if (group.Count >= threshold) GUImessage.inst?.ShowEncourage();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Fx;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game.Crates;
@@ -144,7 +145,14 @@ public partial class Crate : Component
         {
             best.Bounce(true);
             previous?.Bounce(true);
+            if (!silent)
+            {
+                if (hitSoundMaterial == HitSoundMaterial.PLASTIC) SoundPlayer.inst?.PlayPlasticCrateHitSound();
+                else SoundPlayer.inst?.PlayWoodenCrateHitSound();
+            }
             VibrationUnit.Vibrate(12);
+            // The strike lands on the beater's crate target point, which is where the splinters fly from.
+            ShardPE.inst?.PlayBurst(point);
         }
         if (hasBomb && bombs != null)
         {

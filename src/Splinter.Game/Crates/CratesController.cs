@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Fx;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game.Crates;
@@ -182,6 +183,7 @@ public sealed class CratesController : Component
         };
         crate.ShowDoubleUp(crateShowCurr, Tween.RandomBoolean());
         restoreRotation = true;
+        SoundPlayer.inst?.PlayLvlStartSound();
     }
 
     /// <summary>Hands the landed crate over to play.</summary>

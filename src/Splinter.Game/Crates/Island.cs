@@ -1,7 +1,9 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Fx;
 using Splinter.Game.Flow;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Crates;
 
@@ -108,10 +110,7 @@ public sealed class Island : Component
             float r1 = Tween.RandomRange(1f, 1.6f);
             float r2 = Tween.RandomRange(3f, 6f);
             impulse = new Vector3(h.X * r1, n.Y * r1 + r2, h.Y * r1);
-            if (hadBomb)
-            {
-                // The bomb-defused message belongs here.
-            }
+            if (hadBomb) GUImessage.inst?.ShowBombDefused();
         }
         else
         {
@@ -183,6 +182,7 @@ public sealed class Island : Component
 
         crate.IslandLeave(this);
         controller?.ReturnIsland(this);
+        SoundPlayer.inst?.PlayIslandBreakSound();
     }
 
     /// <summary>Collects the border pieces reachable from the first mounted piece that touches something outside.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Fx;
+using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game.Crates;
@@ -41,8 +43,8 @@ public sealed class Tnt : Component
             startState = Tween.State.DELAY,
             looping = Tween.Looping.REPEAT,
             timesRepeat = 0,
-            // Every blink starts with a beep; the bomb-beep sound belongs in this event.
-            tweenEvent = new Tween.Event(null, 0f),
+            // Every blink starts with a beep.
+            tweenEvent = new Tween.Event(() => SoundPlayer.inst?.PlayBombBeepSound(), 0f),
         };
         onPrepared1Time = () =>
         {
@@ -123,7 +125,10 @@ public sealed class Tnt : Component
         pieceToParentOn?.ClearBomb();
         var p = transform.Position;
         Deactivate();
+        MainCamera.inst?.EnableShakingOnBomb();
         CratesController.currActiveCrate?.BounceAll(p);
+        KaboomFx.inst?.Fire(p);
+        SoundPlayer.inst?.PlayExplodeSound();
         GameManager.inst?.SetGameState(GSt_trophy_broken.inst);
     }
 

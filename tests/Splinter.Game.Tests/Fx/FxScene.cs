@@ -25,6 +25,9 @@ internal sealed class FxScene : IDisposable
             store.SetInt(PlayerPrefsController.VIBRO_KEY, 1);
         });
         Flow.Boot();
+        // The first level's crate arrives with its start jingle (0.15 s after the set-up): let it end so each test starts from silence.
+        Flow.Step(12);
+        for (int i = 0; i < 600 && SoundPlayer.inst != null && SoundPlayer.inst.audioSources.Any(a => a.PlayingVoices > 0); i++) Flow.Step(1);
     }
 
     public FlowScene Flow { get; }
