@@ -1,12 +1,15 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
 using Splinter.Game.Flow;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game;
 
 /// <summary>
 /// The one place that creates the game's scene objects, in the order they rely on: the tween host first
-/// (every later object may start tweens when it is created), the input listener before the game manager
+/// (every later object may start tweens when it is created), the trophies (the trophy list first) and the
+/// debris sweepers, the input listener before the game manager
 /// (whose first state installs the press callbacks), and the game manager last, since creating it loads the
 /// stored progress that the rest reads.
 /// </summary>
@@ -19,6 +22,9 @@ public static class GameScene
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         new SceneObject(scene, "InputListener").AddComponent<InputListener>();
+        TrophyContent.Build(scene);
+        DisposalContent.BuildHoover(scene);
+        DisposalContent.BuildBroom(scene);
         new SceneObject(scene, "GameManager").AddComponent<GameManager>();
     }
 }

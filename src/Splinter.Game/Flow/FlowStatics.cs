@@ -1,4 +1,6 @@
 using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Flow;
 
@@ -19,5 +21,11 @@ internal static class FlowStatics
         GSt_trophy_earned.inst.allowProceed = false;
         GSt_trophy_broken.inst.allowProceed = false;
         GSt_cleanup.inst.cleanupTime = 1f;
+        Disposer.ResetStatics();
+        DisposeHoover.ResetStatics();
+        DisposeBroom.ResetStatics();
+        TrophyBoxController.ResetStatics();
+        TrophyList.ResetStatics();
+        Container.ResetStatics();
     }
 }

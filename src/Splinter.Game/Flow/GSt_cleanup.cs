@@ -1,6 +1,8 @@
 using System.Collections;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Flow;
 
@@ -17,6 +19,9 @@ public sealed class GSt_cleanup : GameState
 
     public float cleanupTime = 1f;
 
+    // One pull-in per clean-up, however many times it is asked for.
+    private bool pullInStarted;
+
     private GSt_cleanup() : base(GameStateType.CLEANUP) { }
 
     public override void Apply()
@@ -29,6 +34,10 @@ public sealed class GSt_cleanup : GameState
             listener.MouseUp_delegate = null;
             listener.Update_delegate = null;
         }
+        pullInStarted = false;
+        Disposer.pauseDisposing = false;
+        // A trophy that flies off first calls up the hoover itself, half-way through its flight.
+        if (!(TrophyBoxController.inst?.CheckTrophyHide() ?? false)) DisposeHoover.inst?.Show();
     }
 
     /// <summary>Called when the hoover is half-way in: pull the remains in, then prepare the next level.</summary>
@@ -40,18 +49,21 @@ public sealed class GSt_cleanup : GameState
             Log.Error("Cleanup cannot pull in: there is no TweenController in the scene.");
             return;
         }
+        if (pullInStarted) return;
+        pullInStarted = true;
+        TrophyBoxController.inst?.Cleanup(cleanupTime);
         host.StartRoutine(OnPullInComplete());
     }
 
     /// <summary>Called by a trophy that hid itself first, when its hide is done.</summary>
-    public void ProccedeHoovering()
-    {
-    }
+    public void ProccedeHoovering() => DisposeHoover.inst?.Show();
 
     private IEnumerator OnPullInComplete()
     {
         yield return new WaitForSeconds(cleanupTime * 0.7f);
+        DisposeHoover.inst?.StopParticles();
         yield return new WaitForSeconds(cleanupTime * 0.3f);
+        DisposeHoover.inst?.Hide();
         yield return new WaitForSeconds(SlideTime);
         GameManager.inst?.SetGameState(GSt_prepare.inst);
     }

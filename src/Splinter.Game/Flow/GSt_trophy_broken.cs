@@ -1,3 +1,5 @@
+using Splinter.Game.Disposal;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>The trophy broke: the level is lost and will be played again. A tap goes on once "RETRY" is offered.</summary>
@@ -24,6 +26,7 @@ public sealed class GSt_trophy_broken : GameState
     {
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
+        Disposer.pauseDisposing = true;
         VibrationUnit.Vibrate(30);
     }
 
