@@ -21,6 +21,7 @@ internal static class FlowStatics
         GSt_trophy_earned.inst.allowProceed = false;
         GSt_trophy_broken.inst.allowProceed = false;
         GSt_cleanup.inst.cleanupTime = 1f;
+        GSt_cleanup.inst.pullInStarted = false;
         Disposer.ResetStatics();
         DisposeHoover.ResetStatics();
         DisposeBroom.ResetStatics();

@@ -20,7 +20,7 @@ public sealed class GSt_cleanup : GameState
     public float cleanupTime = 1f;
 
     // One pull-in per clean-up, however many times it is asked for.
-    private bool pullInStarted;
+    internal bool pullInStarted;
 
     private GSt_cleanup() : base(GameStateType.CLEANUP) { }
 
@@ -65,6 +65,7 @@ public sealed class GSt_cleanup : GameState
         yield return new WaitForSeconds(cleanupTime * 0.3f);
         DisposeHoover.inst?.Hide();
         yield return new WaitForSeconds(SlideTime);
+        pullInStarted = false;
         GameManager.inst?.SetGameState(GSt_prepare.inst);
     }
 }
