@@ -9,7 +9,7 @@ namespace Splinter.Game.Disposal;
 public static class DisposalContent
 {
     /// <summary>Where the hoover's mouth stops, above the middle of the platform.</summary>
-    public static readonly Vector3 HooverPoint = new(0f, 1.75f, 0f);
+    public static readonly Vector3 HooverPoint = new(0f, 1.45f, 0f);
 
     public static DisposeHoover BuildHoover(Scene scene)
     {
@@ -31,11 +31,11 @@ public static class DisposalContent
         {
             p.Looping = true;
             p.Duration = 1f;
-            p.EmissionRate = 45f;
+            p.EmissionRate = 60f;
             p.StartLifetime = new FloatRange(0.35f, 0.7f);
             p.StartSpeed = new FloatRange(0.8f, 1.6f);
-            p.StartSize = new FloatRange(0.04f, 0.1f);
-            p.StartColor = new ColorRange(new Vector4(0.62f, 0.55f, 0.46f, 0.9f), new Vector4(0.8f, 0.74f, 0.64f, 0.7f));
+            p.StartSize = new FloatRange(0.07f, 0.16f);
+            p.StartColor = new ColorRange(new Vector4(0.85f, 0.78f, 0.68f, 0.85f), new Vector4(1f, 0.95f, 0.88f, 0.6f));
             p.Shape = ParticleShape.Sphere;
             p.ShapeRadius = 0.25f;
             p.Space = ParticleSpace.World;

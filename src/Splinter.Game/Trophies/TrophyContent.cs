@@ -117,7 +117,7 @@ public static class TrophyContent
             var pieceMesh = PropMeshes.ToMesh(data, shape.Name + " piece " + i);
             p.AddComponent<MeshFilter>(f => f.Mesh = pieceMesh);
             p.AddComponent<MeshRenderer>(r => r.SharedMaterial = materials[Math.Max(0, shape.Body.FindIndex(b => b.Material == hint))]);
-            p.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 0.2f; });
+            p.AddComponent<Rigidbody>(b => { b.IsKinematic = true; });
             p.AddComponent<MeshCollider>();
             p.AddComponent<Disposer>(d => d.pausable = true);
             pieces[i] = p.AddComponent<TrophyPiece>();
@@ -199,10 +199,12 @@ public static class TrophyContent
             _ => boxMaterial,
         };
         var pieces = new List<SurprizeBoxPiece>();
-        foreach (var part in pieceParts)
+        for (int i = 0; i < pieceParts.Count; i++)
         {
+            var part = pieceParts[i];
             var o = PropMeshes.Instantiate(scene, part, root.Transform, MaterialOf);
-            AddBody(o, part.Mesh!, physic);
+            // The lid overlaps the halves' rims; their hulls stop below it, or the two would push apart on release.
+            AddBody(o, part.Mesh!, physic, i < 2 ? GiftBoxKit.LidBottom - 0.002f : float.MaxValue);
             pieces.Add(o.AddComponent<SurprizeBoxPiece>());
         }
         var shadowPart = model.Get("Shadow");
@@ -221,12 +223,15 @@ public static class TrophyContent
     }
 
     // A box piece is a kinematic body with a hull collider until it bursts; its debris fades on its own timer.
-    private static void AddBody(SceneObject o, MeshData hull, PhysicsMaterial physic)
+    private static void AddBody(SceneObject o, MeshData hull, PhysicsMaterial physic, float top = float.MaxValue)
     {
-        o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 0.3f; });
+        // Heavier than a trophy piece, so the bursts throw the box about the platform rather than off the screen.
+        o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 2f; });
+        var points = PropMeshes.HullPoints(hull);
+        for (int i = 0; i < points.Length; i++) points[i].Y = MathF.Min(points[i].Y, top);
         o.AddComponent<MeshCollider>(c =>
         {
-            c.SetVertices(PropMeshes.HullPoints(hull));
+            c.SetVertices(points);
             c.SharedMaterial = physic;
         });
         o.AddComponent<Disposer>(d => d.pausable = false);

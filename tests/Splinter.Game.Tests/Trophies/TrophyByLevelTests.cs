@@ -1,3 +1,6 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Flow;
 using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Tests.Trophies;
@@ -21,6 +24,22 @@ public class TrophyByLevelTests
         Assert.Equal(0.58f, s.Box.currTrophy.transform.LocalScale.X, 5);
         Assert.True(s.Box.boxCollider.Enabled);
         Assert.Equal(TrophyBoxController.LAYER, s.Box.SceneObject.Layer);
+    }
+
+    [Fact]
+    public void The_beaters_ray_finds_the_box_on_layer_8_while_the_level_runs_and_not_after()
+    {
+        using var s = new TrophyScene(1);
+        var origin = new Vector3(0f, 0.1f, -3f);
+        Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 10f, 1 << TrophyBoxController.LAYER));
+        s.Prepare();
+        s.Step();
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, out var hit, 10f, 1 << TrophyBoxController.LAYER));
+        Assert.Same(s.Box.boxCollider, hit.Collider);
+        Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 10f, ~(1 << TrophyBoxController.LAYER)));
+        s.Manager.SetGameState(GSt_lvl_finished.inst);
+        s.Step();
+        Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 10f, 1 << TrophyBoxController.LAYER));
     }
 
     [Theory]
