@@ -31,7 +31,8 @@ public static class TrophyContent
     });
     private static readonly Lazy<TrophyShape[]> multis = new(() => new[]
     {
-        TrophyShape.FromProp(BicycleTrophyModel.Build()),
+        // Side on, so the player sees the whole bicycle rather than its front wheel.
+        TrophyShape.FromProp(BicycleTrophyModel.Build(), turn: new Vector3(0f, 90f, 0f)),
         TrophyShape.FromProp(RoverTrophyModel.Build()),
     });
     private static readonly Lazy<TrophyShape[]> trash = new(() => new[]

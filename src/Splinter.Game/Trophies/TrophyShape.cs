@@ -29,9 +29,11 @@ public sealed class TrophyShape
     /// The prop's meshes (its blended cards, such as soft shadows, left out), fitted into the trophy's frame and
     /// broken into six convex pieces: four quarters above the middle and two halves below.
     /// </summary>
-    public static TrophyShape FromProp(Prop prop, Func<PropPart, bool>? include = null)
+    /// <param name="turn">Euler degrees the model is turned by first, for models that show their best side another way.</param>
+    public static TrophyShape FromProp(Prop prop, Func<PropPart, bool>? include = null, Vector3 turn = default)
     {
         var groups = PropMeshes.Flatten(prop.Root, p => p.Material.Kind != MaterialKind.Transparent && (include == null || include(p)));
+        if (turn != Vector3.Zero) groups = groups.Select(g => (g.Material, g.Mesh.Transformed(Pose.Matrix(Vector3.Zero, turn)))).ToList();
         var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var (_, mesh) in groups)
         {

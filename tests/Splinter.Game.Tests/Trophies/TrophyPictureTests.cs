@@ -103,6 +103,40 @@ public sealed class TrophyPictureTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void Every_trophy_is_drawn_side_by_side()
+    {
+        Log.ConsoleEnabled = false;
+        FlowStatics.ResetForTests();
+        KeyValueStore.Current = new MemoryKeyValueStore();
+        string path = Path.Combine(folder, "trophy-gallery.png");
+        var options = new WindowOptions { VSync = true, ScreenshotPath = path, ScreenshotFrame = 3 };
+        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
+        try
+        {
+            Stage(host.Scene);
+            GameScene.Build(host.Scene);
+            var box = TrophyBoxController.inst!;
+            var all = box.trophiesSingle.Concat(box.trophiesMulti).Concat(box.trophiesTrash).ToArray();
+            for (int i = 0; i < all.Length; i++)
+            {
+                var t = (TrophyDefault)all[i];
+                t.Prepare();
+                t.transform.LocalScale = Vector3.One * 0.7f;
+                t.transform.Position = new Vector3((i % 4 - 1.5f) * 0.46f, 0.35f + (2 - i / 4) * 0.5f, (2 - i / 4) * 0.3f);
+                t.transform.EulerAngles = new Vector3(0f, 17f, 0f); // as the show leaves it
+            }
+            host.Step(3);
+            Assert.True(window!.ScreenshotWritten);
+        }
+        finally
+        {
+            FlowStatics.ResetForTests();
+            KeyValueStore.Current = new MemoryKeyValueStore();
+        }
+    }
+
     // The camera, sun, floor and platform the other parts of the game will bring, near enough to theirs.
     private static void Stage(Scene scene)
     {
