@@ -65,6 +65,8 @@ public static class TrophyContent
             var trashTrophies = TrashShapes.Select(s => BuildTrophy(scene, s)).ToArray();
 
             var root = new SceneObject(scene, "TrophyBoxController") { Layer = TrophyBoxController.LAYER };
+            // A body of its own keeps the collider out of the crate's body when the box hangs under the crate.
+            root.AddComponent<Rigidbody>(b => b.IsKinematic = true);
             root.AddComponent<BoxCollider>(c => c.Size = BoxColliderSize);
             if (scene.Physics is PhysicsWorld world)
             {
