@@ -47,6 +47,15 @@ public sealed class Disposer : Component
 
     protected override void OnCreate()
     {
+        EnsureTween();
+        onPaused = OnPaused;
+        if (pausable) onDisposePaused += onPaused;
+    }
+
+    // Debris may be handed to its disposer before its object was ever active, so the tween is made on first need.
+    private void EnsureTween()
+    {
+        if (tweenDispose != null) return;
         tweenDispose = new TweenValue(0f, 1f, timeDispose, DisposeStep, null)
         {
             startState = Tween.State.DELAY,
@@ -59,8 +68,6 @@ public sealed class Disposer : Component
             onDisposeComplete?.Invoke();
             // A finished clean-up flight is where the clean-up vibration belongs, once the sound player exists.
         };
-        onPaused = OnPaused;
-        if (pausable) onDisposePaused += onPaused;
     }
 
     private void OnRunBegins()
@@ -75,6 +82,7 @@ public sealed class Disposer : Component
     /// <summary>The debris has come to rest: wait, then shrink it away (unless it is running or held by the pause).</summary>
     public void BeginDisposeTimer()
     {
+        EnsureTween();
         if (tweenDispose.IsActive()) return;
         if (pauseDisposing_ && pausable) return;
         cleaningUp = false;
@@ -87,6 +95,7 @@ public sealed class Disposer : Component
     /// <summary>Fly into the hoover within <paramref name="maxTime"/> seconds (each disposer draws its own, from half of it).</summary>
     public void CleanUp(float maxTime)
     {
+        EnsureTween();
         cleaningUp = true;
         bool running = tweenDispose.IsActive();
         var t = Affected();
@@ -103,7 +112,7 @@ public sealed class Disposer : Component
     /// <summary>Holds a running shrink where it is; the clean-up later turns it into the flight.</summary>
     public void OnPaused()
     {
-        if (tweenDispose.IsActive()) tweenDispose.Pause();
+        if (tweenDispose != null && tweenDispose.IsActive()) tweenDispose.Pause();
     }
 
     private void DisposeStep(float v)
