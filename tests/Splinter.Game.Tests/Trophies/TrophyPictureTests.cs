@@ -51,21 +51,8 @@ public sealed class TrophyPictureTests : IDisposable
             box.Transform.SetParent(crate.Transform, worldPositionStays: false);
             host.Step();
 
-            void Run(float seconds)
-            {
-                double end = Time.GameTimeAsDouble + seconds;
-                while (Time.GameTimeAsDouble < end) host.Step();
-            }
-            string Shot(string name)
-            {
-                string path = Path.Combine(folder, name);
-                options.ScreenshotPath = path;
-                options.ScreenshotFrame = window!.FrameCount + 1;
-                host.Step();
-                Assert.True(window.ScreenshotWritten, name);
-                options.ScreenshotFrame = int.MaxValue;
-                return path;
-            }
+            void Run(float seconds) => TrophyPictureTests.Run(host, seconds);
+            void Shot(string name) => this.Shot(host, window!, options, name);
 
             box.Prepare(null);
             Run(0.5f);
@@ -101,6 +88,60 @@ public sealed class TrophyPictureTests : IDisposable
             FlowStatics.ResetForTests();
             KeyValueStore.Current = new MemoryKeyValueStore();
         }
+    }
+
+    [WindowFact]
+    public void The_cardboard_box_folds_its_flaps_open()
+    {
+        Log.ConsoleEnabled = false;
+        FlowStatics.ResetForTests();
+        Rng.Seed(5);
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerPrefsController.LEVEL_KEY, 4);
+        KeyValueStore.Current = store;
+        var options = new WindowOptions { VSync = true, ScreenshotFrame = int.MaxValue };
+        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
+        try
+        {
+            PhysicsWorld.Attach(host.Scene);
+            Stage(host.Scene);
+            GameScene.Build(host.Scene);
+            var crate = new SceneObject(host.Scene, "crate stand-in");
+            crate.Transform.Position = new Vector3(0f, 0.33f, 0f);
+            var box = TrophyBoxController.inst!;
+            box.Transform.SetParent(crate.Transform, worldPositionStays: false);
+            host.Step();
+            box.Prepare(null);
+            Assert.IsType<CardboardBox>(box.boxes[box.boxID]);
+            Run(host, 0.3f);
+            Shot(host, window!, options, "cardboard-box.png");
+            box.RotateOnFinish();
+            Run(host, 2f);
+            box.Reveal();
+            Run(host, 0.5f);
+            Shot(host, window!, options, "cardboard-reveal.png");
+        }
+        finally
+        {
+            FlowStatics.ResetForTests();
+            KeyValueStore.Current = new MemoryKeyValueStore();
+        }
+    }
+
+    private static void Run(GameHost host, float seconds)
+    {
+        double end = Time.GameTimeAsDouble + seconds;
+        while (Time.GameTimeAsDouble < end) host.Step();
+    }
+
+    private void Shot(GameHost host, WindowBackend window, WindowOptions options, string name)
+    {
+        options.ScreenshotPath = Path.Combine(folder, name);
+        options.ScreenshotFrame = window.FrameCount + 1;
+        host.Step();
+        Assert.True(window.ScreenshotWritten, name);
+        options.ScreenshotFrame = int.MaxValue;
     }
 
     [WindowFact]
