@@ -3,9 +3,11 @@ using Splinter.Game.Anim;
 using Splinter.Game.Content;
 using Splinter.Game.Content.Stage;
 using Splinter.Game.Crates;
+using Splinter.Game.Disposal;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;
+using Splinter.Game.Trophies;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game;
@@ -13,11 +15,12 @@ namespace Splinter.Game;
 /// <summary>
 /// The one place that creates the game's scene objects, in the order they rely on: the tween host first
 /// (every later object may start tweens when it is created), the stage and the camera rig with its background
-/// (the first state picks the background's colours), then the canvas with the input listener's area as its first
-/// child (under every other element, so the buttons and panels drawn later take their presses first), the
-/// interface widgets (the states call them from the first frame on), the sound player, the effects and the
-/// analytics and ads glue (the states play, show and report through them), and the game manager last, since
-/// creating it loads the stored progress that the rest reads.
+/// (the first state picks the background's colours), the crates with the physics world, the trophies (the trophy
+/// list first) and the debris sweepers, then the canvas with the input listener's area as its first child (under
+/// every other element, so the buttons and panels drawn later take their presses first), the interface widgets
+/// (the states call them from the first frame on), the sound player, the effects and the analytics and ads glue
+/// (the states play, show and report through them), and the game manager last, since creating it loads the
+/// stored progress that the rest reads.
 /// </summary>
 public static class GameScene
 {
@@ -33,6 +36,9 @@ public static class GameScene
         var stage = StageSet.Build(scene);
         CameraRigSet.Build(scene, stage.DirectionalLight);
         CrateScene.Build(scene, crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y));
+        TrophyContent.Build(scene);
+        DisposalContent.BuildHoover(scene);
+        DisposalContent.BuildBroom(scene);
         var canvas = GameCanvas.CreateCanvas(scene);
         var inputArea = new SceneObject(scene, "InputListener", canvas.Transform);
         inputArea.AddComponent<RectTransform>(r => r.Stretch());

@@ -1,6 +1,8 @@
 using Splinter.Game.Anim;
 using Splinter.Game.Services;
 using Splinter.Game.Beaters;
+using Splinter.Game.Disposal;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Flow;
 
@@ -24,5 +26,12 @@ internal static class FlowStatics
         GSt_trophy_broken.inst.allowProceed = false;
         GSt_cleanup.inst.cleanupTime = 1f;
         ServiceStatics.ResetForTests();
+        GSt_cleanup.inst.pullInStarted = false;
+        Disposer.ResetStatics();
+        DisposeHoover.ResetStatics();
+        DisposeBroom.ResetStatics();
+        TrophyBoxController.ResetStatics();
+        TrophyList.ResetStatics();
+        Container.ResetStatics();
     }
 }

@@ -4,6 +4,8 @@ using Splinter.Game.Anim;
 using Splinter.Game.Ui;
 using Splinter.Game.Beaters;
 using Splinter.Game.Crates;
+using Splinter.Game.Disposal;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Flow;
 
@@ -20,6 +22,9 @@ public sealed class GSt_cleanup : GameState
 
     public float cleanupTime = 1f;
 
+    // One pull-in per clean-up, however many times it is asked for.
+    internal bool pullInStarted;
+
     private GSt_cleanup() : base(GameStateType.CLEANUP) { }
 
     public override void Apply()
@@ -33,33 +38,41 @@ public sealed class GSt_cleanup : GameState
             listener.Update_delegate = null;
         }
         GUImessage.inst?.CancelRemote();
+        pullInStarted = false;
+        Disposer.pauseDisposing = false;
+        // A trophy that flies off first calls up the hoover itself, half-way through its flight.
+        if (!(TrophyBoxController.inst?.CheckTrophyHide() ?? false)) DisposeHoover.inst?.Show();
         MenuGamover.inst?.Hide();
     }
 
     /// <summary>Called when the hoover is half-way in: pull the remains in, then prepare the next level.</summary>
     public void StartPullIn()
     {
-        CratesController.inst?.Cleanup(cleanupTime);
+        if (pullInStarted) return;
         var host = TweenController.inst;
         if (host == null)
         {
             Log.Error("Cleanup cannot pull in: there is no TweenController in the scene.");
             return;
         }
+        pullInStarted = true;
+        TrophyBoxController.inst?.Cleanup(cleanupTime);
+        CratesController.inst?.Cleanup(cleanupTime);
         host.StartRoutine(OnPullInComplete());
     }
 
     /// <summary>Called by a trophy that hid itself first, when its hide is done.</summary>
-    public void ProccedeHoovering()
-    {
-    }
+    public void ProccedeHoovering() => DisposeHoover.inst?.Show();
 
     private IEnumerator OnPullInComplete()
     {
         yield return new WaitForSeconds(cleanupTime * 0.7f);
+        DisposeHoover.inst?.StopParticles();
         yield return new WaitForSeconds(cleanupTime * 0.3f);
+        DisposeHoover.inst?.Hide();
         BckMesh.inst?.SlideColors();
         yield return new WaitForSeconds(SlideTime);
+        pullInStarted = false;
         GameManager.inst?.SetGameState(GSt_prepare.inst);
     }
 }

@@ -1,6 +1,8 @@
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
 using Splinter.Game.Beaters;
+using Splinter.Game.Disposal;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Flow;
 
@@ -20,6 +22,8 @@ public sealed class GSt_lvl_finished : GameState
     {
         InstallPressFor(onMouseDown);
         CameraTarget.inst?.ToCenter();
+        TrophyBoxController.inst?.RotateOnFinish();
+        Disposer.pauseDisposing = true;
         Scope.inst?.Hide();
         GUImessage.inst?.ShowEncourage();
         GUImessage.inst?.ShowTapToOpenHint();
@@ -36,6 +40,7 @@ public sealed class GSt_lvl_finished : GameState
     {
         GUImessage.inst?.CancelRemote();
         JHand.inst?.Hide();
+        TrophyBoxController.inst?.Reveal();
         GameManager.inst?.SetGameState(GSt_trophy_earned.inst);
     }
 }

@@ -1,6 +1,7 @@
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
 using Splinter.Game.Beaters;
+using Splinter.Game.Disposal;
 
 namespace Splinter.Game.Flow;
 
@@ -33,6 +34,7 @@ public sealed class GSt_trophy_broken : GameState
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
         CameraTarget.inst?.ToCenter();
+        Disposer.pauseDisposing = true;
         Scope.inst?.Hide();
         MenuToolsBtn.inst?.Toggle();
         GUImessage.inst?.ShowTrophyBroken();

@@ -1,0 +1,363 @@
+using System.Collections;
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Trophies;
+
+/// <summary>
+/// Owns the level's trophy and the box it sits in. It counts the blows on the box as a damage force from 0 to
+/// 1 that drains when the blows pause, shakes the box, breaks the trophy at 1, and at the end of a won level
+/// turns, swells and opens the box and lets the player go on after the trophy's delay.
+/// </summary>
+public sealed class TrophyBoxController : Component
+{
+    /// <summary>The layer of the box's collider, the surface the beater aims at when no crate piece is left on the ray.</summary>
+    public const int LAYER = 8;
+
+    public static TrophyBoxController? inst;
+
+    public TrophyAbstract[] trophiesSingle = [];
+    /// <summary>Multi-part trophies; default trophies stand in for them until the multi-part kinds exist.</summary>
+    public TrophyAbstract[] trophiesMulti = [];
+    public TrophyAbstract[] trophiesTrash = [];
+    public Transform innerParentTransform = null!;
+    public Rigidbody innerParentRigidbody = null!;
+    public TrophyBoxAbstract[] boxes = [];
+    public float jumpTime = 0.3f;
+    public float rotateTime = 2f;
+    public float angleDeclin = 15f;
+    public AnimationCurve scaleUpCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public Vector3 innerParentScaleDiff = new(0.25f, 0.25f, 0.25f);
+    public float scaleDownTime = 0.4f;
+    public AnimationCurve shakeCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public float shakeDeclinMin = 10f;
+    public float shakeDeclinMax = 25f;
+    public float shakeTime = 0.5f;
+    public float shakeMaxAllowedAng = 30f;
+    public ParticleSystem? peStars;
+    public MyList<TrophyTopPE> trophyTopPEs = new(4);
+
+    public Transform transform = null!;
+    public BoxCollider boxCollider = null!;
+    public MyList<TrophyAbstract> trophiesMulti_list = null!;
+    public MyList<TrophyAbstract> trophiesTrash_list = null!;
+    public TrophyAbstract? currTrophy;
+    public byte boxID;
+    public bool rotateDir;
+    public Vector3 lastRot;
+    public Vector3 targetRot;
+    public TweenValue tweenRotate = null!;
+    public TweenValue tweenScale = null!;
+    public TweenValue tweenShake = null!;
+    public Easing scaleUpEasing = null!;
+    public Easing easingShake = null!;
+    public Easing easingCurr = null!;
+    public Vector3 shakeVecMin;
+    public Vector3 shakeVecMax;
+    public Vector3 shakeDeclinCurr;
+    public Vector3 lastShakeRot;
+    public float force;
+    public float forceStep = 1f / 70f;
+    public float indirectForceGap = 15f / 70f;
+    public bool smashed;
+
+    protected override void OnCreate()
+    {
+        inst = this;
+        transform = Transform;
+        boxCollider = GetComponent<BoxCollider>()!;
+
+        tweenRotate = new TweenValue(0f, 1f, rotateTime, TurnStep, null);
+        scaleUpEasing = new Easing.Curve(scaleUpCurve);
+        tweenScale = new TweenValue(0f, 1f, rotateTime, v => innerParentTransform.LocalScale = Vector3.One + innerParentScaleDiff * v, null);
+        easingShake = new Easing.Curve(shakeCurve);
+        shakeVecMin = Vector3.One * shakeDeclinMin;
+        shakeVecMax = Vector3.One * shakeDeclinMax;
+        easingCurr = easingShake;
+        tweenShake = new TweenValue(0f, 1f, shakeTime, ShakeStep, null);
+        tweenShake.onComplete = () => force = 0f;
+
+        boxCollider.Enabled = false;
+        trophiesMulti_list = new MyList<TrophyAbstract>(trophiesMulti, copy: true);
+        trophiesTrash_list = new MyList<TrophyAbstract>(trophiesTrash, copy: true);
+    }
+
+    /// <summary>Sets up box and trophy for the level; <paramref name="trophy"/> is the picked crate's, or none.</summary>
+    public void Prepare(TrophyAbstract? trophy)
+    {
+        if (tweenShake.IsActive()) tweenShake.Break();
+        tweenShake.time = shakeTime;
+        easingCurr = easingShake;
+        if (tweenRotate.IsActive()) tweenRotate.Break();
+        if (tweenScale.IsActive()) tweenScale.Break();
+
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalEulerAngles = Vector3.Zero;
+        innerParentTransform.LocalPosition = Vector3.Zero;
+        innerParentTransform.LocalEulerAngles = Vector3.Zero;
+        innerParentTransform.LocalScale = Vector3.One;
+
+        boxCollider.Enabled = true;
+        smashed = false;
+
+        var (id, variant) = BoxForLevel(PlayerPrefsController.level);
+        boxID = id;
+        if (boxID < boxes.Length) boxes[boxID].Prepare(variant);
+        peStars?.Play();
+
+        currTrophy = trophy ?? TrophyForLevel(PlayerPrefsController.level);
+        if (currTrophy == null)
+        {
+            Log.Error("The trophy box has no trophy for level " + PlayerPrefsController.level + ".");
+            return;
+        }
+        currTrophy.transform.SetParent(innerParentTransform);
+        currTrophy.Prepare();
+    }
+
+    /// <summary>Which box, and its variant, a level uses.</summary>
+    public (byte Id, sbyte Variant) BoxForLevel(int level) => level switch
+    {
+        1 => (1, -1),
+        2 => (2, -1),
+        3 => (1, -1),
+        4 => (0, -1),
+        5 => (2, 0),
+        6 => (0, -1),
+        7 => (1, -1),
+        8 => (0, -1),
+        _ => ((byte)Rng.Range(0, Math.Max(1, boxes.Length)), -1),
+    };
+
+    /// <summary>The level's own trophy, when no crate choice handed one in.</summary>
+    public TrophyAbstract? TrophyForLevel(int level)
+    {
+        switch (level)
+        {
+            case 1: return Single(0);
+            case 2: return Single(5);
+            case 4: return Single(4);
+            case 5: return Single(6);
+            case 6: return Multi(0);
+            case 8: return Multi(1);
+            case 9: return Single(1);
+            case 10: return Single(2);
+        }
+        int total = trophiesSingle.Length + trophiesMulti.Length;
+        if (total == 0) return null;
+        byte k = (byte)Rng.Range(0, total);
+        return k < trophiesSingle.Length ? trophiesSingle[k] : trophiesMulti[k - trophiesSingle.Length];
+    }
+
+    private TrophyAbstract? Single(int i) => i < trophiesSingle.Length ? trophiesSingle[i] : null;
+
+    private TrophyAbstract? Multi(int i) => i < trophiesMulti.Length ? trophiesMulti[i] : null;
+
+    /// <summary>Recomputes the damage step for the level and the beater; the saw needs twice the steps.</summary>
+    public void UpdateForceStep(bool isSaw)
+    {
+        float h = GSt_prepare.inst.boxHp;
+        float g = GSt_prepare.inst.maxIndirectDmg;
+        if (isSaw)
+        {
+            h *= 2f;
+            g *= 2f;
+        }
+        forceStep = 1f / h;
+        indirectForceGap = forceStep * g;
+    }
+
+    /// <summary>Fills the three trophies the crates of a choose-a-crate level hold.</summary>
+    public void SetTrophiesToChoose(MyList<TrophyAbstract> list)
+    {
+        int level = PlayerPrefsController.level;
+        if (level == 3)
+        {
+            list[0] = trophiesMulti[0];
+            list[1] = trophiesSingle[2];
+            list[2] = trophiesTrash[0];
+        }
+        else if (level == 7)
+        {
+            list[0] = trophiesMulti[1];
+            list[1] = trophiesSingle[3];
+            list[2] = trophiesTrash[1];
+        }
+        else
+        {
+            // A multi-part trophy that is half collected goes first here once the multi-part kinds exist.
+            list[0] = trophiesMulti_list.GetRandomSeries(0);
+            switch (Rng.Range(0, 4))
+            {
+                case 0:
+                case 1:
+                    list[1] = trophiesTrash_list.GetRandomSeries(0);
+                    list[2] = trophiesTrash_list.GetRandomSeries(1);
+                    break;
+                case 2:
+                    list[1] = trophiesSingle[Rng.Range(0, trophiesSingle.Length)];
+                    list[2] = trophiesTrash_list.GetRandomSeries(0);
+                    break;
+                default:
+                    list[1] = trophiesMulti_list.GetRandomSeries(1);
+                    list[2] = trophiesTrash_list.GetRandomSeries(0);
+                    break;
+            }
+        }
+        list.Shuffle();
+    }
+
+    /// <summary>A blow on the box: straight from the beater (<paramref name="direct"/>) or through the crate.</summary>
+    public void Hit(bool direct)
+    {
+        if (smashed) return;
+        if (direct)
+        {
+            if (force < 1f) force = MathF.Min(force + forceStep, 1f);
+            // Past 0.35 the player is warned to be careful, and every direct blow throws shards at the aim point.
+        }
+        else if (force < indirectForceGap)
+        {
+            force = MathF.Min(force + forceStep, indirectForceGap);
+        }
+
+        if (force >= 1f)
+        {
+            Smash();
+            GameManager.inst?.SetGameState(GSt_trophy_broken.inst);
+            // The camera shakes at full strength and the crate's pieces are all bounced off here.
+            return;
+        }
+        // The camera shakes by 0.5 × force for a direct blow, 0.1 × force for an indirect one.
+        VibrationUnit.Vibrate(19);
+        if (!direct) return;
+        shakeDeclinCurr = Tween.RandomInversedVector3(shakeVecMin, shakeVecMax);
+        lastShakeRot = Tween.GetRotation(innerParentTransform);
+        tweenShake.Start();
+    }
+
+    private void ShakeStep(float p)
+    {
+        float e = easingCurr.Evaluate(p);
+        float q = 1f - p;
+        var angles = q * lastShakeRot + (shakeDeclinCurr - q * lastShakeRot) * e * force;
+        angles.X = Math.Clamp(angles.X, -shakeMaxAllowedAng, shakeMaxAllowedAng);
+        angles.Z = Math.Clamp(angles.Z, -shakeMaxAllowedAng, shakeMaxAllowedAng);
+        innerParentTransform.LocalEulerAngles = angles;
+    }
+
+    /// <summary>Breaks the trophy: the box jumps and turns, then bursts while the trophy shatters.</summary>
+    public void Smash()
+    {
+        smashed = true;
+        innerParentRigidbody.IsKinematic = false;
+        innerParentRigidbody.AddForce(Vector3.UnitY * 5f, ForceMode.Impulse);
+
+        boxCollider.Enabled = false;
+        rotateDir = Tween.RandomBoolean();
+        // The box leaves the crate here: it is re-parented under the crates controller, keeping its pose.
+        lastRot = Tween.GetRotation(transform);
+        tweenRotate.time = 2f * jumpTime;
+        tweenRotate.easing = Easing.OutQuad.inst;
+        tweenRotate.Start();
+
+        var v = Tween.RandomInversedVector3(shakeVecMin, shakeVecMax);
+        shakeDeclinCurr = new Vector3(3f * v.X, 4.5f * v.Y, 3f * v.Z);
+        tweenShake.time = 2f * jumpTime;
+        easingCurr = Easing.OutQuad.inst;
+        lastShakeRot = Tween.GetRotation(innerParentTransform);
+        tweenShake.Start();
+
+        // The trophy's breaking sound plays here.
+        peStars?.Stop();
+        StartRoutine(SmashSequence());
+    }
+
+    private IEnumerator SmashSequence()
+    {
+        yield return new WaitForSeconds(jumpTime);
+        innerParentRigidbody.IsKinematic = true;
+        if (boxID < boxes.Length) boxes[boxID].Smash();
+        currTrophy?.SmashOnTrophyBroken();
+        StartRoutine(ProceedDelay(1f));
+    }
+
+    // Both turns aim a little to one side of the camera rig's yaw (zero until the rig exists).
+    private void TurnStep(float v)
+    {
+        float rigYaw = 0f;
+        targetRot = new Vector3(targetRot.X, rigYaw + (rotateDir ? angleDeclin : -angleDeclin), targetRot.Z);
+        transform.LocalEulerAngles = lastRot + (targetRot - lastRot) * v;
+    }
+
+    /// <summary>The crate is smashed: turn the box towards the player and swell it.</summary>
+    public void RotateOnFinish()
+    {
+        boxCollider.Enabled = false;
+        rotateDir = Tween.RandomBoolean();
+        // The box leaves the crate here: it is re-parented under the crates controller, keeping its pose.
+        lastRot = Tween.GetRotation(transform);
+        tweenRotate.time = rotateTime;
+        tweenRotate.easing = Easing.InOutQuad.inst;
+        tweenRotate.Start();
+        tweenScale.direction = Tween.Direction.FORWARD;
+        tweenScale.time = rotateTime;
+        tweenScale.easing = scaleUpEasing;
+        tweenScale.Start();
+    }
+
+    /// <summary>The player's tap on a won level: open the box, show the trophy, and let the player go on later.</summary>
+    public void Reveal()
+    {
+        if (currTrophy == null)
+        {
+            Log.Info("Reveal without a trophy in the box.");
+            return;
+        }
+        if (boxID < boxes.Length) boxes[boxID].Reveal();
+        // What the trophy amounts to picks the message here: one more part, other parts, level complete, or trash.
+        currTrophy.ShowOnLvlComplete();
+        tweenScale.direction = Tween.Direction.BACKWARD;
+        tweenScale.time = scaleDownTime;
+        tweenScale.easing = Easing.InOutQuad.inst;
+        tweenScale.Start();
+        peStars?.Stop();
+        // The level-complete sound (good unless trash) and, unless trash, the finish particles play here.
+        StartRoutine(ProceedDelay(currTrophy.delayBeforeAllowCleanup));
+    }
+
+    private IEnumerator ProceedDelay(float d)
+    {
+        yield return new WaitForSeconds(d);
+        if (GameManager.inst?.GetGameState() == GameStateType.TROPHY_EARNED) GSt_trophy_earned.inst.allowProceed = true;
+        else GSt_trophy_broken.inst.allowProceed = true;
+    }
+
+    /// <summary>True when the trophy hides itself and calls up the hoover later.</summary>
+    public bool CheckTrophyHide() => currTrophy != null && currTrophy.CheckTrophyHide();
+
+    public void Cleanup(float time)
+    {
+        if (boxID < boxes.Length) boxes[boxID].Cleanup(time);
+        currTrophy?.Cleanup(time);
+    }
+
+    /// <summary>Takes a sparkle effect from the pool, or none when it is empty.</summary>
+    public TrophyTopPE? GetTrophyTopPE()
+    {
+        if (trophyTopPEs.Count == 0)
+        {
+            Log.Error("The sparkle pool is empty.");
+            return null;
+        }
+        var e = trophyTopPEs[trophyTopPEs.LastID];
+        trophyTopPEs.RemoveAt(trophyTopPEs.LastID);
+        return e;
+    }
+
+    public void ReturnTrophyTopPE(TrophyTopPE effect) => trophyTopPEs.Add(effect);
+
+    internal static void ResetStatics() => inst = null;
+}

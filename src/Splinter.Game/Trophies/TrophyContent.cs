@@ -1,0 +1,312 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Content;
+using Splinter.Game.Content.Geometry;
+using Splinter.Game.Content.Props;
+using Splinter.Game.Disposal;
+
+namespace Splinter.Game.Trophies;
+
+/// <summary>
+/// Builds the trophy side of the scene: the trophy list, every trophy parked in it, and the trophy box
+/// controller with its inner parent, the three boxes in level-table order, the stars and the sparkle pool.
+/// </summary>
+/// <remarks>
+/// Until the multi-part, coin and animated kinds exist, every trophy is a default trophy made from the model
+/// that kind will use (see <see cref="SingleShapes"/>, <see cref="MultiShapes"/> and <see cref="TrashShapes"/>).
+/// </remarks>
+public static class TrophyContent
+{
+    // The shapes are plain data and cost a little to shatter, so every scene shares one build of them.
+    private static readonly Lazy<TrophyShape[]> singles = new(() => new[]
+    {
+        TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body"),
+        TrophyShape.FromProp(CupTrophyModel.Build()),
+        TrophyShape.FromProp(FlashlightTrophyModel.Build()),
+        TrophyShape.FromProp(IceCreamTrophyModel.Build()),
+        TrophyShape.FromProp(PopItTrophyModel.Build()),
+        TrophyShape.FromProp(SquidDalgonaTrophyModel.Build()),
+        TrophyShape.FromProp(CoinHeapTrophyModel.Build()),
+    });
+    private static readonly Lazy<TrophyShape[]> multis = new(() => new[]
+    {
+        // Side on, so the player sees the whole bicycle rather than its front wheel.
+        TrophyShape.FromProp(BicycleTrophyModel.Build(), turn: new Vector3(0f, 90f, 0f)),
+        TrophyShape.FromProp(RoverTrophyModel.Build()),
+    });
+    private static readonly Lazy<TrophyShape[]> trash = new(() => new[]
+    {
+        TrophyShape.FromProp(TinCanTrophyModel.Build()),
+        TrophyShape.FromProp(TornBootTrophyModel.Build()),
+    });
+
+    /// <summary>Single trophies by index: the gold cup (level 1), the champion's cup, the flashlight, the ice cream, the pop-it, the dalgona tin, the coin heap.</summary>
+    public static IReadOnlyList<TrophyShape> SingleShapes => singles.Value;
+
+    /// <summary>Stand-ins for the two multi-part trophies: the bicycle and the rover, whole.</summary>
+    public static IReadOnlyList<TrophyShape> MultiShapes => multis.Value;
+
+    /// <summary>Trash trophies for choose-a-crate levels: the tin can and the torn boot.</summary>
+    public static IReadOnlyList<TrophyShape> TrashShapes => trash.Value;
+
+    /// <summary>The box's aiming collider: the boxes are 0.40 across, with a lid and a bow above.</summary>
+    public static readonly Vector3 BoxColliderSize = new(0.42f, 0.44f, 0.42f);
+
+    public static TrophyBoxController Build(Scene scene)
+    {
+        scene.BeginBuild();
+        try
+        {
+            var list = new SceneObject(scene, "TrophyList");
+            list.AddComponent<TrophyList>();
+            var single = SingleShapes.Select(s => BuildTrophy(scene, s)).ToArray();
+            var multi = MultiShapes.Select(s => BuildTrophy(scene, s)).ToArray();
+            var trashTrophies = TrashShapes.Select(s => BuildTrophy(scene, s)).ToArray();
+
+            var root = new SceneObject(scene, "TrophyBoxController") { Layer = TrophyBoxController.LAYER };
+            // A body of its own keeps the collider out of the crate's body when the box hangs under the crate.
+            root.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            root.AddComponent<BoxCollider>(c => c.Size = BoxColliderSize);
+            if (scene.Physics is PhysicsWorld world)
+            {
+                // The box's collider is only aimed at: it touches nothing.
+                for (int l = 0; l < 32; l++) world.Layers.Ignore(TrophyBoxController.LAYER, l);
+            }
+            var inner = new SceneObject(scene, "InnerParent", root.Transform);
+            var innerBody = inner.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 1.5f; });
+            var boxes = new TrophyBoxAbstract[]
+            {
+                BuildCardboardBox(scene, inner.Transform),
+                BuildGiftBox(scene, inner.Transform),
+                BuildBandedGiftBox(scene, inner.Transform),
+            };
+            var stars = BuildStars(scene, root.Transform);
+            var pool = new MyList<TrophyTopPE>(4);
+            for (int i = 0; i < 2; i++) pool.Add(BuildSparkle(scene, list.Transform));
+
+            return root.AddComponent<TrophyBoxController>(c =>
+            {
+                c.trophiesSingle = single;
+                c.trophiesMulti = multi;
+                c.trophiesTrash = trashTrophies;
+                c.innerParentTransform = inner.Transform;
+                c.innerParentRigidbody = innerBody;
+                c.boxes = boxes;
+                c.peStars = stars;
+                c.trophyTopPEs = pool;
+                c.scaleUpCurve = AnimationCurve.Smooth((0f, 0f), (0.65f, 1.12f), (1f, 1f));
+                // A hit shake swings out and settles back through a few smaller swings.
+                c.shakeCurve = AnimationCurve.Smooth((0f, 0f), (0.15f, 1f), (0.35f, -0.6f), (0.55f, 0.35f), (0.75f, -0.15f), (1f, 0f));
+            });
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
+    }
+
+    public static TrophyDefault BuildTrophy(Scene scene, TrophyShape shape)
+    {
+        var o = new SceneObject(scene, shape.Name);
+        var (mesh, materials) = PropMeshes.ToMultiMesh(shape.Body, shape.Name);
+        o.AddComponent<MeshFilter>(f => f.Mesh = mesh);
+        var renderer = o.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
+        var pieces = new TrophyPiece[shape.Pieces.Count];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var (hint, data) = shape.Pieces[i];
+            var p = new SceneObject(scene, "Piece" + i, o.Transform);
+            var pieceMesh = PropMeshes.ToMesh(data, shape.Name + " piece " + i);
+            p.AddComponent<MeshFilter>(f => f.Mesh = pieceMesh);
+            p.AddComponent<MeshRenderer>(r => r.SharedMaterial = materials[Math.Max(0, shape.Body.FindIndex(b => b.Material == hint))]);
+            p.AddComponent<Rigidbody>(b => { b.IsKinematic = true; });
+            p.AddComponent<MeshCollider>();
+            p.AddComponent<Disposer>(d => d.pausable = true);
+            pieces[i] = p.AddComponent<TrophyPiece>();
+        }
+        return o.AddComponent<TrophyDefault>(t =>
+        {
+            t.meshRenderer = renderer;
+            t.pieces = pieces;
+            // The show overshoots its size a little and settles; the turn is quick, then eases into place.
+            t.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
+            t.rotateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 0.9f), (1f, 1f));
+            t.demonstrateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 1.05f), (1f, 1f));
+        });
+    }
+
+    private static CardboardBox BuildCardboardBox(Scene scene, Transform parent)
+    {
+        var prop = CardboardBoxModel.Build();
+        var boxMaterial = PropMeshes.ToMaterial(Palette.CardboardOf(Palette.Cardboard), "Cardboard");
+        var secMaterial = PropMeshes.ToMaterial(Palette.CardboardOf(Palette.Cream), "Cardboard label");
+        var physic = new PhysicsMaterial("cardboard");
+        var root = new SceneObject(scene, "CardboardBox", parent);
+        var pieces = new List<CardboardBoxPiece>();
+        for (int i = 0; i < prop.Pieces.Count; i++)
+        {
+            var part = prop.Pieces[i];
+            var o = PropMeshes.Instantiate(scene, part, root.Transform, p => p.Name == "Label" ? secMaterial : boxMaterial);
+            AddBody(o, part.Mesh!, physic);
+            var flap = o.Transform.Find("Flap");
+            int index = i;
+            pieces.Add(o.AddComponent<CardboardBoxPiece>(c =>
+            {
+                c.boneTopTransform = flap;
+                if (flap != null && index < CardboardBoxModel.FlapOpened.Count)
+                {
+                    c.boneTopRotOpened = CardboardBoxModel.FlapOpened[index];
+                    c.boneTopRotBroken = CardboardBoxModel.FlapBroken[index];
+                }
+            }));
+        }
+        return root.AddComponent<CardboardBox>(b =>
+        {
+            b.pieces = pieces.ToArray();
+            b.physicMaterial = physic;
+            b.boxMaterial = boxMaterial;
+            b.secMaterial = secMaterial;
+            b.colorGroups = BoxColorGroups.Cardboard();
+        });
+    }
+
+    private static SurprizeBox BuildGiftBox(Scene scene, Transform parent)
+    {
+        var prop = GiftBoxModel.Build();
+        var decal = new Material(Shader.Transparent, "Gift box decal") { Glossiness = 0.5f };
+        var box = BuildGiftBoxKind<SurprizeBox>(scene, parent, prop.Root, prop.Pieces, decal, BoxColorGroups.Gift());
+        box.decalMaterial = decal;
+        box.decalTextures = DecalTextures.Build();
+        return box;
+    }
+
+    private static SurprizeBoxBanded BuildBandedGiftBox(Scene scene, Transform parent)
+    {
+        var prop = BandedGiftBoxModel.Build();
+        return BuildGiftBoxKind<SurprizeBoxBanded>(scene, parent, prop.Root, prop.Pieces, null, BoxColorGroups.Banded());
+    }
+
+    private static T BuildGiftBoxKind<T>(Scene scene, Transform parent, PropPart model, IReadOnlyList<PropPart> pieceParts, Material? decal, Vector4Color[] groups)
+        where T : SurprizeBoxAbstract, new()
+    {
+        var boxMaterial = PropMeshes.ToMaterial(pieceParts[0].Material, model.Name);
+        var knotMaterial = PropMeshes.ToMaterial(pieceParts[2].Get("Knot").Material, model.Name + " knot");
+        var shadowMaterial = PropMeshes.ToMaterial(Palette.Shadow, model.Name + " shadow");
+        var physic = new PhysicsMaterial(model.Name);
+        var root = new SceneObject(scene, model.Name, parent);
+        Material MaterialOf(PropPart p) => p.Name switch
+        {
+            "Knot" or "Band" => knotMaterial,
+            "Decal" => decal ?? boxMaterial,
+            _ => boxMaterial,
+        };
+        var pieces = new List<SurprizeBoxPiece>();
+        for (int i = 0; i < pieceParts.Count; i++)
+        {
+            var part = pieceParts[i];
+            var o = PropMeshes.Instantiate(scene, part, root.Transform, MaterialOf);
+            // The lid overlaps the halves' rims; their hulls stop below it, or the two would push apart on release.
+            AddBody(o, part.Mesh!, physic, i < 2 ? GiftBoxKit.LidBottom - 0.002f : float.MaxValue);
+            pieces.Add(o.AddComponent<SurprizeBoxPiece>());
+        }
+        var shadowPart = model.Get("Shadow");
+        var shadow = PropMeshes.Instantiate(scene, shadowPart, root.Transform, _ => shadowMaterial);
+        var shadowRenderer = shadow.GetComponent<MeshRenderer>()!;
+        shadowRenderer.CastShadows = false;
+        return root.AddComponent<T>(b =>
+        {
+            b.pieces = pieces.ToArray();
+            b.physicMaterial = physic;
+            b.boxMaterial = boxMaterial;
+            b.knotMaterial = knotMaterial;
+            b.shadowMaterial = shadowMaterial;
+            b.colorGroups = groups;
+        });
+    }
+
+    // A box piece is a kinematic body with a hull collider until it bursts; its debris fades on its own timer.
+    private static void AddBody(SceneObject o, MeshData hull, PhysicsMaterial physic, float top = float.MaxValue)
+    {
+        // Heavier than a trophy piece, so the bursts throw the box about the platform rather than off the screen.
+        o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 2f; });
+        var points = PropMeshes.HullPoints(hull);
+        for (int i = 0; i < points.Length; i++) points[i].Y = MathF.Min(points[i].Y, top);
+        o.AddComponent<MeshCollider>(c =>
+        {
+            c.SetVertices(points);
+            c.SharedMaterial = physic;
+        });
+        o.AddComponent<Disposer>(d => d.pausable = false);
+    }
+
+    private static ParticleSystem BuildStars(Scene scene, Transform parent)
+    {
+        var o = new SceneObject(scene, "Stars", parent);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.EmissionRate = 7f;
+            p.StartLifetime = new FloatRange(0.6f, 1.1f);
+            p.StartSpeed = new FloatRange(0.05f, 0.2f);
+            p.StartSize = new FloatRange(0.05f, 0.1f);
+            p.StartColor = new ColorRange(new Vector4(1f, 0.92f, 0.5f, 1f), new Vector4(1f, 1f, 0.85f, 1f));
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 0.36f;
+            p.Blend = ParticleBlend.Additive;
+            p.SizeOverLifetime = AnimationCurve.Smooth((0f, 0f), (0.3f, 1f), (1f, 0f));
+        });
+    }
+
+    private static TrophyTopPE BuildSparkle(Scene scene, Transform list)
+    {
+        var o = new SceneObject(scene, "TrophyTopPE", list);
+        o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.EmissionRate = 10f;
+            p.StartLifetime = new FloatRange(0.5f, 0.9f);
+            p.StartSpeed = new FloatRange(0.1f, 0.3f);
+            p.StartSize = new FloatRange(0.06f, 0.12f);
+            p.StartColor = new Vector4(1f, 0.95f, 0.6f, 1f);
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 0.3f;
+            p.Blend = ParticleBlend.Additive;
+            p.SizeOverLifetime = AnimationCurve.Smooth((0f, 0f), (0.3f, 1f), (1f, 0f));
+        });
+        return o.AddComponent<TrophyTopPE>();
+    }
+
+    /// <summary>The decorative container, walls kinematic until <see cref="Container.Reveal"/>.</summary>
+    public static Container BuildContainer(Scene scene, Transform? parent = null)
+    {
+        var prop = ContainerModel.Build();
+        scene.BeginBuild();
+        try
+        {
+            var root = new SceneObject(scene, "Container", parent);
+            ContainerPiece Wall(string name)
+            {
+                var part = prop.Root.Get(name);
+                var o = PropMeshes.Instantiate(scene, part, root.Transform);
+                o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+                o.AddComponent<MeshCollider>(c => c.SetVertices(PropMeshes.HullPoints(part.Mesh!)));
+                return o.AddComponent<ContainerPiece>();
+            }
+            var walls = new[] { "Bottom", "Front", "Right", "Left", "Rear", "Top" }.Select(Wall).ToArray();
+            return root.AddComponent<Container>(c =>
+            {
+                c.bottom = walls[0];
+                c.front = walls[1];
+                c.right = walls[2];
+                c.left = walls[3];
+                c.rear = walls[4];
+                c.top = walls[5];
+            });
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
+    }
+}

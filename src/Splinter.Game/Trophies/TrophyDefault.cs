@@ -1,0 +1,213 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Trophies;
+
+/// <summary>
+/// A trophy of one mesh with shatter pieces: small in the box, growing and turning about a full turn when
+/// won, flying off (and paying its gold) at clean-up, or breaking into pieces that fall under physics.
+/// </summary>
+public class TrophyDefault : TrophyAbstract
+{
+    public const int GOLD = 90;
+
+    public MeshRenderer? meshRenderer;
+    public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public AnimationCurve rotateCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public float scaleMin = 0.58f;
+    public float scaleMax = 1f;
+    public float scaleBroken = 0.8f;
+    public float scaleToDemo = 1f;
+    public float rotToDefMin = 15f;
+    public float rotToDefMax = 20f;
+    public float showTime = 1.75f;
+    public TrophyPiece[]? pieces;
+    public float hideTime = 0.7f;
+    public Vector3 hidedPos = new(9f, 10f, 0f);
+    public AnimationCurve demonstrateCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public Vector3 demonstrateRot;
+    public float demonstarteTime = 2.4f;
+    public Vector3 demonstratePosDiff = new(0f, 1f, 0f);
+    public bool top;
+    public bool active = true;
+
+    public Vector3 scaleMinVec;
+    public Vector3 scaleMaxVec;
+    public Vector3 scaleBrokenVec;
+    public Vector3 scaleToDemoVec;
+    public Vector3 lastScale;
+    public Vector3 lastRot;
+    public Vector3 lastPos;
+    public Vector3 scaleDiff;
+    public Vector3 rotDiff;
+    public Vector3 posDiffCurr;
+    public Vector3 rotToCurr;
+    public bool rotateDir;
+    public TweenValue tweenShow = null!;
+    public TweenValue tweenScaleBroke = null!;
+    public TweenValue tweenHide = null!;
+    public TweenValue tweenDemonstrate = null!;
+
+    protected sealed override void OnCreate() => Create();
+
+    /// <summary>Builds the tweens once and parks the trophy and its pieces.</summary>
+    protected virtual void Create()
+    {
+        transform = Transform;
+        scaleMinVec = Vector3.One * scaleMin;
+        scaleMaxVec = Vector3.One * scaleMax;
+        scaleBrokenVec = Vector3.One * scaleBroken;
+        scaleToDemoVec = Vector3.One * scaleToDemo;
+
+        tweenShow = new TweenValue(0f, 1f, showTime, ShowStep, null);
+        tweenScaleBroke = new TweenValue(0f, 1f, 0.4f, p => transform.LocalScale = scaleMinVec + scaleDiff * p, Easing.OutQuad.inst);
+        tweenHide = new TweenValue(0f, 1f, hideTime, HideStep, Easing.InQuad.inst);
+        tweenHide.onComplete = Disable;
+        tweenHide.tweenEvents = new[]
+        {
+            new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.5f),
+            new Tween.Event(() => PlayerPrefsController.AddGolda(GOLD), 0.7f),
+        };
+        tweenDemonstrate = new TweenValue(0f, 1f, demonstarteTime, DemonstrateStep, new Easing.Curve(demonstrateCurve));
+
+        Init();
+        Disable();
+        if (pieces == null) return;
+        foreach (var piece in pieces)
+        {
+            piece.trophy = this;
+            piece.Disable();
+        }
+    }
+
+    /// <summary>For kinds that need more set-up once the tweens exist.</summary>
+    protected virtual void Init() { }
+
+    public virtual void SetVisible(bool v)
+    {
+        if (meshRenderer != null) meshRenderer.Enabled = v;
+    }
+
+    /// <summary>For kinds that reset more when the trophy is parked.</summary>
+    protected virtual void OnReset() { }
+
+    /// <summary>The pose the trophy turns to when shown: a slight yaw to one side or the other.</summary>
+    protected virtual void SetRotToOnShow()
+    {
+        float y = Tween.RandomRange(rotToDefMin, rotToDefMax);
+        if (Tween.RandomBoolean()) y = -y;
+        rotToCurr = new Vector3(0f, y, 0f);
+    }
+
+    public override void Prepare()
+    {
+        SceneObject.SetActive(true);
+        active = true;
+        broken = false;
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalEulerAngles = Vector3.Zero;
+        transform.LocalScale = scaleMinVec;
+        SetVisible(true);
+    }
+
+    public override void Demonstrate(Transform parent)
+    {
+        SceneObject.SetActive(true);
+        transform.SetParent(parent);
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalEulerAngles = demonstrateRot;
+        transform.LocalScale = scaleMinVec;
+        lastScale = scaleMinVec;
+        scaleDiff = scaleToDemoVec - scaleMinVec;
+        SetVisible(true);
+        tweenDemonstrate.Start();
+    }
+
+    private void DemonstrateStep(float p)
+    {
+        transform.LocalPosition = demonstratePosDiff * p;
+        transform.LocalScale = lastScale + scaleDiff * p;
+    }
+
+    public override void OnDemoComplete()
+    {
+        SceneObject.SetActive(false);
+        transform.SetParent(TrophyList.transform);
+        SetVisible(false);
+    }
+
+    public override TrophyCollectedState ShowOnLvlComplete()
+    {
+        transform.SetParent(TrophyList.transform);
+        rotateDir = Tween.RandomBoolean();
+        lastScale = transform.LocalScale;
+        scaleDiff = scaleMaxVec - lastScale;
+        lastRot = Tween.GetRotation(transform);
+        SetRotToOnShow();
+        rotDiff = rotToCurr - lastRot;
+        // One extra full turn in the direction the trophy has to travel.
+        rotDiff.Y = rotDiff.Y >= 0f ? rotDiff.Y + 360f : rotDiff.Y - 360f;
+        tweenShow.Start();
+        return TrophyCollectedState.FULL;
+    }
+
+    private void ShowStep(float p)
+    {
+        transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
+        // The exit flight owns the rotation once it has begun.
+        if (!tweenHide.IsActive()) transform.LocalEulerAngles = lastRot + rotDiff * rotateCurve.Evaluate(p);
+    }
+
+    public override bool CheckTrophyHide()
+    {
+        if (broken) return false;
+        lastPos = transform.LocalPosition;
+        posDiffCurr = hidedPos - lastPos;
+        lastRot = Tween.GetRotation(transform);
+        rotDiff = new Vector3(0f, Tween.RandomBoolean() ? 180f : -180f, 0f);
+        tweenHide.Start();
+        return true;
+    }
+
+    // p arrives eased by in-quad.
+    private void HideStep(float p)
+    {
+        transform.LocalEulerAngles = lastRot + rotDiff * Easing.OutQuad.inst.Evaluate(p);
+        transform.LocalPosition = lastPos + posDiffCurr * Easing.InQuad.inst.Evaluate(p);
+    }
+
+    public override void SmashOnTrophyBroken()
+    {
+        broken = true;
+        SetVisible(false);
+        if (pieces != null)
+            foreach (var piece in pieces) piece.Bounce();
+        scaleDiff = scaleBrokenVec - scaleMinVec;
+        tweenScaleBroke.Start();
+    }
+
+    public override void Cleanup(float time)
+    {
+        if (broken && pieces != null)
+            foreach (var piece in pieces) piece.disposer?.CleanUp(time);
+        disposedPieces = 0;
+    }
+
+    public override void CheckPieceDisposed()
+    {
+        disposedPieces++;
+        if (pieces != null && disposedPieces >= pieces.Length) Disable();
+    }
+
+    public override void Disable()
+    {
+        if (!active) return;
+        OnReset();
+        SceneObject.SetActive(false);
+        active = false;
+        transform.SetParent(TrophyList.transform);
+        SetVisible(false);
+    }
+}

@@ -1,0 +1,13 @@
+using Splinter.Engine;
+
+namespace Splinter.Game.Trophies;
+
+/// <summary>The parking place of idle trophies and sparkle effects. It must exist before any trophy does.</summary>
+public sealed class TrophyList : Component
+{
+    public static Transform? transform;
+
+    protected override void OnCreate() => transform = Transform;
+
+    internal static void ResetStatics() => transform = null;
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
+using Splinter.Game.Flow;
+using Splinter.Game.Trophies;
+
+namespace Splinter.Game.Tests.Trophies;
+
+public class TrophyShowTests
+{
+    private sealed class FixedTargetTrophy : TrophyDefault
+    {
+        public float targetYaw;
+
+        protected override void SetRotToOnShow() => rotToCurr = new Vector3(0f, targetYaw, 0f);
+    }
+
+    [Theory]
+    [InlineData(0f, 17f, 377f)]
+    [InlineData(34f, 17f, -377f)]
+    [InlineData(17f, 17f, 360f)]
+    [InlineData(-150f, 170f, 680f)]
+    public void The_show_turns_at_least_one_full_turn_towards_its_target(float startYaw, float targetYaw, float turn)
+    {
+        using var s = new TrophyScene();
+        var o = new SceneObject(s.Host.Scene, "test trophy");
+        var trophy = o.AddComponent<FixedTargetTrophy>(t => t.targetYaw = targetYaw);
+        trophy.Prepare();
+        trophy.transform.LocalEulerAngles = new Vector3(0f, startYaw, 0f);
+
+        Assert.Equal(TrophyCollectedState.FULL, trophy.ShowOnLvlComplete());
+        Assert.Equal(turn, trophy.rotDiff.Y, 3);
+        Assert.True(MathF.Abs(trophy.rotDiff.Y) >= 360f);
+
+        s.StepSeconds(trophy.showTime + 0.1f);
+        Assert.False(trophy.tweenShow.IsActive());
+        Assert.Equal(targetYaw, Tween.GetRotation(trophy.transform).Y, 2);
+        Assert.Equal(1f, trophy.transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_won_trophy_turns_swells_opens_pays_gold_during_its_exit_flight_and_parks()
+    {
+        using var s = new TrophyScene(1).Prepare();
+        var trophy = s.Trophy;
+        int gold = PlayerPrefsController.golda;
+        s.Manager.SetGameState(GSt_lvl_finished.inst); // the crate is smashed
+        Assert.True(s.Box.tweenRotate.IsActive() && s.Box.tweenScale.IsActive());
+        Assert.False(s.Box.boxCollider.Enabled);
+        s.StepSeconds(2f);
+        Assert.Equal(1.25f, s.Box.innerParentTransform.LocalScale.X, 2);
+
+        s.Tap(); // open
+        Assert.Equal(GameStateType.TROPHY_EARNED, s.State);
+        Assert.Same(TrophyList.transform, trophy.transform.Parent);
+        Assert.True(trophy.tweenShow.IsActive());
+        double proceed = s.StepUntil(() => GSt_trophy_earned.inst.allowProceed);
+        Assert.InRange(proceed, 1 - 0.1, 1 + 0.1);
+        s.StepSeconds(1f);
+        Assert.Equal(gold, PlayerPrefsController.golda); // nothing at the reveal
+
+        var hoover = DisposeHoover.inst!;
+        s.Tap(); // on to clean-up
+        Assert.Equal(GameStateType.CLEANUP, s.State);
+        Assert.True(trophy.tweenHide.IsActive());
+        Assert.False(hoover.tweenShow.IsActive()); // the trophy calls the hoover up itself
+        s.StepUntil(() => hoover.tweenShow.IsActive());
+        Assert.Equal(gold, PlayerPrefsController.golda);
+        s.StepUntil(() => PlayerPrefsController.golda != gold, 1f);
+        Assert.Equal(gold + TrophyDefault.GOLD, PlayerPrefsController.golda);
+        Assert.True(trophy.tweenHide.IsActive()); // paid during the flight
+
+        s.StepUntil(() => s.State == GameStateType.PREPARE, 4f);
+        Assert.Equal(GameStateType.PREPARE, s.State);
+        Assert.False(trophy.active);
+        Assert.False(trophy.SceneObject.ActiveSelf);
+        Assert.Equal(gold + TrophyDefault.GOLD, PlayerPrefsController.golda);
+        Assert.Equal(2, PlayerPrefsController.level);
+    }
+
+    [Fact]
+    public void A_broken_trophy_pays_nothing_its_pieces_fly_into_the_hoover_and_the_level_comes_again()
+    {
+        using var s = new TrophyScene(1).Prepare();
+        var trophy = s.Trophy;
+        int gold = PlayerPrefsController.golda;
+        for (s.Box.Hit(true); !s.Box.smashed; s.Box.Hit(true)) s.Step();
+        s.StepUntil(() => GSt_trophy_broken.inst.allowProceed);
+        s.StepSeconds(1f); // the pieces have landed and wait: nothing fades while the result shows
+
+        var hoover = DisposeHoover.inst!;
+        s.Tap();
+        Assert.Equal(GameStateType.CLEANUP, s.State);
+        Assert.True(hoover.tweenShow.IsActive()); // nothing flies off first: the hoover comes at once
+        Assert.False(trophy.tweenHide.IsActive());
+        s.StepUntil(() => trophy.pieces!.All(p => p.disposer!.cleaningUp), 1f);
+        Assert.All(trophy.pieces!, p => Assert.True(p.disposer!.tweenDispose.IsActive()));
+
+        s.StepUntil(() => s.State == GameStateType.PREPARE, 4f);
+        Assert.Equal(GameStateType.PREPARE, s.State);
+        Assert.False(trophy.active); // parked once its last piece was taken
+        Assert.All(trophy.pieces!, p => Assert.False(p.meshRenderer!.Enabled));
+        Assert.Equal(gold, PlayerPrefsController.golda);
+        Assert.Equal(1, PlayerPrefsController.level);
+        Assert.False(hoover.capRenderer!.Enabled);
+    }
+}
