@@ -1,5 +1,6 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;
@@ -11,8 +12,8 @@ namespace Splinter.Game;
 /// The one place that creates the game's scene objects, in the order they rely on: the tween host first
 /// (every later object may start tweens when it is created), then the canvas with the input listener's area as
 /// its first child (under every other element, so the buttons and panels drawn later take their presses
-/// first), the interface widgets (the states call them from the first frame on), the sound player, the effects
-/// and the analytics and ads glue (the states play, show and report through them), and the game manager last,
+/// first), the interface widgets (the states call them from the first frame on), the sound player, the effects,
+/// the beaters with their aiming rig, and the analytics and ads glue (the states play, show and report through them), and the game manager last,
 /// since creating it loads the stored progress that the rest reads.
 /// </summary>
 public static class GameScene
@@ -21,6 +22,8 @@ public static class GameScene
     public static void Build(Scene scene, IVibrator? vibrator = null)
     {
         VibrationUnit.Vibrator = vibrator;
+        // The crate's pieces and the beaters' aiming rays live in it.
+        PhysicsWorld.Attach(scene);
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         var canvas = GameCanvas.CreateCanvas(scene);
@@ -31,6 +34,7 @@ public static class GameScene
         GameCanvas.BuildWidgets(canvas);
         GameCanvas.BuildScope(scene);
         FxBuilder.Build(scene);
+        BeaterRig.Build(scene);
 
         AnalyticsSwitch.Init();
         new SceneObject(scene, "FacebookController").AddComponent<FacebookController>();

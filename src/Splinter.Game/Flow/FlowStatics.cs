@@ -15,6 +15,7 @@ internal static class FlowStatics
         TimeScaleHandler.ResetStatics();
         VibrationUnit.ResetStatics();
         Ui.UiStatics.ResetForTests();
+        Beaters.BeaterController.ResetStatics();
         GSt_prepare.inst.variant = null;
         GSt_prep_choosebox.inst!.allowToPlay = false;
         GSt_active.inst.mousePosCm = default;

@@ -1,3 +1,4 @@
+using Splinter.Game.Beaters;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
 
@@ -18,6 +19,7 @@ public sealed class GSt_lvl_finished : GameState
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
+        BeaterController.inst?.Disarm();
         Scope.inst?.Hide();
         GUImessage.inst?.ShowEncourage();
         GUImessage.inst?.ShowTapToOpenHint();

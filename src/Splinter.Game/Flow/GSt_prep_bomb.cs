@@ -1,3 +1,4 @@
+using Splinter.Game.Beaters;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -17,8 +18,9 @@ public sealed class GSt_prep_bomb : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
-        // The beater's unhiding brings the tools tab in.
-        MenuToolsBtn.inst?.Toggle();
+        BeaterController.inst?.SelectBeater();
+        if (BeaterController.inst != null) BeaterController.inst.allowStriking = false;
+        BeaterController.inst?.Unhide();
         GUImessage.inst?.ShowLvlBombHint();
         Hint_Start.inst?.Show();
     }

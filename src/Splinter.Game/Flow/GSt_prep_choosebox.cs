@@ -1,3 +1,4 @@
+using Splinter.Game.Beaters;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -29,8 +30,9 @@ public sealed class GSt_prep_choosebox : GSt_prep_var
     public void PrepareToPlay()
     {
         allowToPlay = true;
-        // The beater's unhiding brings the tools tab in.
-        MenuToolsBtn.inst?.Toggle();
+        BeaterController.inst?.SelectBeater();
+        if (BeaterController.inst != null) BeaterController.inst.allowStriking = false;
+        BeaterController.inst?.Unhide();
         Hint_Start.inst?.Show();
     }
 

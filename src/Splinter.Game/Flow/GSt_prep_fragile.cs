@@ -1,3 +1,4 @@
+using Splinter.Game.Beaters;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -19,8 +20,9 @@ public sealed class GSt_prep_fragile : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
-        // The beater's unhiding brings the tools tab in.
-        MenuToolsBtn.inst?.Toggle();
+        BeaterController.inst?.SelectBeater();
+        if (BeaterController.inst != null) BeaterController.inst.allowStriking = false;
+        BeaterController.inst?.Unhide();
         GUImessage.inst?.ShowLvlFragileHint();
         Hint_Start.inst?.Show();
     }

@@ -1,3 +1,4 @@
+using Splinter.Game.Beaters;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
 
@@ -31,6 +32,7 @@ public sealed class GSt_trophy_broken : GameState
     {
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
+        BeaterController.inst?.Disarm();
         Scope.inst?.Hide();
         MenuToolsBtn.inst?.Toggle();
         GUImessage.inst?.ShowTrophyBroken();
