@@ -418,6 +418,8 @@ public sealed class BeaterController : Component
 
     public void SetupHide()
     {
+        // A rise still under way would go on lifting the stage and start the bobbing at its end.
+        if (tweenUnhide.IsActive()) tweenUnhide.Break();
         if (tweenSwingUp.IsActive()) tweenSwingUp.Break();
         lastRot = StrikeLoopBeater.FoldAll(transform.LocalEulerAngles);
         lastDisarmedParPos = disarmedParentTransform.LocalPosition;
