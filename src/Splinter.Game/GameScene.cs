@@ -13,8 +13,8 @@ namespace Splinter.Game;
 /// (every later object may start tweens when it is created), then the canvas with the input listener's area as
 /// its first child (under every other element, so the buttons and panels drawn later take their presses
 /// first), the interface widgets (the states call them from the first frame on), the sound player, the effects,
-/// the beaters with their aiming rig, and the analytics and ads glue (the states play, show and report through them), and the game manager last,
-/// since creating it loads the stored progress that the rest reads.
+/// the beaters with their aiming rig, the analytics and ads glue (the states play, show and report through
+/// them), and the game manager last, since creating it loads the stored progress that the rest reads.
 /// </summary>
 public static class GameScene
 {

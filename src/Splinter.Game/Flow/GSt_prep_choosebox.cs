@@ -1,4 +1,3 @@
-using Splinter.Game.Beaters;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -30,9 +29,7 @@ public sealed class GSt_prep_choosebox : GSt_prep_var
     public void PrepareToPlay()
     {
         allowToPlay = true;
-        BeaterController.inst?.SelectBeater();
-        if (BeaterController.inst != null) BeaterController.inst.allowStriking = false;
-        BeaterController.inst?.Unhide();
+        RaiseBeater();
         Hint_Start.inst?.Show();
     }
 

@@ -1,4 +1,3 @@
-using Splinter.Game.Beaters;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -20,9 +19,7 @@ public sealed class GSt_prep_fragile : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
-        BeaterController.inst?.SelectBeater();
-        if (BeaterController.inst != null) BeaterController.inst.allowStriking = false;
-        BeaterController.inst?.Unhide();
+        RaiseBeater();
         GUImessage.inst?.ShowLvlFragileHint();
         Hint_Start.inst?.Show();
     }

@@ -1,4 +1,3 @@
-using Splinter.Game.Beaters;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -18,9 +17,7 @@ public sealed class GSt_prep_simple : GSt_prep_var
     public override void Apply()
     {
         GameState.InstallPressFor(onMouseDown);
-        BeaterController.inst?.SelectBeater();
-        if (BeaterController.inst != null) BeaterController.inst.allowStriking = false;
-        BeaterController.inst?.Unhide();
+        RaiseBeater();
         if (PlayerPrefsController.level == 1) GUImessage.inst?.ShowFirstLvlHint();
         Hint_Start.inst?.Show();
     }
