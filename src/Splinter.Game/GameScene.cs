@@ -4,6 +4,7 @@ using Splinter.Game.Content;
 using Splinter.Game.Content.Stage;
 using Splinter.Game.Crates;
 using Splinter.Game.Disposal;
+using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;
@@ -18,9 +19,9 @@ namespace Splinter.Game;
 /// (the first state picks the background's colours), the crates with the physics world, the trophies (the trophy
 /// list first) and the debris sweepers, then the canvas with the input listener's area as its first child (under
 /// every other element, so the buttons and panels drawn later take their presses first), the interface widgets
-/// (the states call them from the first frame on), the sound player, the effects and the analytics and ads glue
-/// (the states play, show and report through them), and the game manager last, since creating it loads the
-/// stored progress that the rest reads.
+/// (the states call them from the first frame on), the sound player, the effects, the beaters with their aiming
+/// rig, the analytics and ads glue (the states play, show and report through them), and the game manager last,
+/// since creating it loads the stored progress that the rest reads.
 /// </summary>
 public static class GameScene
 {
@@ -47,6 +48,7 @@ public static class GameScene
         GameCanvas.BuildWidgets(canvas);
         GameCanvas.BuildScope(scene);
         FxBuilder.Build(scene);
+        BeaterRig.Build(scene);
 
         AnalyticsSwitch.Init();
         new SceneObject(scene, "FacebookController").AddComponent<FacebookController>();

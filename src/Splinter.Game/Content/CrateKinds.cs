@@ -14,8 +14,8 @@ namespace Splinter.Game.Content;
 public static class CrateKinds
 {
     /// <summary>
-    /// All kinds, built once per process (the meshes are shared by every copy of a kind). The crates stand with their
-    /// base on <paramref name="floorY"/>.
+    /// All kinds, standing with their base (the crate's origin) on <paramref name="floorY"/>; the trophy box hangs at
+    /// the centre of each kind's cavity.
     /// </summary>
     public static Splinter.Game.Crates.CrateContent Build(float floorY)
     {
@@ -95,6 +95,7 @@ public static class CrateKinds
             colors = bp.Colors.Select(c => new Vector2Color(c.Main, c.Emission)).ToArray(),
             wobbleCurve = new AnimationCurve(bp.WobbleCurve.Select(k => new Keyframe(k.Time, k.Value, k.InTangent, k.OutTangent)).ToArray()),
             forbiddenBckIDs = bp.ForbiddenBckIDs,
+            trophyHolder = bp.Cavity.Center,
             hitSoundMaterial = bp.SurfaceMaterial == CrateSurfaceMaterial.PLASTIC ? Crate.HitSoundMaterial.PLASTIC : Crate.HitSoundMaterial.WOOD,
         };
     }

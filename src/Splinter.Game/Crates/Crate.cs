@@ -1,5 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Beaters;
+using Splinter.Game.Trophies;
 using Splinter.Game.Anim;
 using Splinter.Game.Fx;
 using Splinter.Game.Flow;
@@ -22,6 +24,8 @@ public partial class Crate : Component
     public const float angSpeedMax = 100f;
 
     public Transform transform = null!;
+    /// <summary>The centre of the crate's cavity: the trophy box hangs here while the crate is played.</summary>
+    public Transform trophyHolder = null!;
     public BoxCollider? boxCollider;
     public int type;
     public Piece[] pieces = Array.Empty<Piece>();
@@ -141,7 +145,17 @@ public partial class Crate : Component
         }
 
         bool knocked = best != null;
-        if (best != null)
+        var beater = BeaterController.inst;
+        if (best == null)
+        {
+            // A strike that finds no piece lands on the trophy through the crate.
+            if (beater != null && beater.targetOnCrate)
+            {
+                TrophyBoxController.inst?.Hit(false);
+                beater.indirectHitCounter++;
+            }
+        }
+        else
         {
             best.Bounce(true);
             previous?.Bounce(true);
@@ -153,6 +167,7 @@ public partial class Crate : Component
             VibrationUnit.Vibrate(12);
             // The strike lands on the beater's crate target point, which is where the splinters fly from.
             ShardPE.inst?.PlayBurst(point);
+            if (beater != null) beater.indirectHitCounter = 0;
         }
         if (hasBomb && bombs != null)
         {
@@ -243,13 +258,13 @@ public partial class Crate : Component
     {
         var gm = GameManager.inst;
         if (gm == null || gm.GetGameState() != GameStateType.ACTIVE) return;
-        float factor = SpinFactor();
-        if (factor <= 0f) return;
+        var beater = BeaterController.inst;
+        var rig = CameraParent.inst;
+        // The crate turns only while the beater's spin factor is up; the rig's yaw sets the speed and the way.
+        if (beater == null || rig == null || beater.crateAngSpeedeMultiplier <= 0f) return;
+        float factor = rig.GetAngYPercent() * beater.crateAngSpeedeMultiplier;
         transform.LocalEulerAngles += Vector3.UnitY * (Time.DeltaTime * angSpeedMax * factor);
     }
-
-    /// <summary>The camera rig's yaw factor times the beater's spin factor; nothing turns the crate until they are connected.</summary>
-    protected virtual float SpinFactor() => 0f;
 
     // ---- bombs ----
 

@@ -35,6 +35,8 @@ public static class CrateBuilder
         }
 
         var dbl = kind.@double;
+        var holder = new SceneObject("TrophyHolder", root.Transform);
+        holder.Transform.LocalPosition = kind.trophyHolder;
         var doubleObj = new SceneObject("Double", root.Transform);
         var bodyRenderer = AddMesh(doubleObj, dbl.body, kind.material);
         var lid = new SceneObject("Lid", doubleObj.Transform);
@@ -74,6 +76,7 @@ public static class CrateBuilder
             c.crateMat = kind.material;
             c.skins = kind.skins;
             c.colors = kind.colors;
+            c.trophyHolder = holder.Transform;
             c.doubleTransform = doubleObj.Transform;
             c.doubleTopTransform = lid.Transform;
             c.doubleRenderer = bodyRenderer;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Beaters;
+using Splinter.Game.Trophies;
 using Splinter.Game.Anim;
 using Splinter.Game.Fx;
 using Splinter.Game.Flow;
@@ -12,6 +14,9 @@ namespace Splinter.Game.Crates;
 /// </summary>
 public sealed class CratesController : Component
 {
+    /// <summary>The trophy of the crate picked in a crate choice; none on other levels.</summary>
+    public TrophyAbstract? trophySelected;
+
     public static CratesController? inst;
     public static Crate? currActiveCrate;
 
@@ -182,6 +187,7 @@ public sealed class CratesController : Component
             _ => crateShowTop,
         };
         crate.ShowDoubleUp(crateShowCurr, Tween.RandomBoolean());
+        trophySelected = null;
         restoreRotation = true;
         SoundPlayer.inst?.PlayLvlStartSound();
     }
@@ -189,7 +195,16 @@ public sealed class CratesController : Component
     /// <summary>Hands the landed crate over to play.</summary>
     public void EnableCurrCrate()
     {
-        currActiveCrate?.Enable(restoreRotation);
+        var crate = currActiveCrate;
+        if (crate == null) return;
+        var box = TrophyBoxController.inst;
+        if (box != null)
+        {
+            box.transform.SetParent(crate.trophyHolder);
+            box.Prepare(trophySelected);
+        }
+        crate.Enable(restoreRotation);
+        if (BeaterController.inst != null) BeaterController.inst.allowStriking = true;
     }
 
     public void Cleanup(float time) => currActiveCrate?.Cleanup(time);

@@ -19,6 +19,7 @@ internal static class FlowStatics
         VibrationUnit.ResetStatics();
         Ui.UiStatics.ResetForTests();
         BeatersStatics.ResetForTests();
+        Beaters.BeaterController.ResetStatics();
         GSt_prepare.inst.variant = null;
         GSt_prep_choosebox.inst!.allowToPlay = false;
         GSt_active.inst.mousePosCm = default;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Beaters;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
 
@@ -34,6 +35,7 @@ public sealed class GSt_active : GameState
             listener.MouseUp_delegate = onMouseUp;
             listener.Update_delegate = null;
         }
+        BeaterController.inst?.Armup();
         Hint_Start.inst?.Hide();
         PlayerPrefsController.AddLvlAttemptsCount();
         if (FacebookController.inst != null) FacebookController.inst.levelDuration = 0f;
@@ -45,15 +47,18 @@ public sealed class GSt_active : GameState
     public void OnMouseDown()
     {
         ReadPointer();
+        BeaterController.inst?.StartBeating(mousePosCm);
     }
 
     public void OnMouseDrag()
     {
         ReadPointer();
+        BeaterController.inst?.OnDrag(mousePosCm);
     }
 
     public void OnMouseUp()
     {
+        BeaterController.inst?.FinishBeating();
     }
 
     private void ReadPointer()

@@ -1,6 +1,6 @@
+using Splinter.Game.Beaters;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
-using Splinter.Game.Beaters;
 using Splinter.Game.Disposal;
 using Splinter.Game.Trophies;
 
@@ -21,6 +21,7 @@ public sealed class GSt_lvl_finished : GameState
     public override void Apply()
     {
         InstallPressFor(onMouseDown);
+        BeaterController.inst?.Disarm();
         CameraTarget.inst?.ToCenter();
         TrophyBoxController.inst?.RotateOnFinish();
         Disposer.pauseDisposing = true;

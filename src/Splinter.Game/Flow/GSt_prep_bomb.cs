@@ -19,8 +19,7 @@ public sealed class GSt_prep_bomb : GSt_prep_var
     {
         GameState.InstallPressFor(onMouseDown);
         CratesController.inst?.SetupBombCrate();
-        // The beater's unhiding brings the tools tab in.
-        MenuToolsBtn.inst?.Toggle();
+        RaiseBeater();
         GUImessage.inst?.ShowLvlBombHint();
         Hint_Start.inst?.Show();
     }

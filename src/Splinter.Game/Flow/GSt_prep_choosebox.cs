@@ -29,8 +29,7 @@ public sealed class GSt_prep_choosebox : GSt_prep_var
     public void PrepareToPlay()
     {
         allowToPlay = true;
-        // The beater's unhiding brings the tools tab in.
-        MenuToolsBtn.inst?.Toggle();
+        RaiseBeater();
         Hint_Start.inst?.Show();
     }
 

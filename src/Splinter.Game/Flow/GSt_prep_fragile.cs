@@ -21,8 +21,7 @@ public sealed class GSt_prep_fragile : GSt_prep_var
     {
         GameState.InstallPressFor(onMouseDown);
         CratesController.inst?.SetupSingleCrate();
-        // The beater's unhiding brings the tools tab in.
-        MenuToolsBtn.inst?.Toggle();
+        RaiseBeater();
         GUImessage.inst?.ShowLvlFragileHint();
         Hint_Start.inst?.Show();
     }

@@ -19,8 +19,7 @@ public sealed class GSt_prep_simple : GSt_prep_var
     {
         GameState.InstallPressFor(onMouseDown);
         CratesController.inst?.SetupSingleCrate();
-        // The beater's unhiding brings the tools tab in.
-        MenuToolsBtn.inst?.Toggle();
+        RaiseBeater();
         if (PlayerPrefsController.level == 1) GUImessage.inst?.ShowFirstLvlHint();
         Hint_Start.inst?.Show();
     }

@@ -1,3 +1,5 @@
+using Splinter.Game.Beaters;
+
 namespace Splinter.Game.Flow;
 
 /// <summary>
@@ -22,6 +24,16 @@ public abstract class GSt_prep_var
     public abstract void OnMouseDown();
 
     public abstract void Apply();
+
+    /// <summary>Chooses the level's beater and raises it into view; it strikes only once the crate is ready.</summary>
+    protected static void RaiseBeater()
+    {
+        var beaters = BeaterController.inst;
+        if (beaters == null) return;
+        beaters.SelectBeater();
+        beaters.allowStriking = false;
+        beaters.Unhide();
+    }
 
     /// <summary>The first press of a ready level enters ACTIVE, and the same press already starts beating.</summary>
     protected static void BeginPlay()

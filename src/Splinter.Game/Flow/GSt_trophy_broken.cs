@@ -1,6 +1,6 @@
+using Splinter.Game.Beaters;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
-using Splinter.Game.Beaters;
 using Splinter.Game.Disposal;
 
 namespace Splinter.Game.Flow;
@@ -33,6 +33,7 @@ public sealed class GSt_trophy_broken : GameState
     {
         InstallPressFor(onMouseDown);
         allowProceed_ = false;
+        BeaterController.inst?.Disarm();
         CameraTarget.inst?.ToCenter();
         Disposer.pauseDisposing = true;
         Scope.inst?.Hide();

@@ -8,8 +8,8 @@ namespace Splinter.Game.Tests.Trophies;
 
 /// <summary>
 /// The game's scene with physics on a headless host, a fresh in-memory store at a chosen level, and frames of
-/// 1/32 s. The first frame has run (INIT, then PREPARE); the box is prepared when a test asks for it, since the
-/// crates that do it in play are not part of this scene.
+/// 1/32 s. The first frame has run (INIT, then PREPARE); the level's crate is put aside, and the box is prepared when
+/// a test asks for it, as the crate does in play.
 /// </summary>
 internal sealed class TrophyScene : IDisposable
 {
@@ -28,6 +28,9 @@ internal sealed class TrophyScene : IDisposable
         PhysicsWorld.Attach(Host.Scene);
         GameScene.Build(Host.Scene);
         Host.Step();
+        // The level's crate stays out of these tests: its landing would prepare the box again in the middle of one.
+        Splinter.Game.Crates.CratesController.inst?.SceneObject.SetActive(false);
+        Splinter.Game.Crates.CratesController.currActiveCrate = null;
     }
 
     public MemoryKeyValueStore Store { get; }

@@ -92,7 +92,9 @@ public sealed class InterfaceScreenshots
             LvlPB.inst.OnProceed(0.6f);
             s.Wait(7f);
             var widgets = Shot("widgets");
-            Assert.Equal("12.34k", GoldaGUI.inst!.txt_golda!.Value);
+            // The won trophy may have paid its gold on top by now.
+            Assert.True(PlayerPrefsController.golda >= 12345);
+            Assert.Equal(GoldaText.Format(PlayerPrefsController.golda), GoldaGUI.inst!.txt_golda!.Value);
             Free(widgets);
 
             Free(FaceSheet(s.Host.Scene));

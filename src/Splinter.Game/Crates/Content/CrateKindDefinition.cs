@@ -30,6 +30,8 @@ public sealed class CrateKindDefinition
     public Vector2Color[] colors = Array.Empty<Vector2Color>();
     public AnimationCurve wobbleCurve = AnimationCurve.Constant(0f, 1f, 0f);
     public byte[] forbiddenBckIDs = Array.Empty<byte>();
+    /// <summary>Where the trophy box hangs in the crate's frame: the centre of its cavity.</summary>
+    public Vector3 trophyHolder;
     public Crate.HitSoundMaterial hitSoundMaterial;
     public float pieceMass = 1f;
 }

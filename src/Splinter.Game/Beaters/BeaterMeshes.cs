@@ -1,0 +1,74 @@
+using Splinter.Engine;
+using Splinter.Game.Content.Geometry;
+using Splinter.Game.Content.Props;
+
+namespace Splinter.Game.Beaters;
+
+/// <summary>Turns the props' plain mesh data into scene objects with meshes and materials.</summary>
+internal static class BeaterMeshes
+{
+    /// <summary>Builds <paramref name="part"/> and its children under <paramref name="parent"/>; every renderer made is added to <paramref name="renderers"/>.</summary>
+    public static SceneObject Build(Scene scene, PropPart part, Transform? parent, List<MeshRenderer> renderers)
+    {
+        var o = new SceneObject(scene, part.Name, parent);
+        o.Transform.LocalPosition = part.LocalPosition;
+        o.Transform.LocalEulerAngles = part.LocalEulerAngles;
+        o.Transform.LocalScale = part.LocalScale;
+        if (part.Mesh != null) renderers.Add(AddMesh(o, part.Mesh, part.Material));
+        foreach (var c in part.Children) Build(scene, c, o.Transform, renderers);
+        return o;
+    }
+
+    public static MeshRenderer AddMesh(SceneObject o, MeshData data, MaterialHint hint)
+    {
+        var mesh = ToMesh(data, o.Name);
+        o.AddComponent<MeshFilter>(f => f.Mesh = mesh);
+        return o.AddComponent<MeshRenderer>(r => r.SharedMaterial = MaterialFor(hint, o.Name));
+    }
+
+    public static Mesh ToMesh(MeshData data, string name)
+    {
+        var mesh = new Mesh(name) { Vertices = data.Positions.ToArray() };
+        if (data.Normals.Count == data.VertexCount) mesh.Normals = data.Normals.ToArray();
+        if (data.Uvs.Count == data.VertexCount) mesh.Uv = data.Uvs.ToArray();
+        if (data.Colors.Count == data.VertexCount)
+        {
+            var colors = new Splinter.Engine.Color[data.VertexCount];
+            for (int i = 0; i < colors.Length; i++)
+            {
+                var c = data.Colors[i];
+                colors[i] = new Splinter.Engine.Color(c.X, c.Y, c.Z, c.W);
+            }
+            mesh.Colors = colors;
+        }
+        mesh.Triangles = data.Triangles.ToArray();
+        if (mesh.Normals == null) mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static Material MaterialFor(MaterialHint hint, string name)
+    {
+        var shader = hint.Kind switch
+        {
+            MaterialKind.Emissive => Shader.Unlit,
+            MaterialKind.Transparent => Shader.Transparent,
+            _ => Shader.Lit,
+        };
+        var b = hint.BaseColor;
+        var e = hint.Emission;
+        return new Material(shader, name)
+        {
+            Color = new Color(b.X, b.Y, b.Z, b.W),
+            EmissionColor = new Color(e.X, e.Y, e.Z, e.W),
+            Glossiness = hint.Kind switch
+            {
+                MaterialKind.Metal => 0.85f,
+                MaterialKind.Gold => 0.9f,
+                MaterialKind.Plastic => 0.55f,
+                MaterialKind.Wood => 0.15f,
+                _ => 0.05f,
+            },
+        };
+    }
+}
