@@ -49,6 +49,8 @@ public static class BeaterRig
             c.Radius = BOMB_TRIGGER_RADIUS;
             c.IsTrigger = true;
         });
+        // Bombs know the sensor by its marker.
+        bomb.AddComponent<Crates.BombTrigger>();
         // Only bomb levels switch it on.
         bombTrigger.Enabled = false;
 

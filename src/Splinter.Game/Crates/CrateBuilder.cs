@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Disposal;
 
 namespace Splinter.Game.Crates;
 
@@ -142,6 +143,8 @@ public static class CrateBuilder
 
             var medianObj = new SceneObject("median", o.Transform);
             medianObj.Transform.LocalPosition = d.median;
+            // Loose pieces fade on the floor, held while a level's result shows.
+            o.AddComponent<Disposer>(x => x.pausable = true);
 
             if (kind.customShadows)
             {

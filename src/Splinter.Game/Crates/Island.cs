@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
 using Splinter.Game.Fx;
 using Splinter.Game.Flow;
 using Splinter.Game.Ui;
@@ -11,7 +12,7 @@ namespace Splinter.Game.Crates;
 /// A pooled rigid body that carries a group of pieces off as one. An island that broke off the standing crate
 /// breaks into smaller islands and loose pieces the first time it lands.
 /// </summary>
-public sealed class Island : Component
+public sealed class Island : Component, ISweepable
 {
     private static readonly Vector3 torqueMin = new(-1f, -1f, -1f);
     private static readonly Vector3 torqueMax = new(1f, 1f, 1f);
@@ -27,7 +28,8 @@ public sealed class Island : Component
     public bool engaged;
     public bool onChooseCrateRid;
     public bool singleFractionIsland;
-    public Vector3 posDiffToBroom;
+    public Vector3 posDiffToBroom { get; set; }
+    public Disposer disposer = null!;
 
     // Hull points of one piece in the island's frame.
     private Vector3[] hullScratch = new Vector3[64];
@@ -36,6 +38,39 @@ public sealed class Island : Component
     {
         transform = Transform;
         rigidbody = GetComponent<Rigidbody>()!;
+        disposer = GetComponent<Disposer>()!;
+        disposer.affectedTransform = median;
+        disposer.onDisposePrepared = OnDisposePrepared;
+        disposer.onDisposeComplete = OnDisposeComplete;
+    }
+
+    // The fade begins: the island shrinks around its centre and can no longer break up.
+    private void OnDisposePrepared()
+    {
+        if (crate != null) median.SetParent(crate.transform, worldPositionStays: true);
+        transform.SetParent(median, worldPositionStays: true);
+        if (disposer.cleaningUp) rigidbody.IsKinematic = true;
+        engaged = false;
+    }
+
+    private void OnDisposeComplete()
+    {
+        var owner = crate;
+        Deactivate();
+        owner?.IslandLeave(this);
+    }
+
+    public void MountToBroom()
+    {
+        if (DisposeBroom.inst == null) return;
+        rigidbody.IsKinematic = true;
+        posDiffToBroom = transform.Position - DisposeBroom.inst.Transform.Position;
+        DisposeBroom.inst.Mount(this);
+    }
+
+    public void OnBroomUpdate()
+    {
+        if (DisposeBroom.inst != null) transform.Position = DisposeBroom.inst.Transform.Position + posDiffToBroom;
     }
 
     public void Engage(MyList<Piece> list)
@@ -214,18 +249,15 @@ public sealed class Island : Component
             }
         }
         median.LocalScale = Vector3.One;
+        // A faded island hangs under its median: undo that before the median goes back under the island.
+        if (transform.Parent == median) transform.SetParent(median.Parent, worldPositionStays: true);
         median.SetParent(transform, worldPositionStays: true);
         engaged = false;
         CratesController.inst?.ReturnIsland(this);
     }
 
-    /// <summary>Sends the island away at the end of a level.</summary>
-    public void Cleanup(float time)
-    {
-        // Debris has no fade-out of its own yet: a cleaned-up island is put away at once.
-        Deactivate();
-        crate?.IslandLeave(this);
-    }
+    /// <summary>Sends the island into the hoover at the end of a level.</summary>
+    public void Cleanup(float time) => disposer.CleanUp(time);
 
     protected override void OnCollisionBegin(Collision collision)
     {
@@ -237,6 +269,6 @@ public sealed class Island : Component
         }
         var gm = GameManager.inst;
         if (gm == null || gm.GetGameState() == GameStateType.PREPARE) return;
-        // The dispose timer of a landed island starts here.
+        disposer.BeginDisposeTimer();
     }
 }

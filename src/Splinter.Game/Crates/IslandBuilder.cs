@@ -1,4 +1,5 @@
 using Splinter.Engine;
+using Splinter.Game.Disposal;
 
 namespace Splinter.Game.Crates;
 
@@ -14,6 +15,7 @@ public static class IslandBuilder
             r.IsKinematic = true;
             r.Mass = mass;
         });
+        root.AddComponent<Disposer>(x => x.pausable = true);
         root.AddComponent<Island>(i => i.median = median.Transform);
         return root;
     });

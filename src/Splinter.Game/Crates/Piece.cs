@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game.Crates;
@@ -10,7 +11,7 @@ namespace Splinter.Game.Crates;
 /// body; when its group loses contact with the crate it rides an <see cref="Island"/>. Its neighbour list drives
 /// the crate's group scans.
 /// </summary>
-public class Piece : Component
+public class Piece : Component, ISweepable
 {
     public const byte STATE_ACTIVE = 0;
     public const byte STATE_BOUNCED = 1;
@@ -33,7 +34,8 @@ public class Piece : Component
     public bool onIsland;
     public bool hasBomb;
     public Tnt? bomb;
-    public Vector3 posDiffToBroom;
+    public Vector3 posDiffToBroom { get; set; }
+    public Disposer disposer = null!;
 
     protected override void OnCreate() => PrepareComponents();
 
@@ -46,6 +48,10 @@ public class Piece : Component
         meshRenderer = GetComponent<MeshRenderer>()!;
         rigidbody = GetComponent<Rigidbody>()!;
         meshCollider = GetComponent<MeshCollider>()!;
+        disposer = GetComponent<Disposer>()!;
+        disposer.affectedTransform = median;
+        disposer.onDisposePrepared = OnDisposePrepared;
+        disposer.onDisposeComplete = () => DisableOwn();
         centerPos = median.LocalPosition;
         Disable();
     }
@@ -169,11 +175,28 @@ public class Piece : Component
 
     internal static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
 
-    /// <summary>Sends a loose piece away at the end of a level.</summary>
-    public void Cleanup(float time)
+    // The fade begins: the piece shrinks around its centre, and in the clean-up flight physics lets go of it.
+    private void OnDisposePrepared()
     {
-        // Debris has no fade-out of its own yet: a cleaned-up piece is put away at once.
-        DisableOwn();
+        median.SetParent(crate.pieceParentTransform, worldPositionStays: true);
+        transform!.SetParent(median, worldPositionStays: true);
+        if (disposer.cleaningUp) rigidbody.IsKinematic = true;
+    }
+
+    /// <summary>Sends a loose piece into the hoover at the end of a level.</summary>
+    public void Cleanup(float time) => disposer.CleanUp(time);
+
+    public void MountToBroom()
+    {
+        if (state == STATE_ACTIVE || DisposeBroom.inst == null) return;
+        rigidbody.IsKinematic = true;
+        posDiffToBroom = transform!.Position - DisposeBroom.inst.Transform.Position;
+        DisposeBroom.inst.Mount(this);
+    }
+
+    public void OnBroomUpdate()
+    {
+        if (DisposeBroom.inst != null) transform!.Position = DisposeBroom.inst.Transform.Position + posDiffToBroom;
     }
 
     protected override void OnCollisionBegin(Collision collision)
@@ -182,7 +205,7 @@ public class Piece : Component
         if (gm == null || gm.GetGameState() == GameStateType.PREPARE) return;
         if (transform!.Parent != crate.pieceParentTransform) return;
         if (collision.Other?.GetComponent<Floor>() == null) return;
-        // The dispose timer of a landed loose piece starts here.
+        disposer.BeginDisposeTimer();
     }
 
     // ---- scans ----

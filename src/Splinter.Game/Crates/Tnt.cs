@@ -4,6 +4,7 @@ using Splinter.Game.Anim;
 using Splinter.Game.Fx;
 using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Crates;
 
@@ -129,7 +130,9 @@ public sealed class Tnt : Component
         CratesController.currActiveCrate?.BounceAll(p);
         KaboomFx.inst?.Fire(p);
         SoundPlayer.inst?.PlayExplodeSound();
+        TrophyBoxController.inst?.Smash();
         GameManager.inst?.SetGameState(GSt_trophy_broken.inst);
+        BeaterController.inst?.DisablBombTrigger();
     }
 
     private void OnBlinkStep(float v)

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Beaters;
+using Splinter.Game.Crates;
+using Splinter.Game.Fx;
+using Splinter.Game.Ui;
 using Splinter.Game.Anim;
 using Splinter.Game.Flow;
 
@@ -216,7 +220,8 @@ public sealed class TrophyBoxController : Component
         if (direct)
         {
             if (force < 1f) force = MathF.Min(force + forceStep, 1f);
-            // Past 0.35 the player is warned to be careful, and every direct blow throws shards at the aim point.
+            if (force >= 0.35f) GUImessage.inst?.ShowBeCareful();
+            if (BeaterController.inst != null) ShardPE.inst?.PlayBurst(BeaterController.inst.GetTrophyTargetPosition());
         }
         else if (force < indirectForceGap)
         {
@@ -227,10 +232,11 @@ public sealed class TrophyBoxController : Component
         {
             Smash();
             GameManager.inst?.SetGameState(GSt_trophy_broken.inst);
-            // The camera shakes at full strength and the crate's pieces are all bounced off here.
+            MainCamera.inst?.EnableShaking(1f);
+            CratesController.currActiveCrate?.BounceAll(Vector3.Zero);
             return;
         }
-        // The camera shakes by 0.5 × force for a direct blow, 0.1 × force for an indirect one.
+        MainCamera.inst?.EnableShaking((direct ? 0.5f : 0.1f) * force);
         VibrationUnit.Vibrate(19);
         if (!direct) return;
         shakeDeclinCurr = Tween.RandomInversedVector3(shakeVecMin, shakeVecMax);
@@ -257,7 +263,7 @@ public sealed class TrophyBoxController : Component
 
         boxCollider.Enabled = false;
         rotateDir = Tween.RandomBoolean();
-        // The box leaves the crate here: it is re-parented under the crates controller, keeping its pose.
+        LeaveCrate();
         lastRot = Tween.GetRotation(transform);
         tweenRotate.time = 2f * jumpTime;
         tweenRotate.easing = Easing.OutQuad.inst;
@@ -270,7 +276,7 @@ public sealed class TrophyBoxController : Component
         lastShakeRot = Tween.GetRotation(innerParentTransform);
         tweenShake.Start();
 
-        // The trophy's breaking sound plays here.
+        SoundPlayer.inst?.PlayTrophyBreakSound();
         peStars?.Stop();
         StartRoutine(SmashSequence());
     }
@@ -284,10 +290,16 @@ public sealed class TrophyBoxController : Component
         StartRoutine(ProceedDelay(1f));
     }
 
+    // The box leaves the crate for its turn, keeping its pose, so the crate's spin and break-up leave it alone.
+    private void LeaveCrate()
+    {
+        if (CratesController.inst != null) transform.SetParent(CratesController.inst.Transform);
+    }
+
     // Both turns aim a little to one side of the camera rig's yaw (zero until the rig exists).
     private void TurnStep(float v)
     {
-        float rigYaw = 0f;
+        float rigYaw = CameraParent.inst != null ? Tween.GetRotation(CameraParent.inst.Transform).Y : 0f;
         targetRot = new Vector3(targetRot.X, rigYaw + (rotateDir ? angleDeclin : -angleDeclin), targetRot.Z);
         transform.LocalEulerAngles = lastRot + (targetRot - lastRot) * v;
     }
@@ -297,7 +309,7 @@ public sealed class TrophyBoxController : Component
     {
         boxCollider.Enabled = false;
         rotateDir = Tween.RandomBoolean();
-        // The box leaves the crate here: it is re-parented under the crates controller, keeping its pose.
+        LeaveCrate();
         lastRot = Tween.GetRotation(transform);
         tweenRotate.time = rotateTime;
         tweenRotate.easing = Easing.InOutQuad.inst;
@@ -317,14 +329,23 @@ public sealed class TrophyBoxController : Component
             return;
         }
         if (boxID < boxes.Length) boxes[boxID].Reveal();
-        // What the trophy amounts to picks the message here: one more part, other parts, level complete, or trash.
-        currTrophy.ShowOnLvlComplete();
+        var state = currTrophy.ShowOnLvlComplete();
+        var messages = GUImessage.inst;
+        switch (state)
+        {
+            case TrophyCollectedState.LAST_SEGMENT: messages?.ShowCollectOneMoreTrophyPart(); break;
+            case TrophyCollectedState.SEGMENT: messages?.ShowCollectOtherTrophyParts(); break;
+            case TrophyCollectedState.FULL: messages?.ShowLevelComplete(); break;
+            default: messages?.ShowTrashTrophy(); break;
+        }
         tweenScale.direction = Tween.Direction.BACKWARD;
         tweenScale.time = scaleDownTime;
         tweenScale.easing = Easing.InOutQuad.inst;
         tweenScale.Start();
         peStars?.Stop();
-        // The level-complete sound (good unless trash) and, unless trash, the finish particles play here.
+        bool trash = state == TrophyCollectedState.TRASH;
+        SoundPlayer.inst?.PlayLvlCompleteSound(!trash);
+        if (!trash) FinishPE.inst?.Play();
         StartRoutine(ProceedDelay(currTrophy.delayBeforeAllowCleanup));
     }
 

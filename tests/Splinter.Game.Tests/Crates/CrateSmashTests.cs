@@ -33,6 +33,8 @@ public sealed class CrateSmashTests
         Assert.DoesNotContain(crate.pieces, p => p.median.Position.Y < -2f); // nothing fell through the floor
 
         crate.Cleanup(1f);
+        // Everything flies into the hoover within the clean-up time, then is put away.
+        w.Step(70);
         Assert.Empty(crate.activeIslands);
         Assert.All(crate.pieces, p => Assert.Equal(Piece.STATE_DISABLED, p.state));
         Assert.All(crate.pieces, p => Assert.Same(crate.pieceParentTransform, p.transform!.Parent));

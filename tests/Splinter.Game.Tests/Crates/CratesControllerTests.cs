@@ -64,6 +64,8 @@ public sealed class CratesControllerTests
         w.Step(20);
         GameManager.inst!.SetGameState(GSt_cleanup.inst);
         w.Controller.Cleanup(1f);
+        // The flight into the hoover takes up to a second; the hoover arriving in CLEANUP starts it once more.
+        w.Step(150);
         Assert.All(first.pieces, p => Assert.Equal(Piece.STATE_DISABLED, p.state));
 
         GameManager.inst.SetGameState(GSt_prepare.inst);

@@ -77,7 +77,8 @@ public sealed class IslandBreakUpTests
         crate.pieces[5].Bounce(true);
         var small = crate.activeIslands[0];
         Assert.True(small.singleFractionIsland);
-        w.Step(240);
+        // Landed for a while, and not yet fading (that begins 2 s after landing).
+        w.Step(90);
         Assert.True(small.engaged);
         Assert.Equal(1, crate.activeIslands.Count);
     }

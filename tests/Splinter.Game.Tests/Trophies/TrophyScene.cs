@@ -29,7 +29,7 @@ internal sealed class TrophyScene : IDisposable
         GameScene.Build(Host.Scene);
         Host.Step();
         // The level's crate stays out of these tests: its landing would prepare the box again in the middle of one.
-        Splinter.Game.Crates.CratesController.inst?.SceneObject.SetActive(false);
+        Splinter.Game.Crates.CratesController.currActiveCrate?.SceneObject.SetActive(false);
         Splinter.Game.Crates.CratesController.currActiveCrate = null;
     }
 
