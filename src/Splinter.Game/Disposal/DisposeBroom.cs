@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Fx;
 using Splinter.Game.Anim;
 
 namespace Splinter.Game.Disposal;
@@ -48,6 +49,7 @@ public sealed class DisposeBroom : Component
     {
         sweepables.Drop();
         Enable();
+        SoundPlayer.inst?.PlayBroomSound();
         Vector3 from, to;
         if (inverse)
         {

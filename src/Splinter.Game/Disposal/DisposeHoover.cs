@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Fx;
 using Splinter.Game.Anim;
 using Splinter.Game.Flow;
 
@@ -61,8 +62,7 @@ public sealed class DisposeHoover : Component
         {
             new Tween.Event(() => { if (Forward) dirtParticles?.Play(); }, 0.25f),
             new Tween.Event(() => { if (Forward) GSt_cleanup.inst.StartPullIn(); }, 0.5f),
-            // The hoover's sound starts here (at 3 %) once the sound player exists.
-            new Tween.Event(null, 0.03f),
+            new Tween.Event(() => { if (Forward) SoundPlayer.inst?.PlayHooverSound(); }, 0.03f),
         };
 
         shakeTimeDiff = shakeTimeTop - shakeTimeLow;

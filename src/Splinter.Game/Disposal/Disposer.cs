@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Fx;
 using Splinter.Game.Anim;
 
 namespace Splinter.Game.Disposal;
@@ -66,7 +67,7 @@ public sealed class Disposer : Component
         tweenDispose.onComplete = () =>
         {
             onDisposeComplete?.Invoke();
-            // A finished clean-up flight is where the clean-up vibration belongs, once the sound player exists.
+            if (cleaningUp) SoundPlayer.inst?.VibrateCleanup();
         };
     }
 
