@@ -25,9 +25,40 @@ public static class CrateKinds
         return new Splinter.Game.Crates.CrateContent
         {
             kinds = kinds,
-            tnt = StandInCrates.Tnt(),
+            tnt = Bomb(),
             floorY = floorY,
             standPoint = new Vector3(0f, floorY, 0f),
+        };
+    }
+
+    /// <summary>
+    /// The bomb: a charcoal ball with its cap, fuse and spark as one lit mesh (each part's colour baked into the
+    /// vertex colours), its soft shadow disc and a glow.
+    /// </summary>
+    public static TntDefinition Bomb()
+    {
+        var model = Props.BombModel.Build();
+        var view = model.Root.Get("View");
+        var body = new Geometry.MeshData();
+        foreach (var (hint, data) in PropMeshes.Flatten(view))
+        {
+            var part = data.Clone();
+            for (int i = 0; i < part.Colors.Count; i++) part.Colors[i] *= hint.BaseColor;
+            body.Append(part);
+        }
+        var shadow = model.Root.Get("Shadow");
+        var blink = StandInCrates.Tnt();
+        return new TntDefinition
+        {
+            body = PropMeshes.ToMesh(body, "bomb"),
+            bodyMaterial = new Material(Shader.Lit, "bomb") { Color = Vector4.One, Glossiness = 0.5f },
+            shadow = PropMeshes.ToMesh(shadow.Mesh!, "bomb shadow"),
+            shadowMaterial = PropMeshes.ToMaterial(shadow.Material, "bomb shadow"),
+            glowSprite = SpriteShapes.Glow(128),
+            glowSize = new Vector2(0.45f, 0.45f),
+            colorFull = blink.colorFull,
+            blinkCurve = blink.blinkCurve,
+            triggerSize = Props.BombModel.TriggerSize,
         };
     }
 
