@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
 using Splinter.Game.Fx;
 using Splinter.Game.Flow;
 using Splinter.Game.Ui;
@@ -11,7 +12,7 @@ namespace Splinter.Game.Crates;
 /// A pooled rigid body that carries a group of pieces off as one. An island that broke off the standing crate
 /// breaks into smaller islands and loose pieces the first time it lands.
 /// </summary>
-public sealed class Island : Component
+public sealed class Island : Component, ISweepable
 {
     private static readonly Vector3 torqueMin = new(-1f, -1f, -1f);
     private static readonly Vector3 torqueMax = new(1f, 1f, 1f);
@@ -27,7 +28,7 @@ public sealed class Island : Component
     public bool engaged;
     public bool onChooseCrateRid;
     public bool singleFractionIsland;
-    public Vector3 posDiffToBroom;
+    public Vector3 posDiffToBroom { get; set; }
 
     // Hull points of one piece in the island's frame.
     private Vector3[] hullScratch = new Vector3[64];
@@ -36,6 +37,21 @@ public sealed class Island : Component
     {
         transform = Transform;
         rigidbody = GetComponent<Rigidbody>()!;
+    }
+
+    public void MountToBroom()
+    {
+        var broom = DisposeBroom.inst;
+        if (broom == null) return;
+        rigidbody.IsKinematic = true;
+        posDiffToBroom = transform.Position - broom.transform.Position;
+        broom.Mount(this);
+    }
+
+    public void OnBroomUpdate()
+    {
+        var broom = DisposeBroom.inst;
+        if (broom != null) transform.Position = broom.transform.Position + posDiffToBroom;
     }
 
     public void Engage(MyList<Piece> list)

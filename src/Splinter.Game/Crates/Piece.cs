@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Disposal;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game.Crates;
@@ -10,7 +11,7 @@ namespace Splinter.Game.Crates;
 /// body; when its group loses contact with the crate it rides an <see cref="Island"/>. Its neighbour list drives
 /// the crate's group scans.
 /// </summary>
-public class Piece : Component
+public class Piece : Component, ISweepable
 {
     public const byte STATE_ACTIVE = 0;
     public const byte STATE_BOUNCED = 1;
@@ -33,7 +34,7 @@ public class Piece : Component
     public bool onIsland;
     public bool hasBomb;
     public Tnt? bomb;
-    public Vector3 posDiffToBroom;
+    public Vector3 posDiffToBroom { get; set; }
 
     protected override void OnCreate() => PrepareComponents();
 
@@ -48,6 +49,22 @@ public class Piece : Component
         meshCollider = GetComponent<MeshCollider>()!;
         centerPos = median.LocalPosition;
         Disable();
+    }
+
+    /// <summary>The broom takes a piece only once it has left the standing crate.</summary>
+    public void MountToBroom()
+    {
+        var broom = DisposeBroom.inst;
+        if (state == STATE_ACTIVE || broom == null) return;
+        rigidbody.IsKinematic = true;
+        posDiffToBroom = transform!.Position - broom.transform.Position;
+        broom.Mount(this);
+    }
+
+    public void OnBroomUpdate()
+    {
+        var broom = DisposeBroom.inst;
+        if (broom != null) transform!.Position = broom.transform.Position + posDiffToBroom;
     }
 
     public virtual void Enable()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Crates;
+using Splinter.Game.Fx;
 
 namespace Splinter.Game.Disposal;
 
@@ -41,13 +43,15 @@ public sealed class DisposeBroom : Component
         Disable();
     }
 
-    // The sweep's end hands over to the crates controller (it disables the unused crates) once that exists.
+    // The sweep's end hands the swept crates back to the crates controller's pools.
+    protected override void OnFirstFrame() => tweenSweep.onComplete = () => CratesController.inst?.DisableUnusedCrates();
 
     /// <summary>Sweep across the platform; <paramref name="inverse"/> runs from left to right with the broom turned.</summary>
     public void Sweep(bool inverse)
     {
         sweepables.Drop();
         Enable();
+        SoundPlayer.inst?.PlayBroomSound();
         Vector3 from, to;
         if (inverse)
         {
