@@ -30,6 +30,8 @@ public static class CrateScene
             c.content = content;
             c.shuffleParentTransform = rig;
             c.platformTransform = platform;
+            c.shuffleRigRestPos = rig.LocalPosition;
+            c.shuffleRigLift = new Vector3(0f, content.choice.shuffleLift, 0f);
             c.poses = seats;
             c.platformRotateCurve = content.choice.platformRotateCurve;
             c.selCrateScaleCurve = content.choice.selCrateScaleCurve;

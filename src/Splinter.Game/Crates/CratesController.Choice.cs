@@ -62,20 +62,21 @@ public sealed partial class CratesController
     public Vector3 lastSelCratePos;
     public Vector3 transformRotLast;
     public TweenValue tweenSelCrateToCenter = null!;
+    /// <summary>The rig's rest position, and how far it rises while the choice is tilted for the shuffle.</summary>
+    public Vector3 shuffleRigRestPos;
+    public Vector3 shuffleRigLift;
+    /// <summary>The visible turntable, if any: it follows the seats' yaw, so the crates ride it rather than circle above it.</summary>
+    public Transform? stageTurntable;
 
     /// <summary>True while the crates wobble and a tap on one of them picks it (for a scripted player).</summary>
     public bool CanPickCrate { get; private set; }
 
-    private readonly CrateMouseDownHandler onCrateSelected;
-
-    public CratesController()
-    {
-        onCrateSelected = CrateIsSelected;
-    }
+    private CrateMouseDownHandler onCrateSelected = null!;
 
     private void CreateChoice()
     {
         cratesToChoose = new Crate[3];
+        onCrateSelected = CrateIsSelected;
         trophiesToChooseFrom = new MyList<TrophyAbstract>(new TrophyAbstract[3], copy: false);
 
         crateLandOnPlatform = crateShowTopRight.Clone();
@@ -134,6 +135,8 @@ public sealed partial class CratesController
         SetCrateType(out int kind);
         if (currActiveCrate != null) ReturnCrate(currActiveCrate);
         currActiveCrate = null;
+        shuffleParentTransform.SetLocalPositionAndRotation(shuffleRigRestPos, Quaternion.Identity);
+        platformTransform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         for (int i = 0; i < cratesToChoose.Length; i++)
         {
             var crate = GetCrate(kind);
@@ -168,7 +171,16 @@ public sealed partial class CratesController
         StartRoutine(ShowCrates());
     }
 
-    private void PlatformStep(float v) => platformTransform.LocalEulerAngles = platformRotDiffCurr * v;
+    private void PlatformStep(float v)
+    {
+        platformTransform.LocalEulerAngles = platformRotDiffCurr * v;
+        FollowTurntable();
+    }
+
+    private void FollowTurntable()
+    {
+        if (stageTurntable != null) stageTurntable.LocalEulerAngles = new Vector3(0f, platformTransform.LocalEulerAngles.Y, 0f);
+    }
 
     /// <summary>The crates fly in one after another, the first always to seat 0, the others in the order of their side.</summary>
     public IEnumerator ShowCrates()
@@ -246,6 +258,7 @@ public sealed partial class CratesController
         for (int i = 0; i < cratesToChoose.Length; i++)
             cratesToChoose[i].transform.EulerAngles = lastCratesRots[i] + cratesRotsDiffs[i] * v;
         transform.LocalEulerAngles = cratesControllerRotDuringShuffle * v;
+        shuffleParentTransform.LocalPosition = shuffleRigRestPos + shuffleRigLift * v;
     }
 
     private void StoreCratesRotations()
@@ -288,6 +301,7 @@ public sealed partial class CratesController
     {
         shuffleParentTransform.LocalEulerAngles = shuffleRotVecCurr * v;
         platformTransform.LocalEulerAngles = platformRotLast + shuffPlatformRotCurrDiff * v;
+        FollowTurntable();
         if (tweenRestoreRotation.IsActive()) return;
         // The crates keep their orientation while their seats travel.
         for (int i = 0; i < cratesToChoose.Length; i++) cratesToChoose[i].transform.EulerAngles = lastCratesRots[i];

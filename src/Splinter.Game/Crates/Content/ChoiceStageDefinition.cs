@@ -14,6 +14,8 @@ public sealed class ChoiceStageDefinition
     public float seatRadius = 0.56f;
     /// <summary>The rig's centre above the stand point, at the middle of the crates on their seats, so the spin turns them about their own middle.</summary>
     public float rigHeight = 0.3f;
+    /// <summary>How far the rig rises while the choice tilts towards the player, so the front crate clears the turntable.</summary>
+    public float shuffleLift = 0.6f;
     /// <summary>The yaw of seat 0; the others follow at 120° steps. Seat 0 at the front faces the player.</summary>
     public float firstSeatYaw = 180f;
     /// <summary>The platform's turn while the crates fly in: fast at first, easing out to rest.</summary>
