@@ -94,7 +94,6 @@ public sealed class CrateChoiceTests
         var others = crates.Where(k => k != picked).ToArray();
         var trophy = picked.trophyToDemonstrate;
 
-        bool swept = false;
         var broom = DisposeBroom.inst!;
         Tap(w, picked);
         Assert.Same(picked, CratesController.currActiveCrate);
@@ -113,11 +112,19 @@ public sealed class CrateChoiceTests
         Assert.All(others, k => Assert.All(k.pieces, p => Assert.NotEqual(Piece.STATE_ACTIVE, p.state)));
         Assert.True(broom.tweenSweep.IsActive());
 
-        // 80 % into the move the level is armed; the beater may not strike before the crate is in place.
-        w.Step(60 * 2 - 12 + 6);
+        // The broom carries the debris off; 80 % into the move the level is armed, though the beater may not
+        // strike before the crate is in place.
+        int carried = 0;
+        for (int i = 0; i < 60 * 2 - 12 + 6; i++)
+        {
+            w.Step();
+            carried = Math.Max(carried, broom.sweepables.Count);
+        }
+        Assert.True(carried > 5, "the broom carried " + carried + " things");
         Assert.True(GSt_prep_choosebox.inst!.allowToPlay);
+        Assert.False(Splinter.Game.Beaters.BeaterController.inst!.allowStriking);
         Assert.False(broom.tweenSweep.IsActive());
-        swept = others.All(k => !k.SceneObject.ActiveSelf && w.Controller.cratesPool[k.type].Contains(k));
+        bool swept = others.All(k => !k.SceneObject.ActiveSelf && w.Controller.cratesPool[k.type].Contains(k));
         Assert.True(swept, "the swept crates were not returned to their pool");
         Assert.All(others, k => Assert.All(k.pieces, p => Assert.Equal(Piece.STATE_DISABLED, p.state)));
         Assert.All(others, k => Assert.Equal(0, k.activeIslands.Count));
@@ -139,6 +146,49 @@ public sealed class CrateChoiceTests
         w.Host.Script!.Press(new Vector2(270f, 300f));
         w.Step();
         Assert.Equal(GameStateType.ACTIVE, w.State);
+    }
+
+    [Fact]
+    public void Level_three_plays_from_the_pick_to_the_won_trophy_and_on_to_level_four()
+    {
+        using var w = ChoiceWorld(seed: 5);
+        var c = w.Controller;
+        Assert.True(WaitForWobble(w));
+        var picked = Nearest(w);
+        var trophy = picked.trophyToDemonstrate!;
+        Tap(w, picked);
+        w.Step(60 * 3);
+
+        void Press()
+        {
+            w.Host.Script!.Press(new Vector2(270f, 300f));
+            w.Step();
+            w.Host.Script.Release();
+            w.Step();
+        }
+        Press();
+        Assert.Equal(GameStateType.ACTIVE, w.State);
+        for (int strike = 0; strike < 800 && w.State == GameStateType.ACTIVE; strike++)
+        {
+            var standing = picked.pieces.Where(p => p.state == Piece.STATE_ACTIVE).ToArray();
+            picked.Hit(standing[Rng.Range(0, standing.Length)].median.Position, 0.175f, silent: false);
+            w.Step(2);
+        }
+        Assert.Equal(GameStateType.LEVEL_FINISHED, w.State);
+
+        w.Step(60 * 3);
+        Press();
+        Assert.Equal(GameStateType.TROPHY_EARNED, w.State);
+        Assert.Same(trophy, TrophyBoxController.inst!.currTrophy);
+        Assert.Equal(4, PlayerPrefsController.level);
+
+        w.Step(60 * 5);
+        Press();
+        for (int i = 0; i < 60 * 6 && w.State != GameStateType.PREPARE; i++) w.Step();
+        Assert.Equal(GameStateType.PREPARE, w.State);
+        Assert.Null(c.trophySelected);
+        Assert.True(c.cratesToChoose.Where(k => k != picked).All(k => !k.SceneObject.ActiveSelf));
+        Assert.Empty(w.Logs.Errors);
     }
 
     [Theory]
