@@ -50,7 +50,8 @@ public sealed class CrateChoicePictures : IDisposable
 
             Run(host, 0.9f);
             Shot(host, window!, options, "choice-fly-in.png");
-            Run(host, 2.4f);
+            // Late in the demonstration, when the trophies stand highest, just before the lids close on them.
+            Run(host, 3.3f);
             Shot(host, window!, options, "choice-demonstration.png");
             Run(host, 2.6f);
             Shot(host, window!, options, "choice-shuffle.png");
