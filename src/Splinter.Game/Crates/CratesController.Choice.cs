@@ -133,6 +133,7 @@ public sealed partial class CratesController
     public void SetupCratesToChoose()
     {
         SetCrateType(out int kind);
+        CanPickCrate = false;
         if (currActiveCrate != null) ReturnCrate(currActiveCrate);
         currActiveCrate = null;
         shuffleParentTransform.SetLocalPositionAndRotation(shuffleRigRestPos, Quaternion.Identity);

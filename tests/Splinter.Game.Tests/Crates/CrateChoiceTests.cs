@@ -124,6 +124,7 @@ public sealed class CrateChoiceTests
         Assert.True(GSt_prep_choosebox.inst!.allowToPlay);
         Assert.False(Splinter.Game.Beaters.BeaterController.inst!.allowStriking);
         Assert.False(broom.tweenSweep.IsActive());
+        Assert.False(broom.boxCollider.Enabled); // nothing of the next levels gets caught on it
         bool swept = others.All(k => !k.SceneObject.ActiveSelf && w.Controller.cratesPool[k.type].Contains(k));
         Assert.True(swept, "the swept crates were not returned to their pool");
         Assert.All(others, k => Assert.All(k.pieces, p => Assert.Equal(Piece.STATE_DISABLED, p.state)));
