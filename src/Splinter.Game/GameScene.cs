@@ -37,6 +37,7 @@ public static class GameScene
         var stage = StageSet.Build(scene);
         CameraRigSet.Build(scene, stage.DirectionalLight);
         CrateScene.Build(scene, crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y));
+        CratesController.inst!.stageTurntable = stage.Platform;
         TrophyContent.Build(scene);
         DisposalContent.BuildHoover(scene);
         DisposalContent.BuildBroom(scene);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Fx;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Crates;
 
@@ -32,6 +33,8 @@ public partial class Crate
     public float doubleOpenTime = 0.5f;
     public Vector3 doubleTopMaxAngle = new(120f, 0f, 0f);
     public TweenValue tweenDoubleTopOpen = null!;
+    /// <summary>The trophy shown in this crate during a crate choice; a picked crate carries it into play.</summary>
+    public TrophyAbstract? trophyToDemonstrate;
 
     /// <summary>The pause with the lid open, between opening and closing.</summary>
     private const float LidOpenPause = 1.5f;
@@ -142,6 +145,14 @@ public partial class Crate
         };
     }
 
+    /// <summary>Shows <paramref name="trophy"/> rising out of this crate while the lid opens.</summary>
+    public void DemonstrateTrophy(TrophyAbstract trophy)
+    {
+        trophyToDemonstrate = trophy;
+        trophy.Demonstrate(transform);
+        OpenLidForDemonstration();
+    }
+
     /// <summary>Opens the double's lid, holds it open and closes it again (the trophy demonstration of a crate choice).</summary>
     public void OpenLidForDemonstration()
     {
@@ -159,8 +170,8 @@ public partial class Crate
         SoundPlayer.inst?.PlayBoxCloseSound();
     }
 
-    /// <summary>End of the lid demonstration; the trophy shown in the crate is parked again here.</summary>
-    protected virtual void OnLidDemoComplete() { }
+    /// <summary>End of the lid demonstration: the trophy shown in the crate is parked again.</summary>
+    protected virtual void OnLidDemoComplete() => trophyToDemonstrate?.OnDemoComplete();
 
     // ---- crate choice ----
 

@@ -12,7 +12,7 @@ namespace Splinter.Game.Crates;
 /// Owns every crate and island: pools them, picks the level's crate kind and look, flies its double in along one
 /// of three paths and, when it has landed, hands it over to play.
 /// </summary>
-public sealed class CratesController : Component
+public sealed partial class CratesController : Component
 {
     /// <summary>The trophy of the crate picked in a crate choice; none on other levels.</summary>
     public TrophyAbstract? trophySelected;
@@ -73,6 +73,7 @@ public sealed class CratesController : Component
         crateShowRight = new DoubleShowTweenDescr(showUps.right) { onUpdate = OnPlainShowStep, onComplete = OnShowEnd };
         crateShowTopRight = new DoubleShowTweenDescr(showUps.topRight) { onUpdate = OnTopRightShowStep, onComplete = OnShowEnd };
         crateShowTop = new DoubleShowTweenDescr(showUps.top) { onUpdate = OnPlainShowStep, onComplete = OnShowEnd };
+        CreateChoice();
     }
 
     private Crate MakeCrate(int kind, Transform parent)

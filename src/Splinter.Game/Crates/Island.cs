@@ -62,15 +62,17 @@ public sealed class Island : Component, ISweepable
 
     public void MountToBroom()
     {
-        if (DisposeBroom.inst == null) return;
+        var broom = DisposeBroom.inst;
+        if (broom == null) return;
         rigidbody.IsKinematic = true;
-        posDiffToBroom = transform.Position - DisposeBroom.inst.Transform.Position;
-        DisposeBroom.inst.Mount(this);
+        posDiffToBroom = transform.Position - broom.transform.Position;
+        broom.Mount(this);
     }
 
     public void OnBroomUpdate()
     {
-        if (DisposeBroom.inst != null) transform.Position = DisposeBroom.inst.Transform.Position + posDiffToBroom;
+        var broom = DisposeBroom.inst;
+        if (broom != null) transform.Position = broom.transform.Position + posDiffToBroom;
     }
 
     public void Engage(MyList<Piece> list)

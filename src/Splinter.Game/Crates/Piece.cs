@@ -56,6 +56,22 @@ public class Piece : Component, ISweepable
         Disable();
     }
 
+    /// <summary>The broom takes a piece only once it has left the standing crate.</summary>
+    public void MountToBroom()
+    {
+        var broom = DisposeBroom.inst;
+        if (state == STATE_ACTIVE || broom == null) return;
+        rigidbody.IsKinematic = true;
+        posDiffToBroom = transform!.Position - broom.transform.Position;
+        broom.Mount(this);
+    }
+
+    public void OnBroomUpdate()
+    {
+        var broom = DisposeBroom.inst;
+        if (broom != null) transform!.Position = broom.transform.Position + posDiffToBroom;
+    }
+
     public virtual void Enable()
     {
         state = STATE_ACTIVE;
@@ -185,19 +201,6 @@ public class Piece : Component, ISweepable
 
     /// <summary>Sends a loose piece into the hoover at the end of a level.</summary>
     public void Cleanup(float time) => disposer.CleanUp(time);
-
-    public void MountToBroom()
-    {
-        if (state == STATE_ACTIVE || DisposeBroom.inst == null) return;
-        rigidbody.IsKinematic = true;
-        posDiffToBroom = transform!.Position - DisposeBroom.inst.Transform.Position;
-        DisposeBroom.inst.Mount(this);
-    }
-
-    public void OnBroomUpdate()
-    {
-        if (DisposeBroom.inst != null) transform!.Position = DisposeBroom.inst.Transform.Position + posDiffToBroom;
-    }
 
     protected override void OnCollisionBegin(Collision collision)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Fx;
 using Splinter.Game.Anim;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Disposal;
 
@@ -42,7 +43,15 @@ public sealed class DisposeBroom : Component
         Disable();
     }
 
-    // The sweep's end hands over to the crates controller (it disables the unused crates) once that exists.
+    // The sweep's end hands the swept crates back to the crates controller's pools. The broom stays where it
+    // stopped, but its trigger goes off: left on, it would freeze the next levels' debris flying past it.
+    protected override void OnFirstFrame() => tweenSweep.onComplete = OnSweepEnd;
+
+    private void OnSweepEnd()
+    {
+        boxCollider.Enabled = false;
+        CratesController.inst?.DisableUnusedCrates();
+    }
 
     /// <summary>Sweep across the platform; <paramref name="inverse"/> runs from left to right with the broom turned.</summary>
     public void Sweep(bool inverse)

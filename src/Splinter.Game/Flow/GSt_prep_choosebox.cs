@@ -1,3 +1,4 @@
+using Splinter.Game.Crates;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -23,6 +24,7 @@ public sealed class GSt_prep_choosebox : GSt_prep_var
     {
         GameState.InstallPressFor(onMouseDown);
         allowToPlay = false;
+        CratesController.inst?.SetupCratesToChoose();
     }
 
     /// <summary>Arms the level once the chosen crate has nearly reached the centre.</summary>

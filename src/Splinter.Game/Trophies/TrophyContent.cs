@@ -133,6 +133,8 @@ public static class TrophyContent
             t.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
             t.rotateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 0.9f), (1f, 1f));
             t.demonstrateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 1.05f), (1f, 1f));
+            // Shown in a crate of a choice, the trophy rises clear of the rim of the tallest crate.
+            t.demonstratePosDiff = new Vector3(0f, 1.45f, 0f);
         });
     }
 

@@ -36,7 +36,7 @@ public class WindowRenderTests : IDisposable
     public void The_picture_keeps_the_scene_handedness_and_the_passes_run_in_their_places()
     {
         string png = Path.Combine(folder, "axes.png");
-        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, ScreenshotPath = png, ScreenshotFrame = 2 }, out var window, out var problem), problem);
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 2 }, out var window, out var problem), problem);
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
         var scene = host.Scene;
         var calls = new List<string>();
@@ -81,7 +81,7 @@ public class WindowRenderTests : IDisposable
     public void Transparent_draws_blend_back_to_front_and_sprites_show_their_texture_upright()
     {
         string png = Path.Combine(folder, "blend.png");
-        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
         var scene = host.Scene;
         // Plain white ambient and no sun: a lit surface facing the camera shows its own colour.
@@ -138,7 +138,7 @@ public class WindowRenderTests : IDisposable
     public void A_box_that_casts_shadows_darkens_the_floor_under_it_with_a_soft_edge()
     {
         string png = Path.Combine(folder, "shadow.png");
-        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
         var scene = host.Scene;
         var camObject = new SceneObject(scene, "camera");

@@ -36,7 +36,7 @@ public sealed class TrophyPictureTests : IDisposable
         Rng.Seed(3);
         var store = new MemoryKeyValueStore();
         KeyValueStore.Current = store;
-        var options = new WindowOptions { VSync = true, ScreenshotFrame = int.MaxValue };
+        var options = new WindowOptions { VSync = false, Audio = false, ScreenshotFrame = int.MaxValue };
         Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
         try
@@ -99,7 +99,7 @@ public sealed class TrophyPictureTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetInt(PlayerPrefsController.LEVEL_KEY, 4);
         KeyValueStore.Current = store;
-        var options = new WindowOptions { VSync = true, ScreenshotFrame = int.MaxValue };
+        var options = new WindowOptions { VSync = false, Audio = false, ScreenshotFrame = int.MaxValue };
         Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
         try
@@ -151,7 +151,7 @@ public sealed class TrophyPictureTests : IDisposable
         FlowStatics.ResetForTests();
         KeyValueStore.Current = new MemoryKeyValueStore();
         string path = Path.Combine(folder, "trophy-gallery.png");
-        var options = new WindowOptions { VSync = true, ScreenshotPath = path, ScreenshotFrame = 3 };
+        var options = new WindowOptions { VSync = false, Audio = false, ScreenshotPath = path, ScreenshotFrame = 3 };
         Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
         try

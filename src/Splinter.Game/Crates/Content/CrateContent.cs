@@ -6,6 +6,8 @@ public sealed class CrateContent
 {
     public CrateKindDefinition[] kinds = Array.Empty<CrateKindDefinition>();
     public ShowUpPaths showUps = new();
+    /// <summary>The seats, platform and rig of a crate choice.</summary>
+    public ChoiceStageDefinition choice = new();
     public TntDefinition tnt = null!;
     public float islandMass = 1f;
     /// <summary>Islands made ahead, so the first levels make none.</summary>
