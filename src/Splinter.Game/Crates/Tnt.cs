@@ -129,7 +129,10 @@ public sealed class Tnt : Component
         CratesController.currActiveCrate?.BounceAll(p);
         KaboomFx.inst?.Fire(p);
         SoundPlayer.inst?.PlayExplodeSound();
+        // The blast breaks the trophy too; its smash also offers "RETRY" once the pieces have flown.
+        Trophies.TrophyBoxController.inst?.Smash();
         GameManager.inst?.SetGameState(GSt_trophy_broken.inst);
+        BeaterController.inst?.DisablBombTrigger();
     }
 
     private void OnBlinkStep(float v)
