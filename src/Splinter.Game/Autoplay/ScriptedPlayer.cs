@@ -12,8 +12,9 @@ namespace Splinter.Game.Autoplay;
 /// Plays the game through the pointer, the way a careful player would: once the crate has landed it presses
 /// and holds, drags to sweep the aim over the crate, lifts the finger when the trophy has taken about a third
 /// of what it can bear and presses again once the trophy has calmed down, taps to open the won trophy, and
-/// taps again when the "NEXT" or "RETRY" button is offered. It sees only what the screen shows a player (the
-/// state, the aim, the trophy's shaking) and acts only through <see cref="ScriptedInput"/>.
+/// taps again when the "NEXT" or "RETRY" button is offered. It reads what a player could see on screen (the
+/// state, where wood still stands, the aim, how hard the trophy shakes) and acts only through
+/// <see cref="ScriptedInput"/>.
 /// Call <see cref="Step"/> once before every frame of the host.
 /// </summary>
 public sealed class ScriptedPlayer
@@ -33,7 +34,8 @@ public sealed class ScriptedPlayer
 
     /// <summary>
     /// Where to tap, in pixels, when a choose-a-crate level waits on the choice; by default the middle of the
-    /// platform. Give it a function that finds the crate to pick on screen to choose another one.
+    /// platform, where the middle crate stands. To pick another crate, give it a function that projects that
+    /// crate's position to the screen (<c>Camera.Main.WorldToScreenPoint</c>).
     /// </summary>
     public Func<Vector2> crateChoiceTap;
 
@@ -57,9 +59,6 @@ public sealed class ScriptedPlayer
         this.breakTrophy = breakTrophy;
         crateChoiceTap = PlatformMiddle;
     }
-
-    /// <summary>Presses, drags, lifts and taps made so far; for tests and the run's summary.</summary>
-    public int Presses { get; private set; }
 
     public bool IsHolding => down && !tapPending;
 
@@ -125,8 +124,10 @@ public sealed class ScriptedPlayer
             Tap(crateChoiceTap());
             return;
         }
-        // The crate has landed and is handed over to play: the first press starts the level and the strikes.
-        if (BeaterController.inst is { allowStriking: true } && !down) Hold();
+        // The crate has landed and is handed over to play (or the picked crate is nearly in place, when presses
+        // count already): the first press starts the level, and the strikes as soon as they are allowed.
+        bool ready = BeaterController.inst is { allowStriking: true } || GSt_prepare.inst.variant is GSt_prep_choosebox { allowToPlay: true };
+        if (ready && !down) Hold();
     }
 
     private void Play()
@@ -173,7 +174,6 @@ public sealed class ScriptedPlayer
         pointer = ScreenMiddle();
         input.Press(pointer);
         down = true;
-        Presses++;
     }
 
     private void Tap(Vector2 at)
@@ -182,7 +182,6 @@ public sealed class ScriptedPlayer
         input.Press(at);
         down = true;
         tapPending = true;
-        Presses++;
     }
 
     private void Lift()
@@ -212,7 +211,7 @@ public sealed class ScriptedPlayer
         float dPitch = Math.Clamp(target.X - now.X, -maxStep, maxStep);
         float dYaw = Math.Clamp(target.Y - now.Y, -maxStep, maxStep);
         float pxPerCm = Screen.Dpi / 2.54f;
-        // Up turns the pitch up, left turns the yaw up.
+        // Dragging up raises the pitch (the aim comes from higher up); dragging left raises the yaw.
         var next = pointer + new Vector2(-dYaw, dPitch) / rig.mouseSpeedMultiplier * pxPerCm;
         if (!InPlayArea(next))
         {
