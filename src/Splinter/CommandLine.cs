@@ -16,6 +16,7 @@ public sealed class LaunchOptions
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool NoAnalytics { get; set; }
+    public int? Autoplay { get; set; }
     public bool Help { get; set; }
 }
 
@@ -32,6 +33,7 @@ public static class CommandLine
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];

@@ -40,7 +40,10 @@ namespace Splinter
 
         private static int Run(LaunchOptions options)
         {
-            var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir };
+            // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
+            // its level lines alone, the log file still gets everything.
+            if (options.Autoplay != null) Log.ConsoleEnabled = false;
+            var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir, OpenStore = options.Autoplay == null };
             int? frames = options.Frames;
             IPlatformBackend backend;
             WindowBackend? window = null;
@@ -63,13 +66,24 @@ namespace Splinter
             using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory, options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
-            host.Run(frames);
+            int code = ExitOk;
+            if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
+            else host.Run(frames);
             if (window != null && options.ScreenshotPath != null && !window.ScreenshotWritten)
             {
                 Console.Error.WriteLine($"splinter: the screenshot '{options.ScreenshotPath}' was not written (see the log).");
                 return ExitFailure;
             }
-            return ExitOk;
+            return code;
+        }
+
+        private static int Autoplay(GameHost host, int levels, int? frames)
+        {
+            // The window's pointer is not the player's: the script drives the input instead.
+            var script = host.Script ?? new ScriptedInput();
+            Input.Backend = script;
+            var run = new Splinter.Game.Autoplay.AutoplayRun(host, script, Console.Out, Console.Error);
+            return run.Play(levels, frames);
         }
     }
 }

@@ -12,6 +12,8 @@ public class CommandLineTests
     [InlineData("stray")]
     [InlineData("--frames")]
     [InlineData("--headless=yes")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--autoplay", "two")]
     public void A_bad_argument_exits_2_with_what_is_wrong_and_the_usage(params string[] args)
     {
         var err = new StringWriter();
@@ -33,11 +35,12 @@ public class CommandLineTests
     [Fact]
     public void Good_arguments_parse_in_both_forms()
     {
-        var o = Splinter.CommandLine.Parse(["--headless", "--frames", "600", "--frame-time=0.02", "--seed", "-3", "--data-dir", "/tmp/x"]);
+        var o = Splinter.CommandLine.Parse(["--headless", "--frames", "600", "--frame-time=0.02", "--seed", "-3", "--data-dir", "/tmp/x", "--autoplay=2"]);
         Assert.True(o.Headless);
         Assert.Equal(600, o.Frames);
         Assert.Equal(0.02f, o.FrameTime);
         Assert.Equal(-3, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(2, o.Autoplay);
     }
 }

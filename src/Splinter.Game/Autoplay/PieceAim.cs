@@ -1,0 +1,127 @@
+using System.Numerics;
+using Splinter.Game.Crates;
+
+namespace Splinter.Game.Autoplay;
+
+/// <summary>
+/// The aim of a player who looks where wood is still standing: it follows one standing piece of the turning
+/// crate until that piece is knocked off, then moves on to the standing piece nearest to where it aims, so the
+/// drag sweeps from piece to piece over the crate. Pieces out of the aim's reach, and pieces near a bomb, are
+/// left alone.
+/// </summary>
+public sealed class PieceAim
+{
+    /// <summary>The aim's reach: pitch from below to above, and yaw to either side, in degrees.</summary>
+    public float minPitch = -40f;
+    public float maxPitch = 85f;
+    public float maxYaw = 85f;
+    /// <summary>Pieces this close to a live bomb are not struck.</summary>
+    public float bombClearance = 0.4f;
+    /// <summary>Seconds a piece may be aimed at before it is given up (the blows keep missing it).</summary>
+    public float patience = 1.5f;
+
+    private readonly HashSet<Piece> givenUp = new();
+    private Piece? target;
+    private float targetSeconds;
+
+    /// <summary>The piece being aimed at, if any.</summary>
+    public Piece? Target => target;
+
+    /// <summary>
+    /// The (pitch, yaw) that points the aim at a standing piece of <paramref name="crate"/>, seen from the aiming
+    /// pivot at <paramref name="pivot"/> with the aim now at <paramref name="now"/>; false when none is in reach.
+    /// </summary>
+    public bool TryAim(Crate? crate, Vector3 pivot, Vector2 now, float dt, out Vector2 aim)
+    {
+        aim = now;
+        if (crate == null)
+        {
+            target = null;
+            return false;
+        }
+        targetSeconds += dt;
+        if (target != null && targetSeconds > patience)
+        {
+            givenUp.Add(target);
+            target = null;
+        }
+        if (target == null || target.crate != crate || !Strikable(crate, target, pivot, out aim))
+        {
+            target = Nearest(crate, pivot, now);
+            if (target == null && givenUp.Count > 0)
+            {
+                // Every piece in reach was given up once: try them all again.
+                givenUp.Clear();
+                target = Nearest(crate, pivot, now);
+            }
+            targetSeconds = 0f;
+            if (target == null) return false;
+            Strikable(crate, target, pivot, out aim);
+        }
+        return true;
+    }
+
+    /// <summary>Forgets the pieces given up; for a new level.</summary>
+    public void Reset()
+    {
+        givenUp.Clear();
+        target = null;
+        targetSeconds = 0f;
+    }
+
+    private Piece? Nearest(Crate crate, Vector3 pivot, Vector2 now)
+    {
+        Piece? best = null;
+        float bestDistance = float.MaxValue;
+        var pieces = crate.pieces;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            if (givenUp.Contains(pieces[i]) || !Strikable(crate, pieces[i], pivot, out var a)) continue;
+            float d = Vector2.DistanceSquared(a, now);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = pieces[i];
+            }
+        }
+        return best;
+    }
+
+    private bool Strikable(Crate crate, Piece piece, Vector3 pivot, out Vector2 aim)
+    {
+        aim = default;
+        if (piece.state != Piece.STATE_ACTIVE) return false;
+        var at = piece.median.Position;
+        if (NearBomb(crate, at)) return false;
+        aim = AimAt(pivot, at);
+        return aim.X >= minPitch && aim.X <= maxPitch && MathF.Abs(aim.Y) <= maxYaw;
+    }
+
+    private bool NearBomb(Crate crate, Vector3 at)
+    {
+        var bombs = crate.bombs;
+        if (!crate.hasBomb || bombs == null) return false;
+        for (int i = 0; i < bombs.Count; i++)
+        {
+            var b = bombs[i];
+            if (b.meshRenderer.Enabled && Vector3.Distance(b.transform.Position, at) < bombClearance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The pivot's (pitch, yaw) whose ray, which starts in front of the pivot and runs towards it, passes
+    /// through <paramref name="point"/>: the ray's origin lies on the point's side of the pivot.
+    /// </summary>
+    public static Vector2 AimAt(Vector3 pivot, Vector3 point)
+    {
+        var forward = pivot - point;
+        float length = forward.Length();
+        if (length < 1e-5f) return Vector2.Zero;
+        forward /= length;
+        // The pivot's forward is (sin yaw cos pitch, -sin pitch, cos yaw cos pitch).
+        float pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f)) * 180f / MathF.PI;
+        float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        return new Vector2(pitch, yaw);
+    }
+}
