@@ -19,7 +19,7 @@ public sealed class TrophyBoxController : Component
     public static TrophyBoxController? inst;
 
     public TrophyAbstract[] trophiesSingle = [];
-    /// <summary>Multi-part trophies; default trophies stand in for them until the multi-part kinds exist.</summary>
+    /// <summary>Multi-part trophies.</summary>
     public TrophyAbstract[] trophiesMulti = [];
     public TrophyAbstract[] trophiesTrash = [];
     public Transform innerParentTransform = null!;
@@ -187,8 +187,15 @@ public sealed class TrophyBoxController : Component
         }
         else
         {
-            // A multi-part trophy that is half collected goes first here once the multi-part kinds exist.
             list[0] = trophiesMulti_list.GetRandomSeries(0);
+            // A multi-part trophy that is half collected is offered first, so the player can finish it.
+            for (int i = 0; i < trophiesMulti_list.Count; i++)
+            {
+                if (trophiesMulti_list[i] is not TrophyMultiple { inAssembling: true } m) continue;
+                list[0] = m;
+                trophiesMulti_list.SwapItems(i, trophiesMulti_list.LastID);
+                break;
+            }
             switch (Rng.Range(0, 4))
             {
                 case 0:
@@ -317,14 +324,22 @@ public sealed class TrophyBoxController : Component
             return;
         }
         if (boxID < boxes.Length) boxes[boxID].Reveal();
-        // What the trophy amounts to picks the message here: one more part, other parts, level complete, or trash.
-        currTrophy.ShowOnLvlComplete();
+        var state = currTrophy.ShowOnLvlComplete();
+        var msg = Ui.GUImessage.inst;
+        switch (state)
+        {
+            case TrophyCollectedState.LAST_SEGMENT: msg?.ShowCollectOneMoreTrophyPart(); break;
+            case TrophyCollectedState.SEGMENT: msg?.ShowCollectOtherTrophyParts(); break;
+            case TrophyCollectedState.FULL: msg?.ShowLevelComplete(); break;
+            default: msg?.ShowTrashTrophy(); break;
+        }
         tweenScale.direction = Tween.Direction.BACKWARD;
         tweenScale.time = scaleDownTime;
         tweenScale.easing = Easing.InOutQuad.inst;
         tweenScale.Start();
         peStars?.Stop();
-        // The level-complete sound (good unless trash) and, unless trash, the finish particles play here.
+        Fx.SoundPlayer.inst?.PlayLvlCompleteSound(state != TrophyCollectedState.TRASH);
+        if (state != TrophyCollectedState.TRASH) Fx.FinishPE.inst?.Play();
         StartRoutine(ProceedDelay(currTrophy.delayBeforeAllowCleanup));
     }
 
