@@ -71,7 +71,8 @@ public class TrophyByLevelTests
         Assert.Equal(TrophyIceCream.BITES, s.Box.trophiesSingle.OfType<TrophyIceCream>().Single().pieces!.Length);
         Assert.InRange(s.Box.trophiesSingle.OfType<TrophyCoins>().Single().coins.Length, 12, 20);
         Assert.All(s.Box.trophiesMulti, t => Assert.IsAssignableFrom<TrophyMultiple>(t));
-        Assert.All(s.Box.trophiesTrash, t => Assert.Equal(TrophyCollectedState.TRASH, t is TrophyTinCan or TrophyTornBoot ? TrophyCollectedState.TRASH : TrophyCollectedState.FULL));
+        Assert.IsType<TrophyTinCan>(s.Box.trophiesTrash[0]);
+        Assert.IsType<TrophyTornBoot>(s.Box.trophiesTrash[1]);
     }
 
     [Theory]
