@@ -180,7 +180,7 @@ public static class TrophyKindContent
         for (int i = 0; i < beamMesh.VertexCount; i++)
         {
             var c = beamMesh.Colors[i];
-            beamMesh.Colors[i] = new Vector4(1f, 1f, 1f, c.X * 0.45f);
+            beamMesh.Colors[i] = new Vector4(1f, 1f, 1f, c.X * 0.6f);
         }
         beam.AddComponent<MeshFilter>(f => f.Mesh = PropMeshes.ToMesh(beamMesh, "Flashlight beam"));
         var beamRenderer = beam.AddComponent<MeshRenderer>(r =>
@@ -332,7 +332,7 @@ public static class TrophyKindContent
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
         var pieces = Pieces(scene, root, tinCanShape.Value, mats.Of);
-        var flies = new SceneObject(scene, "FliesPE", model.Find("Flies")).AddComponent<FliesPE_Controller>();
+        var flies = Flies(scene, model);
         var smoke = new SceneObject(scene, "SmokePE", model.Find("Smoke")).AddComponent<ParticleSystem>(Stink);
         var smr = new[] { RendererOf(model, "Can"), RendererOf(model, "LidDisc") };
 
@@ -363,7 +363,7 @@ public static class TrophyKindContent
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
         var pieces = Pieces(scene, root, bootShape.Value, mats.Of);
-        var flies = new SceneObject(scene, "FliesPE", model.Find("Flies")).AddComponent<FliesPE_Controller>();
+        var flies = Flies(scene, model);
         var smoke = new SceneObject(scene, "SmokePE", model.Find("Smoke")).AddComponent<ParticleSystem>(Stink);
         var smr = new[] { RendererOf(model, "Boot"), RendererOf(model, "Cuff"), RendererOf(model, "SoleSlab") };
         return root.AddComponent<TrophyTornBoot>(t =>
@@ -514,6 +514,15 @@ public static class TrophyKindContent
             t.soundDemo = GameSounds.Clip(SoundNames.RoverDemo);
             t.soundRideAway = GameSounds.Clip(SoundNames.RoverRideAway);
         });
+    }
+
+    // The swarm is made for a find seen from afar; round a trophy in front of the camera it buzzes closer in.
+    private static FliesPE_Controller Flies(Scene scene, Transform model)
+    {
+        var o = new SceneObject(scene, "FliesPE", model.Find("Flies"));
+        o.Transform.LocalPosition = new Vector3(0f, -0.15f, 0f);
+        o.Transform.LocalScale = new Vector3(0.45f);
+        return o.AddComponent<FliesPE_Controller>();
     }
 
     // ---- particle looks ----

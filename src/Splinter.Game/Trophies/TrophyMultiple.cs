@@ -152,10 +152,13 @@ public abstract class TrophyMultiple : TrophyAbstract
             for (int i = 0; i < seg.Count; i++) parts[seg[i]].Show();
             return;
         }
+        // A pulse still running would leave its ghost material on parts of the next level's segment.
+        if (tweenHighlite.IsActive()) tweenHighlite.Break();
         foreach (var p in parts)
         {
             p.Hide();
             p.RestoreTransform();
+            p.SetMaterial(matStd, true);
         }
     }
 
