@@ -23,7 +23,7 @@ public sealed class TrophyBoxController : Component
     public static TrophyBoxController? inst;
 
     public TrophyAbstract[] trophiesSingle = [];
-    /// <summary>Multi-part trophies; default trophies stand in for them until the multi-part kinds exist.</summary>
+    /// <summary>Multi-part trophies.</summary>
     public TrophyAbstract[] trophiesMulti = [];
     public TrophyAbstract[] trophiesTrash = [];
     public Transform innerParentTransform = null!;
@@ -191,8 +191,15 @@ public sealed class TrophyBoxController : Component
         }
         else
         {
-            // A multi-part trophy that is half collected goes first here once the multi-part kinds exist.
             list[0] = trophiesMulti_list.GetRandomSeries(0);
+            // A multi-part trophy that is half collected is offered first, so the player can finish it.
+            for (int i = 0; i < trophiesMulti_list.Count; i++)
+            {
+                if (trophiesMulti_list[i] is not TrophyMultiple { inAssembling: true } m) continue;
+                list[0] = m;
+                trophiesMulti_list.SwapItems(i, trophiesMulti_list.LastID);
+                break;
+            }
             switch (Rng.Range(0, 4))
             {
                 case 0:

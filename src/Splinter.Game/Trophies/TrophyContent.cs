@@ -13,42 +13,16 @@ namespace Splinter.Game.Trophies;
 /// controller with its inner parent, the three boxes in level-table order, the stars and the sparkle pool.
 /// </summary>
 /// <remarks>
-/// Until the multi-part, coin and animated kinds exist, every trophy is a default trophy made from the model
-/// that kind will use (see <see cref="SingleShapes"/>, <see cref="MultiShapes"/> and <see cref="TrashShapes"/>).
+/// The lists, by index: single trophies 0 the gold cup (level 1), 1 the champion's cup (level 9), 2 the
+/// flashlight (level 10, and offered on level 3), 3 the ice cream (offered on level 7), 4 the pop-it (level 4),
+/// 5 the dalgona tin (level 2), 6 the coin heap (level 5); multi-part trophies 0 the bicycle (offered on level 3,
+/// finished on level 6), 1 the rover (offered on level 7, finished on level 8); trash 0 the tin can (level 3),
+/// 1 the torn boot (level 7).
 /// </remarks>
 public static class TrophyContent
 {
-    // The shapes are plain data and cost a little to shatter, so every scene shares one build of them.
-    private static readonly Lazy<TrophyShape[]> singles = new(() => new[]
-    {
-        TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body"),
-        TrophyShape.FromProp(CupTrophyModel.Build()),
-        TrophyShape.FromProp(FlashlightTrophyModel.Build()),
-        TrophyShape.FromProp(IceCreamTrophyModel.Build()),
-        TrophyShape.FromProp(PopItTrophyModel.Build()),
-        TrophyShape.FromProp(SquidDalgonaTrophyModel.Build()),
-        TrophyShape.FromProp(CoinHeapTrophyModel.Build()),
-    });
-    private static readonly Lazy<TrophyShape[]> multis = new(() => new[]
-    {
-        // Side on, so the player sees the whole bicycle rather than its front wheel.
-        TrophyShape.FromProp(BicycleTrophyModel.Build(), turn: new Vector3(0f, 90f, 0f)),
-        TrophyShape.FromProp(RoverTrophyModel.Build()),
-    });
-    private static readonly Lazy<TrophyShape[]> trash = new(() => new[]
-    {
-        TrophyShape.FromProp(TinCanTrophyModel.Build()),
-        TrophyShape.FromProp(TornBootTrophyModel.Build()),
-    });
-
-    /// <summary>Single trophies by index: the gold cup (level 1), the champion's cup, the flashlight, the ice cream, the pop-it, the dalgona tin, the coin heap.</summary>
-    public static IReadOnlyList<TrophyShape> SingleShapes => singles.Value;
-
-    /// <summary>Stand-ins for the two multi-part trophies: the bicycle and the rover, whole.</summary>
-    public static IReadOnlyList<TrophyShape> MultiShapes => multis.Value;
-
-    /// <summary>Trash trophies for choose-a-crate levels: the tin can and the torn boot.</summary>
-    public static IReadOnlyList<TrophyShape> TrashShapes => trash.Value;
+    // The default cup's shape is plain data and costs a little to shatter, so every scene shares one build of it.
+    private static readonly Lazy<TrophyShape> defaultShape = new(() => TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body"));
 
     /// <summary>The box's aiming collider: the boxes are 0.40 across, with a lid and a bow above.</summary>
     public static readonly Vector3 BoxColliderSize = new(0.42f, 0.44f, 0.42f);
@@ -60,9 +34,18 @@ public static class TrophyContent
         {
             var list = new SceneObject(scene, "TrophyList");
             list.AddComponent<TrophyList>();
-            var single = SingleShapes.Select(s => BuildTrophy(scene, s)).ToArray();
-            var multi = MultiShapes.Select(s => BuildTrophy(scene, s)).ToArray();
-            var trashTrophies = TrashShapes.Select(s => BuildTrophy(scene, s)).ToArray();
+            var single = new TrophyAbstract[]
+            {
+                BuildTrophy(scene, defaultShape.Value),
+                TrophyKindContent.BuildCup(scene),
+                TrophyKindContent.BuildFlashlight(scene),
+                TrophyKindContent.BuildIceCream(scene),
+                TrophyKindContent.BuildPopIt(scene),
+                TrophyKindContent.BuildSquidDalgona(scene),
+                TrophyKindContent.BuildCoins(scene),
+            };
+            var multi = new TrophyAbstract[] { TrophyKindContent.BuildBicycle(scene), TrophyKindContent.BuildRover(scene) };
+            var trashTrophies = new TrophyAbstract[] { TrophyKindContent.BuildTinCan(scene), TrophyKindContent.BuildTornBoot(scene) };
 
             var root = new SceneObject(scene, "TrophyBoxController") { Layer = TrophyBoxController.LAYER };
             // A body of its own keeps the collider out of the crate's body when the box hangs under the crate.
@@ -125,9 +108,11 @@ public static class TrophyContent
             p.AddComponent<Disposer>(d => d.pausable = true);
             pieces[i] = p.AddComponent<TrophyPiece>();
         }
+        var halo = Ui.Halo.AddTo(new SceneObject(scene, "Halo", o.Transform), new Vector4(1f, 0.82f, 0.4f, 0.55f), 1.25f);
         return o.AddComponent<TrophyDefault>(t =>
         {
             t.meshRenderer = renderer;
+            t.halo = halo;
             t.pieces = pieces;
             // The show overshoots its size a little and settles; the turn is quick, then eases into place.
             t.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Flow;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Trophies;
 
@@ -16,6 +17,7 @@ public class TrophyDefault : TrophyAbstract
     public MeshRenderer? meshRenderer;
     public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);
     public AnimationCurve rotateCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public Halo? halo;
     public float scaleMin = 0.58f;
     public float scaleMax = 1f;
     public float scaleBroken = 0.8f;
@@ -33,6 +35,7 @@ public class TrophyDefault : TrophyAbstract
     public bool top;
     public bool active = true;
 
+    public float haloMaxAlpha;
     public Vector3 scaleMinVec;
     public Vector3 scaleMaxVec;
     public Vector3 scaleBrokenVec;
@@ -56,6 +59,7 @@ public class TrophyDefault : TrophyAbstract
     protected virtual void Create()
     {
         transform = Transform;
+        if (halo != null) haloMaxAlpha = halo.alpha;
         scaleMinVec = Vector3.One * scaleMin;
         scaleMaxVec = Vector3.One * scaleMax;
         scaleBrokenVec = Vector3.One * scaleBroken;
@@ -110,6 +114,7 @@ public class TrophyDefault : TrophyAbstract
         transform.LocalEulerAngles = Vector3.Zero;
         transform.LocalScale = scaleMinVec;
         SetVisible(true);
+        if (halo != null) halo.alpha = 0f;
     }
 
     public override void Demonstrate(Transform parent)
@@ -129,6 +134,7 @@ public class TrophyDefault : TrophyAbstract
     {
         transform.LocalPosition = demonstratePosDiff * p;
         transform.LocalScale = lastScale + scaleDiff * p;
+        if (top && halo != null) halo.alpha = haloMaxAlpha * p;
     }
 
     public override void OnDemoComplete()
@@ -140,8 +146,20 @@ public class TrophyDefault : TrophyAbstract
 
     public override TrophyCollectedState ShowOnLvlComplete()
     {
+        ShowCore(true);
+        return TrophyCollectedState.FULL;
+    }
+
+    /// <summary>Leaves the box and starts the show; <paramref name="lightHalo"/> turns the halo on with it.</summary>
+    protected void ShowCore(bool lightHalo)
+    {
         transform.SetParent(TrophyList.transform);
         rotateDir = Tween.RandomBoolean();
+        if (lightHalo && halo != null)
+        {
+            halo.rotateDirection = rotateDir;
+            halo.active = true;
+        }
         lastScale = transform.LocalScale;
         scaleDiff = scaleMaxVec - lastScale;
         lastRot = Tween.GetRotation(transform);
@@ -150,14 +168,14 @@ public class TrophyDefault : TrophyAbstract
         // One extra full turn in the direction the trophy has to travel.
         rotDiff.Y = rotDiff.Y >= 0f ? rotDiff.Y + 360f : rotDiff.Y - 360f;
         tweenShow.Start();
-        return TrophyCollectedState.FULL;
     }
 
-    private void ShowStep(float p)
+    protected virtual void ShowStep(float p)
     {
         transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
         // The exit flight owns the rotation once it has begun.
         if (!tweenHide.IsActive()) transform.LocalEulerAngles = lastRot + rotDiff * rotateCurve.Evaluate(p);
+        if (halo != null) halo.alpha = haloMaxAlpha * p;
     }
 
     public override bool CheckTrophyHide()
@@ -172,7 +190,7 @@ public class TrophyDefault : TrophyAbstract
     }
 
     // p arrives eased by in-quad.
-    private void HideStep(float p)
+    protected void HideStep(float p)
     {
         transform.LocalEulerAngles = lastRot + rotDiff * Easing.OutQuad.inst.Evaluate(p);
         transform.LocalPosition = lastPos + posDiffCurr * Easing.InQuad.inst.Evaluate(p);
@@ -209,5 +227,6 @@ public class TrophyDefault : TrophyAbstract
         active = false;
         transform.SetParent(TrophyList.transform);
         SetVisible(false);
+        if (halo != null) halo.active = false;
     }
 }

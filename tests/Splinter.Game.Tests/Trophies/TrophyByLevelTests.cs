@@ -67,7 +67,12 @@ public class TrophyByLevelTests
         Assert.True(s.Box.trophiesSingle.Length >= 7 && s.Box.trophiesMulti.Length >= 2 && s.Box.trophiesTrash.Length >= 2);
         var names = s.Box.trophiesSingle.Concat(s.Box.trophiesMulti).Concat(s.Box.trophiesTrash).Select(t => t.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.All(s.Box.trophiesSingle, t => Assert.Equal(6, ((TrophyDefault)t).pieces!.Length));
+        Assert.All(s.Box.trophiesSingle.OfType<TrophyDefault>().Where(t => t is not TrophyIceCream), t => Assert.Equal(6, t.pieces!.Length));
+        Assert.Equal(TrophyIceCream.BITES, s.Box.trophiesSingle.OfType<TrophyIceCream>().Single().pieces!.Length);
+        Assert.InRange(s.Box.trophiesSingle.OfType<TrophyCoins>().Single().coins.Length, 12, 20);
+        Assert.All(s.Box.trophiesMulti, t => Assert.IsAssignableFrom<TrophyMultiple>(t));
+        Assert.IsType<TrophyTinCan>(s.Box.trophiesTrash[0]);
+        Assert.IsType<TrophyTornBoot>(s.Box.trophiesTrash[1]);
     }
 
     [Theory]

@@ -162,14 +162,92 @@ public sealed class TrophyPictureTests : IDisposable
             var all = box.trophiesSingle.Concat(box.trophiesMulti).Concat(box.trophiesTrash).ToArray();
             for (int i = 0; i < all.Length; i++)
             {
-                var t = (TrophyDefault)all[i];
+                var t = all[i];
                 t.Prepare();
+                // A trophy won in segments is drawn whole here.
+                if (t is TrophyMultiple m) foreach (var p in m.parts) p.Show();
                 t.transform.LocalScale = Vector3.One * 0.7f;
                 t.transform.Position = new Vector3((i % 4 - 1.5f) * 0.46f, 0.35f + (2 - i / 4) * 0.5f, (2 - i / 4) * 0.3f);
                 t.transform.EulerAngles = new Vector3(0f, 17f, 0f); // as the show leaves it
             }
             host.Step(3);
             Assert.True(window!.ScreenshotWritten);
+        }
+        finally
+        {
+            FlowStatics.ResetForTests();
+            KeyValueStore.Current = new MemoryKeyValueStore();
+        }
+    }
+
+    [WindowFact]
+    public void Every_trophy_is_drawn_after_its_reveal()
+    {
+        Log.ConsoleEnabled = false;
+        FlowStatics.ResetForTests();
+        Rng.Seed(11);
+        var store = new MemoryKeyValueStore();
+        KeyValueStore.Current = store;
+        var options = new WindowOptions { VSync = true, ScreenshotFrame = int.MaxValue };
+        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
+        try
+        {
+            var scene = host.Scene;
+            PhysicsWorld.Attach(scene);
+            Stage(scene);
+            GameScene.Build(scene);
+            var crate = new SceneObject(scene, "crate stand-in");
+            // Nearer the camera than a crate stands, so that each trophy fills the picture.
+            crate.Transform.Position = new Vector3(0f, 1.05f, -2.1f);
+            var box = TrophyBoxController.inst!;
+            box.Transform.SetParent(crate.Transform, worldPositionStays: false);
+            host.Step();
+            // The trophies alone: the level's crate, its beater and the interface are put away.
+            var crates = Splinter.Game.Crates.CratesController.inst!;
+            Splinter.Game.Crates.CratesController.currActiveCrate?.SceneObject.SetActive(false);
+            Splinter.Game.Crates.CratesController.currActiveCrate = null;
+            crates.SceneObject.SetActive(false);
+            foreach (var name in new[] { "Canvas", "BeaterList", "DisarmedParent", "BeaterController" }) scene.Find(name)?.SetActive(false);
+            foreach (var o in scene.Roots.Where(o => o.Name.Contains("Crate", StringComparison.Ordinal)).ToArray()) o.SetActive(false);
+            var shots = new (TrophyAbstract Trophy, string Name, float At)[]
+            {
+                (box.trophiesSingle[1], "cup", 0.6f),
+                (box.trophiesSingle[2], "flashlight", 2.2f),
+                (box.trophiesSingle[3], "icecream", 2f),
+                (box.trophiesSingle[4], "popit", 2.1f),
+                (box.trophiesSingle[5], "dalgona", 3.4f),
+                (box.trophiesSingle[6], "coins", 1.5f),
+                (box.trophiesMulti[0], "bicycle-part", 1.8f),
+                (box.trophiesMulti[0], "bicycle-whole", 2.05f),
+                (box.trophiesMulti[1], "rover-part", 1.8f),
+                (box.trophiesMulti[1], "rover-whole", 2.05f),
+                (box.trophiesTrash[0], "tincan", 2f),
+                (box.trophiesTrash[1], "boot", 2f),
+            };
+            foreach (var (trophy, name, at) in shots)
+            {
+                PlayerPrefsController.level = 1;
+                box.Transform.SetParent(crate.Transform, worldPositionStays: false);
+                box.Prepare(trophy);
+                Run(host, 0.2f);
+                box.RotateOnFinish();
+                Run(host, 2f);
+                box.Reveal();
+                // The opened box's halves would hide the lower half of the trophy from this camera.
+                box.boxes[box.boxID].SceneObject.SetActive(false);
+                Run(host, at);
+                Shot(host, window!, options, "reveal-" + name + ".png");
+                if (name == "icecream")
+                {
+                    trophy.CheckTrophyHide();
+                    Run(host, 0.3f);
+                    Shot(host, window!, options, "reveal-icecream-eating.png");
+                }
+                trophy.Disable();
+                box.boxes[box.boxID].SceneObject.SetActive(true);
+                Run(host, 0.3f);
+            }
         }
         finally
         {

@@ -4,8 +4,8 @@ using Splinter.Game.Content.Geometry;
 namespace Splinter.Game.Content.Props;
 
 /// <summary>
-/// The coin trophy: a heap of ten gold coins stood on edge, facing the player, in a little pyramid; the root is
-/// the middle of the heap. "Coin0".."Coin9" each sit at their place in the heap (every coordinate within 0.275,
+/// The coin trophy: a heap of fifteen gold coins stood on edge, facing the player, in a little pyramid; the root is
+/// the middle of the heap. "Coin0".."Coin14" each sit at their place in the heap (every coordinate within 0.275,
 /// so reshuffling them by up to 0.125 and clamping keeps the heap together) with a fixed starting yaw; they
 /// spin about their own y. A coin is 0.15 across and 0.024 thick, with a raised rim and a star.
 /// </summary>
@@ -15,7 +15,7 @@ public sealed class CoinHeapTrophyModel : Prop
     public const float CoinThickness = 0.024f;
 
     private CoinHeapTrophyModel(PropPart root, IReadOnlyList<PropPart> coins)
-        : base("CoinHeapTrophy", root, new Vector3(-0.0018f, 0.0005f, -0.0016f), new Vector3(0.4874f, 0.501f, 0.1647f))
+        : base("CoinHeapTrophy", root, new Vector3(0f, 0f, 0f), new Vector3(0.5413f, 0.55f, 0.1577f))
     {
         Coins = coins;
     }
@@ -27,14 +27,14 @@ public sealed class CoinHeapTrophyModel : Prop
         var root = new PropPart("CoinHeapTrophy");
         var coinMesh = CoinMesh();
         var coins = new List<PropPart>();
-        int[] rows = { 4, 3, 2, 1 };
+        int[] rows = { 5, 4, 3, 2, 1 };
         int index = 0;
         for (int r = 0; r < rows.Length; r++)
         {
             for (int i = 0; i < rows[r]; i++)
             {
-                float x = (i - (rows[r] - 1) / 2f) * 0.115f;
-                float y = -0.175f + r * 0.117f;
+                float x = (i - (rows[r] - 1) / 2f) * 0.1f;
+                float y = -0.2f + r * 0.1f;
                 float z = (index % 3 - 1) * 0.035f;
                 float yaw = (VertexColors.Hash01(new Vector3(index, r, i), 231) - 0.5f) * 70f;
                 var mesh = coinMesh.Clone().Vary(0.08f, 240 + index);

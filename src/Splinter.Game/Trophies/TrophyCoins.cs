@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Anim;
+using Splinter.Game.Flow;
+using Splinter.Game.Fx;
+using Splinter.Game.Ui;
+
+namespace Splinter.Game.Trophies;
+
+/// <summary>
+/// A heap of spinning coins. It rests and breaks like a default trophy; won, it swells while the coins spin, and
+/// at clean-up the coins fly off one after another to a point high above, each paying 10 gold on the way.
+/// </summary>
+public sealed class TrophyCoins : TrophyAbstract
+{
+    public Coin[] coins = [];
+    public Vector3 coinRotateSpeed = new(0f, 360f, 0f);
+    public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public Halo halo = null!;
+    public float scaleMin = 0.58f;
+    public float scaleMax = 1.25f;
+    public float scaleBroken = 1.1f;
+    public float showTime = 2f;
+    public float flyUpDelay = 0.05f;
+    public Vector3 hidedPos = new(5f, 10f, 0f);
+    public float haloFadeTime = 0.7f;
+    public AnimationCurve demonstrateCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public float demonstarteTime = 2.4f;
+    public Vector3 demonstratePosDiff = new(0f, 1f, 0f);
+    public bool top;
+    public bool active = true;
+    public AudioClip? sound_coinsShow;
+    public AudioClip[] sounds_coinAdded = [];
+
+    public bool isRotating;
+    public float haloMaxAlpha;
+    public Vector3 scaleMinVec;
+    public Vector3 scaleMaxVec;
+    public Vector3 scaleBrokenVec;
+    public Vector3 nonTopScale;
+    public Vector3 lastScale;
+    public Vector3 scaleDiff;
+    public bool rotateDir;
+    public float lastHaloAlpha;
+    public bool flyingUp;
+    public TweenValue tweenShow = null!;
+    public TweenValue tweenScaleBroke = null!;
+    public TweenValue tweenDemonstrate = null!;
+    public TweenValue tweenHaloFade = null!;
+
+    private WaitForSeconds flyUpWait = null!;
+
+    protected override void OnCreate()
+    {
+        transform = Transform;
+        haloMaxAlpha = halo.alpha;
+        scaleMinVec = Vector3.One * scaleMin;
+        scaleMaxVec = Vector3.One * scaleMax;
+        scaleBrokenVec = Vector3.One * scaleBroken;
+        nonTopScale = 0.9f * scaleMaxVec;
+        flyUpWait = new WaitForSeconds(flyUpDelay);
+
+        tweenShow = new TweenValue(0f, 1f, showTime, p =>
+        {
+            transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
+            if (!flyingUp) halo.alpha = haloMaxAlpha * p;
+        }, null);
+        tweenShow.tweenEvent = new Tween.Event(() => SoundPlayer.inst?.PlaySoundFX(sound_coinsShow, 1.3f, SoundPlayer.SOURCE_GUI), 0.05f);
+        tweenScaleBroke = new TweenValue(0f, 1f, 0.4f, v => transform.LocalScale = scaleMinVec + scaleDiff * v, Easing.OutQuad.inst);
+        tweenDemonstrate = new TweenValue(0f, 1f, demonstarteTime, v =>
+        {
+            transform.LocalPosition = demonstratePosDiff * v;
+            transform.LocalScale = lastScale + scaleDiff * v;
+            if (top) halo.alpha = haloMaxAlpha * v;
+        }, new Easing.Curve(demonstrateCurve));
+        tweenHaloFade = new TweenValue(1f, 0f, haloFadeTime, v => halo.alpha = lastHaloAlpha * v, null);
+        tweenHaloFade.tweenEvent = new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.5f);
+        tweenHaloFade.onComplete = () => halo.active = false;
+
+        foreach (var c in coins) c.trophy = this;
+        Disable();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // The heap parks itself once its last coin has arrived.
+        if (coins.Length > 0) coins[^1].tweenFlyUp.onComplete = Disable;
+    }
+
+    private void SetVisible(bool v)
+    {
+        SceneObject.SetActive(v);
+        foreach (var c in coins)
+        {
+            c.active = v;
+            if (v) c.SetupPosScale();
+        }
+        if (!v) isRotating = false;
+    }
+
+    private IEnumerator Spin()
+    {
+        foreach (var c in coins) c.SetupRotDeclin();
+        if (Tween.RandomBoolean()) coinRotateSpeed.Y = -coinRotateSpeed.Y;
+        isRotating = true;
+        while (isRotating)
+        {
+            var delta = coinRotateSpeed * Time.DeltaTime;
+            for (int i = 0; i < coins.Length; i++) coins[i].Rotate(delta);
+            yield return null;
+        }
+    }
+
+    private void StartSpinning()
+    {
+        // One spin at a time: a running one just carries on.
+        if (isRotating) return;
+        StartRoutine(Spin());
+    }
+
+    public override void Prepare()
+    {
+        active = true;
+        broken = false;
+        flyingUp = false;
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalEulerAngles = Vector3.Zero;
+        transform.LocalScale = scaleMinVec;
+        SetVisible(true);
+        halo.alpha = 0f;
+    }
+
+    public override void Demonstrate(Transform parent)
+    {
+        transform.SetParent(parent);
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalEulerAngles = Vector3.Zero;
+        transform.LocalScale = scaleMinVec;
+        lastScale = parent.LocalScale;
+        scaleDiff = (top ? scaleMaxVec : nonTopScale) - lastScale;
+        SetVisible(true);
+        StartSpinning();
+        tweenDemonstrate.Start();
+    }
+
+    public override void OnDemoComplete()
+    {
+        transform.SetParent(TrophyList.transform);
+        SetVisible(false);
+    }
+
+    public override TrophyCollectedState ShowOnLvlComplete()
+    {
+        var box = TrophyBoxController.inst;
+        transform.SetParent(box != null ? box.transform : TrophyList.transform);
+        rotateDir = Tween.RandomBoolean();
+        halo.rotateDirection = rotateDir;
+        halo.active = true;
+        lastScale = transform.LocalScale;
+        scaleDiff = scaleMaxVec - lastScale;
+        tweenShow.Start();
+        StartSpinning();
+        return TrophyCollectedState.FULL;
+    }
+
+    public override void SmashOnTrophyBroken()
+    {
+        broken = true;
+        foreach (var c in coins) c.Bounce();
+        scaleDiff = scaleBrokenVec - scaleMinVec;
+        tweenScaleBroke.Start();
+    }
+
+    public override bool CheckTrophyHide()
+    {
+        if (broken) return false;
+        flyingUp = true;
+        lastHaloAlpha = halo.alpha;
+        tweenHaloFade.Start();
+        StartRoutine(FlyUpAll());
+        return true;
+    }
+
+    private IEnumerator FlyUpAll()
+    {
+        for (int i = 0; i < coins.Length; i++)
+        {
+            coins[i].FlyUp(hidedPos);
+            yield return flyUpWait;
+        }
+    }
+
+    public override void Cleanup(float time)
+    {
+        if (broken)
+            foreach (var c in coins) c.CleanUp(time);
+        disposedPieces = 0;
+    }
+
+    public override void CheckPieceDisposed()
+    {
+        disposedPieces++;
+        if (disposedPieces >= coins.Length) Disable();
+    }
+
+    public override void Disable()
+    {
+        if (!active) return;
+        active = false;
+        transform.SetParent(TrophyList.transform);
+        SetVisible(false);
+        halo.active = false;
+    }
+}
