@@ -15,6 +15,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the device, or returns null when there is none (no sound card, no driver).</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        // The native audio library probes every driver it knows when there is no card, which is slow and not
+        // always steady; where the kernel says plainly that there is none, do not ask it.
+        if (KernelReportsNoSoundCard()) return null;
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return null;
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -26,6 +29,21 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         }
         Raylib_cs.Raylib.PlayAudioStream(output.stream);
         return output;
+    }
+
+    private static bool KernelReportsNoSoundCard()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return !Directory.Exists("/dev/snd");
+            return File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public unsafe void Pump(AudioMixer mixer)
