@@ -116,6 +116,8 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // The physics world holds unmanaged buffers that only its Dispose gives back.
+        (Scene.Physics as IDisposable)?.Dispose();
         if (Options.OpenStore)
         {
             KeyValueStore.Current.Save();

@@ -34,17 +34,25 @@ public sealed class AutoplayRun
     public float levelTimeLimit = LevelTimeLimit;
 
     /// <summary>
-    /// Plays until <paramref name="levels"/> levels have ended; stops early, and still succeeds, after
-    /// <paramref name="maxFrames"/> frames or when the window closes (a screenshot run ends so).
+    /// Plays until <paramref name="levels"/> levels are done — won, since a lost level comes again (or simply ended,
+    /// when the player breaks trophies on purpose); stops early, and still succeeds, after <paramref name="maxFrames"/>
+    /// frames or when the window closes (a screenshot run ends so). A level that takes more than
+    /// <see cref="MaxTriesPerLevel"/> tries fails the run.
     /// </summary>
     public int Play(int levels, int? maxFrames = null)
     {
-        for (long frame = 0; played.Count < levels; frame++)
+        for (long frame = 0; done < levels; frame++)
         {
+            if (triesOfLevel > MaxTriesPerLevel)
+            {
+                errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"splinter: level {Tracker.Level} was lost {MaxTriesPerLevel} times in a row."));
+                return ExitStuck;
+            }
             if ((maxFrames != null && frame >= maxFrames) || host.CloseRequested)
             {
                 errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"splinter: autoplay stopped after {frame} frames, {played.Count} of {levels} levels played; level {Tracker.Level} is in {Tracker.State}."));
+                    $"splinter: autoplay stopped after {frame} frames, {done} of {levels} levels played; level {Tracker.Level} is in {Tracker.State}."));
                 return ExitOk;
             }
             Player.Step();
@@ -60,9 +68,24 @@ public sealed class AutoplayRun
         return ExitOk;
     }
 
+    /// <summary>Tries at one level before the run gives up.</summary>
+    public const int MaxTriesPerLevel = 8;
+
+    private int done;
+    private int triesOfLevel;
+
     private void Ended(LevelRecord record)
     {
         played.Add(record);
+        if (record.Result == LevelResult.WON || Player.breakTrophy)
+        {
+            done++;
+            triesOfLevel = 0;
+        }
+        else
+        {
+            triesOfLevel++;
+        }
         output.WriteLine(record.Line());
         output.Flush();
     }
