@@ -63,7 +63,8 @@ namespace Splinter
                 backend = window!;
             }
             using var host = new GameHost(hostOptions, backend);
-            using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory, options.NoAnalytics);
+            // Level reports go to the data folder's outbox, also on autoplay runs whose progress stays in memory.
+            using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory ?? AppPaths.DataDirectory(options.DataDir), options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
             int code = ExitOk;
