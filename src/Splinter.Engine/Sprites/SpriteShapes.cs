@@ -241,6 +241,15 @@ public static partial class SpriteShapes
             case IconKind.PointingHand:
                 PaintPointingHand(p, s);
                 break;
+            case IconKind.Chart:
+            case IconKind.ChartOff:
+                // Three rising bars on a base line: the usage reports.
+                p.Line(c - s * 0.3f, c + s * 0.3f, c + s * 0.32f, c + s * 0.3f, s * 0.05f, White);
+                p.Line(c - s * 0.2f, c + s * 0.26f, c - s * 0.2f, c + s * 0.06f, s * 0.11f, White);
+                p.Line(c, c + s * 0.26f, c, c - s * 0.1f, s * 0.11f, White);
+                p.Line(c + s * 0.2f, c + s * 0.26f, c + s * 0.2f, c - s * 0.28f, s * 0.11f, White);
+                if (kind == IconKind.ChartOff) p.Line(c - s * 0.38f, c + s * 0.38f, c + s * 0.38f, c - s * 0.38f, s * 0.07f, White);
+                break;
         }
         return p;
     }

@@ -257,7 +257,7 @@ public static class GameCanvas
     {
         const float side = 140f, step = 135f;
         var o = Element("MenuOptions", root, new Vector2(0f, 1f), new Vector2(96f, -96f), Vector2.Zero);
-        var bgRt = Element("Background", o.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, side * 0.5f), new Vector2(side, side + step * 3f), new Vector2(0.5f, 1f));
+        var bgRt = Element("Background", o.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, side * 0.5f), new Vector2(side, side + step * 4f), new Vector2(0.5f, 1f));
         AddImage(bgRt, null, UiStyle.ButtonBacking).Rounded(side * 0.5f);
         var box = bgRt.SceneObject.AddComponent<CanvasPressBox>();
 
@@ -279,6 +279,7 @@ public static class GameCanvas
         Toggle<MO_button_sound>("Sound", 0, IconKind.Speaker, IconKind.SpeakerOff);
         Toggle<MO_button_music>("Music", 1, IconKind.Music, IconKind.MusicOff);
         Toggle<MO_button_vibro>("Vibration", 2, IconKind.Vibration, IconKind.VibrationOff);
+        Toggle<MO_button_analytics>("Analytics", 3, IconKind.Chart, IconKind.ChartOff);
 
         var gear = Element("OptionsButton", o.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
         AddImage(gear, SpriteShapes.Icon(IconKind.Gear), Vector4.One);

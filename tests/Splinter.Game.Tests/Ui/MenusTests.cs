@@ -91,6 +91,21 @@ public sealed class MenusTests
     }
 
     [Fact]
+    public void The_analytics_toggle_turns_the_reports_off_and_stores_the_choice()
+    {
+        using var s = new UiScene();
+        var menu = MenuOptions.inst!;
+        menu.OnOptionsClick();
+        s.Wait(0.5f);
+        var analytics = menu.buttons.OfType<MO_button_analytics>().Single();
+        Tap(s, Pixel(analytics.rt));
+        Assert.False(Splinter.Game.Services.AnalyticsSwitch.IsOn);
+        Assert.Equal(0, s.Store.GetInt(Splinter.Game.Services.AnalyticsSwitch.ANALYTICS_KEY, 1));
+        Tap(s, Pixel(analytics.rt));
+        Assert.True(Splinter.Game.Services.AnalyticsSwitch.IsOn);
+    }
+
+    [Fact]
     public void The_end_button_reads_NEXT_after_a_win_and_RETRY_after_a_loss_and_leaves_at_cleanup()
     {
         using var s = new UiScene();
