@@ -17,6 +17,7 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; set; }
     public bool NoAnalytics { get; set; }
     public int? Autoplay { get; set; }
+    public float? Fuzz { get; set; }
     public bool Help { get; set; }
 }
 
@@ -34,6 +35,7 @@ public static class CommandLine
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
+        new("--fuzz", "SECONDS", "send random presses, drags and taps for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
@@ -66,6 +68,8 @@ public static class CommandLine
             }
             opt.Apply(result, value ?? "");
         }
+        if (result.Autoplay != null && result.Fuzz != null)
+            throw new UsageException("--autoplay and --fuzz both drive the input; give one of them");
         if (result.Headless && result.ScreenshotPath != null)
             throw new UsageException("--screenshot needs the window; leave out --headless");
         return result;
@@ -76,6 +80,7 @@ public static class CommandLine
         var w = new StringWriter();
         w.WriteLine("usage: splinter [options]");
         w.WriteLine("       splinter analytics export FILE | clear [--data-dir DIR]");
+        w.WriteLine("       splinter bench [--seed N] [--window]");
         w.WriteLine();
         w.WriteLine("options:");
         foreach (var o in options)
@@ -97,6 +102,10 @@ public static class CommandLine
     private static float PositiveFloat(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1f
             ? f : throw new UsageException($"{name} wants seconds above 0 and at most 1, not '{v}'");
+
+    private static float PositiveSeconds(string name, string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1e6f
+            ? f : throw new UsageException($"{name} wants seconds above 0, not '{v}'");
 
     private static string NonEmptyPath(string name, string v) =>
         !string.IsNullOrWhiteSpace(v) ? v : throw new UsageException($"{name} wants a file name");

@@ -18,6 +18,7 @@ namespace Splinter
         public static int Launch(string[] args)
         {
             if (args.Length > 0 && args[0] == AnalyticsCommand.Name) return AnalyticsCommand.Run(args[1..]);
+            if (args.Length > 0 && args[0] == Bench.BenchCommand.Name) return Bench.BenchCommand.Run(args[1..]);
             LaunchOptions options;
             try
             {
@@ -42,8 +43,9 @@ namespace Splinter
         {
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
             // its level lines alone, the log file still gets everything.
-            if (options.Autoplay != null) Log.ConsoleEnabled = false;
-            var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir, OpenStore = options.Autoplay == null };
+            bool scripted = options.Autoplay != null || options.Fuzz != null;
+            if (scripted) Log.ConsoleEnabled = false;
+            var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir, OpenStore = !scripted };
             int? frames = options.Frames;
             IPlatformBackend backend;
             WindowBackend? window = null;
@@ -69,6 +71,7 @@ namespace Splinter
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
             int code = ExitOk;
             if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
+            else if (options.Fuzz is float seconds) code = Fuzz(host, seconds);
             else host.Run(frames);
             if (window != null && options.ScreenshotPath != null && !window.ScreenshotWritten)
             {
@@ -85,6 +88,14 @@ namespace Splinter
             Input.Backend = script;
             var run = new Splinter.Game.Autoplay.AutoplayRun(host, script, Console.Out, Console.Error);
             return run.Play(levels, frames);
+        }
+
+        private static int Fuzz(GameHost host, float seconds)
+        {
+            var script = host.Script ?? new ScriptedInput();
+            Input.Backend = script;
+            var run = new Splinter.Game.Autoplay.FuzzRun(host, script, Console.Out, Console.Error);
+            return run.Play(seconds);
         }
     }
 }

@@ -21,8 +21,24 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Error lines written since start-up (or the last <see cref="ResetCounts"/>); soak and fuzz runs fail on any.</summary>
+    public static int ErrorCount => errorCount;
+
+    /// <summary>Warning lines written since start-up (or the last <see cref="ResetCounts"/>).</summary>
+    public static int WarningCount => warningCount;
+
+    private static int errorCount, warningCount;
+
+    public static void ResetCounts()
+    {
+        errorCount = 0;
+        warningCount = 0;
+    }
+
     public static void Write(LogLevel level, string text)
     {
+        if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
+        else if (level == LogLevel.Warning) Interlocked.Increment(ref warningCount);
         var line = new LogLine(level, text);
         var current = sinks;
         for (int i = 0; i < current.Length; i++) current[i].Write(line);

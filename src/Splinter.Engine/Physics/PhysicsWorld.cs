@@ -38,6 +38,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         Scene = scene;
         Jitter = new World { BroadPhaseFilter = new LayerFilter(this) };
         Jitter.SubstepCount = 2;
+        // The regular solver follows the order of the library's active list, which differs run to run once bodies
+        // sleep and wake; the repeatable order keeps seeded runs identical.
+        Jitter.SolveMode = SolveMode.Deterministic;
         contacts = new ContactReports(this);
         triggers = new TriggerTracker(this);
         rayFilter = AcceptsRay;
