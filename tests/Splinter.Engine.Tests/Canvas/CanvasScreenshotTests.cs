@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Splinter.Engine;
+using Splinter.Engine.Window;
 using RlColor = Raylib_cs.Color;
 
 namespace Splinter.Engine.Tests.Canvas;
@@ -26,11 +27,9 @@ public class CanvasScreenshotTests
         var canvas = BuildCanvas();
         var sparks = BuildParticles();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "canvas check");
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "canvas check", VSync = false, Audio = false }, out var window, out var problem), problem);
         try
         {
-            OverlayGraphics.Prepare();
             host.Step(2);
             sparks.Play();
             host.Step(20);
@@ -80,8 +79,7 @@ public class CanvasScreenshotTests
         }
         finally
         {
-            OverlayGraphics.Release();
-            Raylib.CloseWindow();
+            window!.Dispose();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Splinter.Engine;
+using Splinter.Engine.Window;
 using Splinter.Game.Flow;
 using Splinter.Game.Ui;
 using RlColor = Raylib_cs.Color;
@@ -21,11 +22,9 @@ public sealed class InterfaceScreenshots
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "interface check");
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "interface check", VSync = false, Audio = false }, out var window, out var problem), problem);
         try
         {
-            OverlayGraphics.Prepare();
             using var s = new UiScene();
             Rng.Seed(7);
 
@@ -101,8 +100,7 @@ public sealed class InterfaceScreenshots
         }
         finally
         {
-            OverlayGraphics.Release();
-            Raylib.CloseWindow();
+            window!.Dispose();
         }
     }
 
