@@ -1,0 +1,204 @@
+using System.Numerics;
+using Splinter.Engine;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Autoplay;
+
+/// <summary>
+/// A finger that does random things through <see cref="ScriptedInput"/>: taps and bursts of taps, still holds,
+/// straight drags, long wandering holds, rests, and now and then the application going to the background.
+/// What it does and where it presses lean on the game's state (long wandering holds while a level is played,
+/// taps on the crates while a crate is to be chosen, taps on the buttons after a level), so every state is
+/// reached, but every kind of gesture and target stays possible in every state.
+/// It draws from its own generator, so the game's own random draws stay as they would be without it.
+/// Call <see cref="Step"/> once before every frame of the host.
+/// </summary>
+public sealed class RandomPresser
+{
+    private enum Gesture { NONE, TAP, TAPS, HOLD, DRAG, WANDER, REST, AWAY }
+
+    private static readonly Gesture[] GestureKinds =
+        [Gesture.TAP, Gesture.TAPS, Gesture.HOLD, Gesture.DRAG, Gesture.WANDER, Gesture.REST, Gesture.AWAY];
+    // Weights in the order of GestureKinds.
+    private static readonly int[] GesturesInPlay = [20, 3, 15, 10, 42, 8, 2];
+    private static readonly int[] GesturesBeforePlay = [35, 6, 15, 10, 24, 8, 2];
+    private static readonly int[] GesturesOtherwise = [40, 10, 14, 9, 5, 20, 2];
+
+    private static readonly FuzzTarget[] TargetKinds =
+        [FuzzTarget.ANYWHERE, FuzzTarget.PLAY_AREA, FuzzTarget.BUTTON, FuzzTarget.OPTIONS_PANEL, FuzzTarget.CRATE, FuzzTarget.BOMB_OR_TROPHY];
+    private static readonly int[] TargetsInPlay = [10, 40, 20, 5, 20, 5];
+    private static readonly int[] TargetsOnChoice = [15, 10, 20, 5, 45, 5];
+    private static readonly int[] TargetsOtherwise = [25, 20, 35, 5, 10, 5];
+
+    private readonly ScriptedInput input;
+    private readonly FuzzTargets targets;
+    private readonly HeadlessBackend? backend;
+    private readonly Random random;
+
+    private Gesture gesture = Gesture.NONE;
+    private int framesLeft;
+    private int tapsLeft;
+    private bool down;
+    private Vector2 pointer;
+    private Vector2 from;
+    private Vector2 to;
+    private int dragFrames;
+    private Vector2 velocity;
+    private FuzzTarget lastTarget;
+
+    public RandomPresser(ScriptedInput input, FuzzTargets targets, int seed, HeadlessBackend? backend = null)
+    {
+        this.input = input;
+        this.targets = targets;
+        this.backend = backend;
+        random = new Random(seed);
+    }
+
+    /// <summary>Presses sent so far (each tap of a burst counts).</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>Times the application was sent to the background and back.</summary>
+    public int TimesAway { get; private set; }
+
+    public void Step()
+    {
+        var state = GameManager.inst?.GetGameState() ?? GameStateType.INIT;
+        if (gesture == Gesture.NONE) Begin(state);
+        else Continue();
+    }
+
+    private static float Dt => Time.UnscaledDeltaTime > 0f ? Time.UnscaledDeltaTime : 1f / 60f;
+
+    private int FramesFor(float minSeconds, float maxSeconds) =>
+        Math.Max(1, (int)MathF.Round((minSeconds + (maxSeconds - minSeconds) * random.NextSingle()) / Dt));
+
+    private void Begin(GameStateType state)
+    {
+        bool choosing = ScriptedPlayer.AwaitsCrateChoice;
+        var gestureWeights = state == GameStateType.ACTIVE ? GesturesInPlay
+            : state == GameStateType.PREPARE && !choosing ? GesturesBeforePlay
+            : GesturesOtherwise;
+        var targetWeights = state is GameStateType.ACTIVE or GameStateType.PREPARE && !choosing ? TargetsInPlay
+            : choosing ? TargetsOnChoice
+            : TargetsOtherwise;
+        gesture = GestureKinds[Draw(gestureWeights)];
+        lastTarget = TargetKinds[Draw(targetWeights)];
+        switch (gesture)
+        {
+            case Gesture.TAP:
+                Press(targets.Pick(lastTarget, random));
+                framesLeft = random.Next(1, 3);
+                break;
+            case Gesture.TAPS:
+                tapsLeft = random.Next(2, 7);
+                Press(targets.Pick(lastTarget, random));
+                framesLeft = 1;
+                break;
+            case Gesture.HOLD:
+                Press(targets.Pick(lastTarget, random));
+                framesLeft = FramesFor(0.1f, 3f);
+                break;
+            case Gesture.DRAG:
+                from = targets.Pick(lastTarget, random);
+                to = targets.Pick(TargetKinds[Draw(targetWeights)], random);
+                Press(from);
+                dragFrames = framesLeft = FramesFor(0.1f, 1.5f);
+                break;
+            case Gesture.WANDER:
+                Press(targets.Pick(lastTarget, random));
+                velocity = RandomVelocity();
+                framesLeft = FramesFor(1f, 10f);
+                break;
+            case Gesture.REST:
+                framesLeft = FramesFor(0f, 1.5f);
+                break;
+            case Gesture.AWAY:
+                if (backend == null) { gesture = Gesture.NONE; return; }
+                backend.SimulatePause(true);
+                TimesAway++;
+                framesLeft = FramesFor(0.05f, 1f);
+                break;
+        }
+    }
+
+    private void Continue()
+    {
+        framesLeft--;
+        switch (gesture)
+        {
+            case Gesture.TAPS:
+                if (down) { Release(); framesLeft = random.Next(1, 4); return; }
+                if (framesLeft > 0) return;
+                if (--tapsLeft <= 0) { End(); return; }
+                Press(targets.Pick(lastTarget, random));
+                framesLeft = 1;
+                return;
+            case Gesture.DRAG:
+                MoveTo(Vector2.Lerp(from, to, 1f - framesLeft / (float)dragFrames));
+                break;
+            case Gesture.WANDER:
+                Wander();
+                break;
+        }
+        if (framesLeft <= 0) End();
+    }
+
+    private void End()
+    {
+        if (down) Release();
+        if (gesture == Gesture.AWAY) backend?.SimulatePause(false);
+        gesture = Gesture.NONE;
+    }
+
+    /// <summary>Up to about two screen widths a second, so the aim swings anywhere from slow to wild.</summary>
+    private Vector2 RandomVelocity()
+    {
+        float angle = random.NextSingle() * MathF.Tau;
+        float speed = Screen.Width * 2f * random.NextSingle() * random.NextSingle();
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+    }
+
+    private void Wander()
+    {
+        // Now and then a new heading; off the edges it turns back, after overshooting a little.
+        if (random.NextSingle() < 0.03f) velocity = RandomVelocity();
+        var next = pointer + velocity * Dt;
+        float w = Screen.Width, h = Screen.Height;
+        if (next.X < -0.05f * w || next.X > 1.05f * w) velocity.X = -velocity.X;
+        if (next.Y < -0.05f * h || next.Y > 1.05f * h) velocity.Y = -velocity.Y;
+        MoveTo(next);
+    }
+
+    private int Draw(int[] weights)
+    {
+        int total = 0;
+        foreach (int w in weights) total += w;
+        int r = random.Next(total);
+        for (int i = 0; i < weights.Length; i++)
+        {
+            r -= weights[i];
+            if (r < 0) return i;
+        }
+        return weights.Length - 1;
+    }
+
+    private void Press(Vector2 at)
+    {
+        pointer = at;
+        input.Press(at);
+        down = true;
+        Presses++;
+    }
+
+    private void MoveTo(Vector2 at)
+    {
+        pointer = at;
+        input.MoveTo(at);
+    }
+
+    private void Release()
+    {
+        input.Release();
+        down = false;
+    }
+}
