@@ -186,7 +186,7 @@ public sealed class FuzzRun
     {
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        s.Append(c, $"fuzz: seed {Seed}, {seconds:0.0} s of game time, {frames} frames, {presser.Presses} presses, {presser.TimesAway} times away; states");
+        s.Append(c, $"fuzz: seed {Seed}, {seconds:0.0} s of game time, {frames} frames, {presser.Presses} presses, {presser.TimesAway} times away, {presser.CarefulTries} tries played carefully; states");
         string sep = " ";
         foreach (var state in Enum.GetValues<GameStateType>())
         {

@@ -10,6 +10,9 @@ namespace Splinter.Game.Autoplay;
 /// What it does and where it presses lean on the game's state (long wandering holds while a level is played,
 /// taps on the crates while a crate is to be chosen, taps on the buttons after a level), so every state is
 /// reached, but every kind of gesture and target stays possible in every state.
+/// Random strikes seldom win a level, and a level of bombs is lost nearly every time; so that later levels
+/// (and their random kinds) are reached too, some tries of a level, and every try after two lost in a row, are
+/// played by the careful <see cref="ScriptedPlayer"/> from the first press until the level is decided.
 /// It draws from its own generator, so the game's own random draws stay as they would be without it.
 /// Call <see cref="Step"/> once before every frame of the host.
 /// </summary>
@@ -45,6 +48,13 @@ public sealed class RandomPresser
     private int dragFrames;
     private Vector2 velocity;
     private FuzzTarget lastTarget;
+    private GameStateType lastState = GameStateType.INIT;
+    private ScriptedPlayer? careful;
+    private int lossesInARow;
+    private int lostLevel;
+
+    /// <summary>Share of the tries of a level played carefully even before two were lost in a row.</summary>
+    public float carefulShare = 0.2f;
 
     public RandomPresser(ScriptedInput input, FuzzTargets targets, int seed, HeadlessBackend? backend = null)
     {
@@ -60,11 +70,51 @@ public sealed class RandomPresser
     /// <summary>Times the application was sent to the background and back.</summary>
     public int TimesAway { get; private set; }
 
+    /// <summary>Tries of a level handed to the careful player.</summary>
+    public int CarefulTries { get; private set; }
+
     public void Step()
     {
         var state = GameManager.inst?.GetGameState() ?? GameStateType.INIT;
+        if (state != lastState)
+        {
+            lastState = state;
+            Entered(state);
+        }
+        if (careful != null)
+        {
+            if (state == GameStateType.ACTIVE)
+            {
+                careful.Step();
+                return;
+            }
+            // The level is decided: the finger is random again.
+            careful = null;
+            input.Release();
+            down = false;
+        }
         if (gesture == Gesture.NONE) Begin(state);
         else Continue();
+    }
+
+    private void Entered(GameStateType state)
+    {
+        switch (state)
+        {
+            case GameStateType.TROPHY_BROKEN:
+                lossesInARow = PlayerPrefsController.level == lostLevel ? lossesInARow + 1 : 1;
+                lostLevel = PlayerPrefsController.level;
+                break;
+            case GameStateType.TROPHY_EARNED:
+                lossesInARow = 0;
+                break;
+            case GameStateType.ACTIVE:
+                if (lossesInARow < 2 && random.NextSingle() >= carefulShare) break;
+                End();
+                careful = new ScriptedPlayer(input);
+                CarefulTries++;
+                break;
+        }
     }
 
     private static float Dt => Time.UnscaledDeltaTime > 0f ? Time.UnscaledDeltaTime : 1f / 60f;
@@ -107,7 +157,7 @@ public sealed class RandomPresser
             case Gesture.WANDER:
                 Press(targets.Pick(lastTarget, random));
                 velocity = RandomVelocity();
-                framesLeft = FramesFor(1f, 10f);
+                framesLeft = FramesFor(0.5f, 6f);
                 break;
             case Gesture.REST:
                 framesLeft = FramesFor(0f, 1.5f);
