@@ -11,7 +11,8 @@ namespace Splinter.Game.Autoplay;
 /// <summary>
 /// Sends random presses, holds, drags, releases and taps for a stretch of game time, on a host that already
 /// holds the game's scene, and fails on the first exception, error line in the log, change of state the state
-/// table does not allow, or state that should move on by itself and does not. Ends with one summary line.
+/// table does not allow, position that is no longer a number, or state that should move on by itself and does
+/// not. Ends with one summary line.
 /// The input comes from a generator of its own, seeded from the host's seed, so a seed repeats a run exactly
 /// and the game draws the same numbers it would draw under any other input.
 /// </summary>
@@ -110,6 +111,11 @@ public sealed class FuzzRun
                     Failure = Check.Violation;
                     break;
                 }
+                if (FiniteCheck.FirstFault() is { } notANumber)
+                {
+                    Failure = $"not a number: {notANumber}";
+                    break;
+                }
                 if (waitingOnGame > StuckLimit)
                 {
                     Failure = string.Create(CultureInfo.InvariantCulture,
@@ -120,6 +126,7 @@ public sealed class FuzzRun
         }
         finally
         {
+            presser.Finish();
             manager.onStateChange -= OnStateChange;
             Log.RemoveSink(sink);
         }
@@ -186,7 +193,7 @@ public sealed class FuzzRun
     {
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        s.Append(c, $"fuzz: seed {Seed}, {seconds:0.0} s of game time, {frames} frames, {presser.Presses} presses, {presser.TimesAway} times away, {presser.CarefulTries} tries played carefully; states");
+        s.Append(c, $"fuzz: seed {Seed}, {seconds:0.0} s of game time, {frames} frames, {presser.Presses} presses, {presser.TimesAway} times away, {presser.KeysPressed} keys, {presser.Resizes} resizes, {presser.CarefulTries} tries played carefully; states");
         string sep = " ";
         foreach (var state in Enum.GetValues<GameStateType>())
         {

@@ -6,7 +6,8 @@ namespace Splinter.Game.Autoplay;
 
 /// <summary>
 /// A finger that does random things through <see cref="ScriptedInput"/>: taps and bursts of taps, still holds,
-/// straight drags, long wandering holds, rests, and now and then the application going to the background.
+/// straight drags, long wandering holds, rests, and now and then the application going to the background, a
+/// time-scale key, or the window changing size.
 /// What it does and where it presses lean on the game's state (long wandering holds while a level is played,
 /// taps on the crates while a crate is to be chosen, taps on the buttons after a level), so every state is
 /// reached, but every kind of gesture and target stays possible in every state.
@@ -18,14 +19,21 @@ namespace Splinter.Game.Autoplay;
 /// </summary>
 public sealed class RandomPresser
 {
-    private enum Gesture { NONE, TAP, TAPS, HOLD, DRAG, WANDER, REST, AWAY }
+    private enum Gesture { NONE, TAP, TAPS, HOLD, DRAG, WANDER, REST, AWAY, KEY, RESIZE }
 
     private static readonly Gesture[] GestureKinds =
-        [Gesture.TAP, Gesture.TAPS, Gesture.HOLD, Gesture.DRAG, Gesture.WANDER, Gesture.REST, Gesture.AWAY];
+        [Gesture.TAP, Gesture.TAPS, Gesture.HOLD, Gesture.DRAG, Gesture.WANDER, Gesture.REST, Gesture.AWAY, Gesture.KEY, Gesture.RESIZE];
     // Weights in the order of GestureKinds.
-    private static readonly int[] GesturesInPlay = [20, 3, 15, 10, 42, 8, 2];
-    private static readonly int[] GesturesBeforePlay = [35, 6, 15, 10, 24, 8, 2];
-    private static readonly int[] GesturesOtherwise = [40, 10, 14, 9, 5, 20, 2];
+    private static readonly int[] GesturesInPlay = [20, 3, 15, 10, 42, 8, 2, 2, 1];
+    private static readonly int[] GesturesBeforePlay = [35, 6, 15, 10, 24, 8, 2, 2, 1];
+    private static readonly int[] GesturesOtherwise = [40, 10, 14, 9, 5, 20, 2, 2, 1];
+
+    /// <summary>The keys the game answers: its time-scale keys.</summary>
+    private static readonly Key[] Keys = [Key.P, Key.O, Key.I, Key.U, Key.Y, Key.L, Key.Space];
+
+    /// <summary>Window sizes in pixels: the usual, the odd and the nearly closed.</summary>
+    private static readonly (int Width, int Height)[] Sizes =
+        [(540, 960), (1080, 1920), (1280, 720), (1920, 400), (300, 1400), (200, 150), (16, 9), (1, 1)];
 
     private static readonly FuzzTarget[] TargetKinds =
         [FuzzTarget.ANYWHERE, FuzzTarget.PLAY_AREA, FuzzTarget.BUTTON, FuzzTarget.OPTIONS_PANEL, FuzzTarget.CRATE, FuzzTarget.BOMB_OR_TROPHY];
@@ -48,6 +56,8 @@ public sealed class RandomPresser
     private int dragFrames;
     private Vector2 velocity;
     private FuzzTarget lastTarget;
+    private readonly (int Width, int Height) normalSize = (Screen.Width, Screen.Height);
+    private int resizedFramesLeft;
     private GameStateType lastState = GameStateType.INIT;
     private ScriptedPlayer? careful;
     private int lossesInARow;
@@ -70,12 +80,19 @@ public sealed class RandomPresser
     /// <summary>Times the application was sent to the background and back.</summary>
     public int TimesAway { get; private set; }
 
+    /// <summary>Keys pressed (each is undone by P after a while, so the game's time runs on).</summary>
+    public int KeysPressed { get; private set; }
+
+    /// <summary>Times the window changed size.</summary>
+    public int Resizes { get; private set; }
+
     /// <summary>Tries of a level handed to the careful player.</summary>
     public int CarefulTries { get; private set; }
 
     public void Step()
     {
         var state = GameManager.inst?.GetGameState() ?? GameStateType.INIT;
+        if (resizedFramesLeft > 0 && --resizedFramesLeft == 0) (Screen.Width, Screen.Height) = normalSize;
         if (state != lastState)
         {
             lastState = state;
@@ -95,6 +112,15 @@ public sealed class RandomPresser
         }
         if (gesture == Gesture.NONE) Begin(state);
         else Continue();
+    }
+
+    /// <summary>Lifts the finger, brings the application back and gives the window its size again.</summary>
+    public void Finish()
+    {
+        careful = null;
+        End();
+        if (resizedFramesLeft > 0) (Screen.Width, Screen.Height) = normalSize;
+        resizedFramesLeft = 0;
     }
 
     private void Entered(GameStateType state)
@@ -168,6 +194,18 @@ public sealed class RandomPresser
                 TimesAway++;
                 framesLeft = FramesFor(0.05f, 1f);
                 break;
+            case Gesture.KEY:
+                input.PressKey(Keys[random.Next(Keys.Length)]);
+                KeysPressed++;
+                framesLeft = FramesFor(0.1f, 3f);
+                break;
+            case Gesture.RESIZE:
+                // The size holds for a while, the finger going on meanwhile; then the window is as it was.
+                (Screen.Width, Screen.Height) = Sizes[random.Next(Sizes.Length)];
+                resizedFramesLeft = FramesFor(1f, 20f);
+                Resizes++;
+                gesture = Gesture.NONE;
+                break;
         }
     }
 
@@ -197,6 +235,8 @@ public sealed class RandomPresser
     {
         if (down) Release();
         if (gesture == Gesture.AWAY) backend?.SimulatePause(false);
+        // Back to the normal pace, whatever the key did.
+        if (gesture == Gesture.KEY) input.PressKey(Key.P);
         gesture = Gesture.NONE;
     }
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Autoplay;
 using Splinter.Game.Flow;
 using Splinter.Game.Tests.Flow;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Tests.Autoplay;
 
@@ -47,16 +49,16 @@ public sealed class FuzzRunTests
         Assert.Equal(first.Output, second.Output);
     }
 
-    /// <summary>Something that goes wrong in the game a few frames into the run.</summary>
+    /// <summary>Something that goes wrong in the game a few frames into the run, once or from then on.</summary>
     private sealed class Saboteur : Component
     {
         public Action? act;
-        public int atFrame = 10;
+        public bool again;
         private int frames;
 
         protected override void OnUpdate()
         {
-            if (++frames == atFrame) act?.Invoke();
+            if (++frames == 10 || (again && frames > 10)) act?.Invoke();
         }
     }
 
@@ -66,6 +68,7 @@ public sealed class FuzzRunTests
         { "error line", "the log has an error line: the saboteur wrote this" },
         { "forbidden change", "the game went from PREPARE to TROPHY_EARNED, which its state table does not allow" },
         { "time stands still", "the game has waited in PREPARE for 60 s on nothing but itself" },
+        { "not a number", "not a number: the trophy box is at <NaN, " },
     };
 
     [Theory]
@@ -77,13 +80,19 @@ public sealed class FuzzRunTests
             "exception" => () => throw new InvalidOperationException("the saboteur struck"),
             "error line" => () => Log.Error("the saboteur wrote this"),
             "forbidden change" => () => GameManager.inst!.SetGameState(GSt_trophy_earned.inst),
+            "not a number" => () => TrophyBoxController.inst!.transform.LocalPosition = new Vector3(float.NaN, 0f, 0f),
             // Frozen before the crates are offered, the crate can never be chosen and the level never starts.
             _ => () => Time.TimeScale = 0f,
         };
 
         // A choose-a-crate level, so the game is still in PREPARE when the saboteur acts, whatever the finger did.
         var (code, run, output, errors) = Fuzz(120f, s =>
-            new SceneObject(s.Host.Scene, "saboteur").AddComponent<Saboteur>().act = act, level: 3);
+        {
+            var saboteur = new SceneObject(s.Host.Scene, "saboteur").AddComponent<Saboteur>();
+            saboteur.act = act;
+            // The fuzz finger's time keys would undo a single freeze.
+            saboteur.again = fault == "time stands still";
+        }, level: 3);
 
         Assert.Equal(FuzzRun.ExitFailed, code);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
