@@ -35,6 +35,7 @@ public sealed class FuzzRun
     private readonly int[] levelTypes = new int[Enum.GetValues<LevelType>().Length];
 
     private long frames;
+    private int presses;
     private double seconds;
     private int levelsStarted;
     private int highestLevel;
@@ -64,7 +65,8 @@ public sealed class FuzzRun
     public string? Failure { get; private set; }
 
     public long Frames => frames;
-    public int Presses => presser.Presses;
+    /// <summary>Presses the game received, the careful player's included.</summary>
+    public int Presses => presses;
     public int LevelsStarted => levelsStarted;
     public int Visits(GameStateType state) => visits[(int)state];
     public int StatesVisited => visits.Count(v => v > 0);
@@ -94,7 +96,7 @@ public sealed class FuzzRun
                 }
                 catch (Exception ex)
                 {
-                    Log.Info($"Fuzz run stopped by an exception: {ex}");
+                    Log.Error($"Fuzz run stopped by an exception: {ex}");
                     Failure = $"{ex.GetType().Name}: {ex.Message} (at {FirstFrame(ex)})";
                     break;
                 }
@@ -153,6 +155,7 @@ public sealed class FuzzRun
     private void Observe()
     {
         var state = GameManager.inst?.GetGameState() ?? GameStateType.INIT;
+        if (Input.PointerDown) presses++;
         if (levelTypePending)
         {
             levelTypePending = false;
@@ -193,7 +196,7 @@ public sealed class FuzzRun
     {
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        s.Append(c, $"fuzz: seed {Seed}, {seconds:0.0} s of game time, {frames} frames, {presser.Presses} presses, {presser.TimesAway} times away, {presser.KeysPressed} keys, {presser.Resizes} resizes, {presser.CarefulTries} tries played carefully; states");
+        s.Append(c, $"fuzz: seed {Seed}, {seconds:0.0} s of game time, {frames} frames, {presses} presses, {presser.TimesAway} times away, {presser.KeysPressed} keys, {presser.Resizes} resizes, {presser.CarefulTries} tries played carefully; states");
         string sep = " ";
         foreach (var state in Enum.GetValues<GameStateType>())
         {

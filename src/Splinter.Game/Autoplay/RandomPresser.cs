@@ -74,7 +74,7 @@ public sealed class RandomPresser
         random = new Random(seed);
     }
 
-    /// <summary>Presses sent so far (each tap of a burst counts).</summary>
+    /// <summary>Presses sent so far by the random finger (each tap of a burst counts; a press while down only moves it).</summary>
     public int Presses { get; private set; }
 
     /// <summary>Times the application was sent to the background and back.</summary>
