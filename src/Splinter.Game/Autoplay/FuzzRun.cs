@@ -13,8 +13,8 @@ namespace Splinter.Game.Autoplay;
 /// holds the game's scene, and fails on the first exception, error line in the log, change of state the state
 /// table does not allow, position that is no longer a number, or state that should move on by itself and does
 /// not. Ends with one summary line.
-/// The input comes from a generator of its own, seeded from the host's seed, so a seed repeats a run exactly
-/// and the game draws the same numbers it would draw under any other input.
+/// The input comes from a generator of its own, seeded from the host's seed: a seed repeats a run exactly, and
+/// the fuzz finger takes no numbers from the game's generator, so it does not shift the game's own draws.
 /// </summary>
 public sealed class FuzzRun
 {
@@ -47,6 +47,8 @@ public sealed class FuzzRun
     private byte lastOptionsState;
     private bool lastChoosing;
     private float waitingOnGame;
+    private float inState;
+    private float longestPlay;
     private GameStateType lastState = GameStateType.INIT;
 
     public FuzzRun(GameHost host, ScriptedInput input, TextWriter output, TextWriter errors)
@@ -174,8 +176,14 @@ public sealed class FuzzRun
         if (lastChoosing && !choosing && state == GameStateType.PREPARE) cratesPicked++;
         lastChoosing = choosing;
 
-        if (state != lastState) waitingOnGame = 0f;
+        if (state != lastState)
+        {
+            waitingOnGame = 0f;
+            inState = 0f;
+        }
         lastState = state;
+        inState += Time.UnscaledDeltaTime;
+        if (state == GameStateType.ACTIVE) longestPlay = Math.Max(longestPlay, inState);
         waitingOnGame = WaitsOnGame(state) ? waitingOnGame + Time.UnscaledDeltaTime : 0f;
     }
 
@@ -207,7 +215,7 @@ public sealed class FuzzRun
         s.Append(c, $"; levels started {levelsStarted} (up to level {highestLevel}");
         foreach (var type in Enum.GetValues<LevelType>())
             if (levelTypes[(int)type] > 0) s.Append(c, $", {type} {levelTypes[(int)type]}");
-        s.Append(c, $"); crates picked {cratesPicked}, options opened {optionsOpened}, beater switched {beaterSwitches}; warnings {warnings}");
+        s.Append(c, $"); crates picked {cratesPicked}, options opened {optionsOpened}, beater switched {beaterSwitches}; longest play {longestPlay:0} s; warnings {warnings}");
         s.Append(Failure == null ? "; passed" : "; FAILED");
         return s.ToString();
     }

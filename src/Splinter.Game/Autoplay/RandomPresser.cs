@@ -14,7 +14,7 @@ namespace Splinter.Game.Autoplay;
 /// Random strikes seldom win a level, and a level of bombs is lost nearly every time; so that later levels
 /// (and their random kinds) are reached too, some tries of a level, and every try after two lost in a row, are
 /// played by the careful <see cref="ScriptedPlayer"/> from the first press until the level is decided.
-/// It draws from its own generator, so the game's own random draws stay as they would be without it.
+/// It draws from its own generator, never from the game's, so it does not shift the game's own draws.
 /// Call <see cref="Step"/> once before every frame of the host.
 /// </summary>
 public sealed class RandomPresser
