@@ -58,6 +58,7 @@ public sealed class RandomPresser
     private FuzzTarget lastTarget;
     private readonly (int Width, int Height) normalSize = (Screen.Width, Screen.Height);
     private int resizedFramesLeft;
+    private int awayFramesLeft;
     private GameStateType lastState = GameStateType.INIT;
     private ScriptedPlayer? careful;
     private int lossesInARow;
@@ -93,6 +94,7 @@ public sealed class RandomPresser
     {
         var state = GameManager.inst?.GetGameState() ?? GameStateType.INIT;
         if (resizedFramesLeft > 0 && --resizedFramesLeft == 0) (Screen.Width, Screen.Height) = normalSize;
+        if (awayFramesLeft > 0 && --awayFramesLeft == 0) backend?.SimulatePause(false);
         if (state != lastState)
         {
             lastState = state;
@@ -120,7 +122,8 @@ public sealed class RandomPresser
         careful = null;
         End();
         if (resizedFramesLeft > 0) (Screen.Width, Screen.Height) = normalSize;
-        resizedFramesLeft = 0;
+        if (awayFramesLeft > 0) backend?.SimulatePause(false);
+        resizedFramesLeft = awayFramesLeft = 0;
     }
 
     private void Entered(GameStateType state)
@@ -189,10 +192,12 @@ public sealed class RandomPresser
                 framesLeft = FramesFor(0f, 1.5f);
                 break;
             case Gesture.AWAY:
-                if (backend == null) { gesture = Gesture.NONE; return; }
+                // Like a resize, it lasts a while and the finger goes on meanwhile (a hold may span it).
+                gesture = Gesture.NONE;
+                if (backend == null || awayFramesLeft > 0) return;
                 backend.SimulatePause(true);
+                awayFramesLeft = FramesFor(0.05f, 2f);
                 TimesAway++;
-                framesLeft = FramesFor(0.05f, 1f);
                 break;
             case Gesture.KEY:
                 input.PressKey(Keys[random.Next(Keys.Length)]);
@@ -234,7 +239,6 @@ public sealed class RandomPresser
     private void End()
     {
         if (down) Release();
-        if (gesture == Gesture.AWAY) backend?.SimulatePause(false);
         // Back to the normal pace, whatever the key did.
         if (gesture == Gesture.KEY) input.PressKey(Key.P);
         gesture = Gesture.NONE;
