@@ -54,16 +54,6 @@ public sealed class FuzzTargets
         };
     }
 
-    /// <summary>The buttons that would take a press now, and the ones that would not (those are worth pressing too).</summary>
-    public int CountButtons(out int takingPresses)
-    {
-        CollectButtons();
-        takingPresses = 0;
-        foreach (var b in buttons)
-            if (b.TakesPresses) takingPresses++;
-        return buttons.Count;
-    }
-
     private static float Width => Screen.Width;
     private static float Height => Screen.Height;
 
