@@ -12,6 +12,9 @@ public sealed class GameManager : Component
 
     public GameState? currentGameState;
 
+    /// <summary>Told of every change of state, with the state left and the state entered, before the new Apply runs.</summary>
+    public Action<GameState?, GameState>? onStateChange;
+
     protected override void OnCreate()
     {
         inst = this;
@@ -37,7 +40,9 @@ public sealed class GameManager : Component
     public void SetGameState(GameState s)
     {
         if (s == currentGameState) return;
+        var from = currentGameState;
         currentGameState = s;
+        onStateChange?.Invoke(from, s);
         s.Apply();
     }
 
