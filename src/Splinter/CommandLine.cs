@@ -35,7 +35,7 @@ public static class CommandLine
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
-        new("--fuzz", "SECONDS", "send random presses, drags and taps for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
+        new("--fuzz", "SECONDS", "send random presses, drags, taps, keys and resizes for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
