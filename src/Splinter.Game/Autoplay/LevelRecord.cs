@@ -18,13 +18,14 @@ public sealed record LevelRecord(
     int Level,
     LevelType Type,
     string CrateKind,
+    string Beater,
     LevelResult Result,
     float Seconds,
     int Attempts)
 {
-    /// <summary>The run's line for this level, e.g. "level 1  SIMPLE     crate tall     won      23.4 s  attempts 1".</summary>
+    /// <summary>The run's line for this level, e.g. "level 1   SIMPLE    crate Barrel         hammer won       23.4 s  attempts 1".</summary>
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level,-3} {Type,-9} crate {CrateKind,-10} {ResultWord,-7} {Seconds,6:0.0} s  attempts {Attempts}");
+        $"level {Level,-3} {Type,-9} crate {CrateKind,-14} {Beater,-6} {ResultWord,-7} {Seconds,6:0.0} s  attempts {Attempts}");
 
     private string ResultWord => Result switch
     {

@@ -71,6 +71,6 @@ public sealed class AutoplayTests
         Assert.Equal(AutoplayRun.ExitStuck, run.Play(1));
 
         Assert.Empty(run.Played);
-        Assert.Contains("splinter: level 1 (SIMPLE) has not ended after 2 s of game time; the game is in ACTIVE.", output.ToString());
+        Assert.Matches(@"splinter: level 1 \(SIMPLE, crate [A-Za-z ]+\) has not ended after 2 s of game time; the game is in ACTIVE; \d+ of \d+ pieces stand, \d+ may\.", output.ToString());
     }
 }

@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Splinter.Game.Autoplay;
+
+/// <summary>
+/// Decides whether a long run leaks, from a census taken once the pools have filled and one taken at the end:
+/// nothing made once and kept may grow, and memory may wander only within a margin. The margins are a share of
+/// the earlier figure plus a few megabytes, for what a run that holds nothing more still moves: the collector keeps
+/// or returns segments as it likes (the working set), and the pools' lists and the log's buffers settle in steps
+/// (the heap).
+/// </summary>
+public sealed class GrowthCheck
+{
+    /// <summary>Share of the earlier managed heap, after a full collection, the later one may exceed it by.</summary>
+    public double heapShare = 0.10;
+    public long heapSlackBytes = 4L * 1024 * 1024;
+    /// <summary>Share of the earlier working set the later one may exceed it by.</summary>
+    public double workingSetShare = 0.10;
+    public long workingSetSlackBytes = 16L * 1024 * 1024;
+
+    /// <summary>What grew from <paramref name="before"/> to <paramref name="after"/>, one line each; empty when nothing did.</summary>
+    public List<string> Problems(SoakCensus before, SoakCensus after)
+    {
+        var problems = new List<string>();
+        foreach (var c in after.Counts)
+        {
+            long then = before[c.Name];
+            switch (c.Kind)
+            {
+                case CensusKind.MADE when c.Value > then:
+                    problems.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{c.Name} grew from {then} at level {before.Level} to {c.Value} at level {after.Level}"));
+                    break;
+                case CensusKind.MEMORY:
+                    bool heap = c.Name == SoakCensus.HEAP;
+                    long limit = then + (long)(then * (heap ? heapShare : workingSetShare)) + (heap ? heapSlackBytes : workingSetSlackBytes);
+                    if (c.Value > limit)
+                        problems.Add(string.Create(CultureInfo.InvariantCulture,
+                            $"{c.Name} grew from {Mb(then)} at level {before.Level} to {Mb(c.Value)} at level {after.Level}, above the {Mb(limit)} allowed"));
+                    break;
+            }
+        }
+        return problems;
+    }
+
+    private static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):0.0} MB");
+}
