@@ -4,7 +4,8 @@ namespace Splinter.Game.Autoplay;
 
 /// <summary>
 /// Decides whether a long run leaks, from a census taken once the pools have filled and one taken at the end:
-/// nothing made once and kept may grow, and memory may wander only within a margin. The margins are a share of
+/// nothing made once and kept may grow, pooled things only up to the most the game can need at once (and what they
+/// are made of only along with them), and memory may wander only within a margin. The margins are a share of
 /// the earlier figure plus a few megabytes, for what a run that holds nothing more still moves: the collector keeps
 /// or returns segments as it likes (the working set), and the pools' lists and the log's buffers settle in steps
 /// (the heap).
@@ -28,8 +29,13 @@ public sealed class GrowthCheck
             switch (c.Kind)
             {
                 case CensusKind.MADE when c.Value > then:
+                case CensusKind.PART when c.Value > then && after[c.Follows!] <= before[c.Follows!]:
                     problems.Add(string.Create(CultureInfo.InvariantCulture,
                         $"{c.Name} grew from {then} at level {before.Level} to {c.Value} at level {after.Level}"));
+                    break;
+                case CensusKind.POOLED when c.Value > then && c.Value > c.Cap:
+                    problems.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{c.Name} grew from {then} at level {before.Level} to {c.Value} at level {after.Level}, beyond the {c.Cap} a level can need at once"));
                     break;
                 case CensusKind.MEMORY:
                     bool heap = c.Name == SoakCensus.HEAP;

@@ -5,6 +5,7 @@ using Splinter.Game.Content.Stage;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
 using Splinter.Game.Trophies;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Autoplay;
 
@@ -12,7 +13,8 @@ namespace Splinter.Game.Autoplay;
 /// Plays the game through the pointer, the way a careful player would: once the crate has landed it presses
 /// and holds, drags to sweep the aim over the crate, lifts the finger when the trophy has taken about a third
 /// of what it can bear and presses again once the trophy has calmed down, taps to open the won trophy, and
-/// taps again when the "NEXT" or "RETRY" button is offered. On a bomb level it keeps the aim off the bombs: when
+/// taps again when the "NEXT" or "RETRY" button is offered. Now and then it taps the tools tab during play, to
+/// switch to the next beater. On a bomb level it keeps the aim off the bombs: when
 /// the aim comes too near one it flicks away in short presses, each lifted before the beater's quickest blow could
 /// land; after <see cref="bombPatience"/> seconds of play it stops minding them, so that the level ends. It reads what a player could see on screen (the
 /// state, where wood still stands, the aim, how hard the trophy shakes) and acts only through
@@ -40,6 +42,10 @@ public sealed class ScriptedPlayer
     /// <summary>Share of the beater's quickest beat a press near a bomb may last, so no blow lands.</summary>
     public float flickShare = 0.9f;
     public readonly BombCare bombCare = new();
+    /// <summary>Every this many levels the player taps the tools tab once during play, switching to the next beater; 0 never.</summary>
+    public int toolTapEvery = 6;
+    /// <summary>Seconds into play before that tap.</summary>
+    public float toolTapAfter = 2f;
     /// <summary>Seconds of play after which the player stops minding the bombs.</summary>
     public float bombPatience = 60f;
     /// <summary>Seconds the aim goes on dragging away from a bomb it came too near, once it is clear again.</summary>
@@ -68,6 +74,9 @@ public sealed class ScriptedPlayer
     private float proceedSeconds;
     private float pressSeconds;
     private float settleSeconds;
+    private int levelsSeen;
+    private bool toolTapDue;
+    private AbstractBeater? beaterBeforeTap;
     private float escapeSeconds;
     private Vector3 escapeFrom;
     private Vector2 pointer;
@@ -79,6 +88,9 @@ public sealed class ScriptedPlayer
         crateChoiceTap = PlatformMiddle;
         pieceAim.bombCare = bombCare;
     }
+
+    /// <summary>Times a tap on the tools tab switched the beater.</summary>
+    public int BeaterSwitches { get; private set; }
 
     public bool IsHolding => down && !tapPending;
 
@@ -92,6 +104,8 @@ public sealed class ScriptedPlayer
             lastState = state;
             if (state == GameStateType.PREPARE)
             {
+                levelsSeen++;
+                toolTapDue = toolTapEvery > 0 && levelsSeen % toolTapEvery == 0;
                 pieceAim.Reset();
                 drillAim.Reset();
             }
@@ -105,6 +119,12 @@ public sealed class ScriptedPlayer
         else stateSeconds += dt;
         // Blows keep game time.
         if (down) pressSeconds += Time.DeltaTime;
+
+        if (beaterBeforeTap != null && BeaterController.currentBeater != beaterBeforeTap)
+        {
+            BeaterSwitches++;
+            beaterBeforeTap = null;
+        }
 
         // A tap is a press in one frame and a release in the next.
         if (tapPending)
@@ -159,6 +179,19 @@ public sealed class ScriptedPlayer
 
     private void Play()
     {
+        if (toolTapDue && stateSeconds >= toolTapAfter && ToolTab() is { } tab)
+        {
+            // Lift the finger for a frame, then tap the tab's hammer.
+            if (down)
+            {
+                Lift();
+                return;
+            }
+            toolTapDue = false;
+            beaterBeforeTap = BeaterController.currentBeater;
+            Tap(tab);
+            return;
+        }
         var box = TrophyBoxController.inst;
         float force = box?.force ?? 0f;
         if (!down)
@@ -310,6 +343,19 @@ public sealed class ScriptedPlayer
     }
 
     // ---- where on screen ----
+
+    /// <summary>The middle of the tools tab's hammer on screen, once the tab is in and takes taps.</summary>
+    private static Vector2? ToolTab()
+    {
+        var tab = MenuToolsBtn.inst;
+        var button = tab?.btn_molotok;
+        if (tab == null || button == null || tab.state != MenuToolsBtn.STATE_ON || !button.TakesPresses) return null;
+        var canvas = button.SceneObject.GetComponentInParent<Canvas>();
+        if (canvas == null) return null;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        button.RectTransform.GetCanvasCorners(corners);
+        return (corners[0] + corners[1] + corners[2] + corners[3]) * 0.25f * canvas.ScaleFactor;
+    }
 
     private static Vector2 ScreenMiddle() => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 

@@ -11,11 +11,14 @@ public sealed class SoakTests
 {
     private const long MB = 1024 * 1024;
 
-    private static SoakCensus Census(int level, long objects = 5000, long bodies = 250, long routines = 8, long workingSet = 200 * MB, long heap = 50 * MB) =>
+    private static SoakCensus Census(int level, long objects = 5000, long islands = 31, long crates = 14, long crateParts = 30000,
+        long routines = 8, long workingSet = 200 * MB, long heap = 50 * MB) =>
         new(level,
         [
             new("objects", CensusKind.MADE, objects),
-            new("bodies", CensusKind.MADE, bodies),
+            new("islands", CensusKind.MADE, islands),
+            new("crates", CensusKind.POOLED, crates, Cap: 15),
+            new("crate components", CensusKind.PART, crateParts, Follows: "crates"),
             new("routines", CensusKind.MOMENT, routines),
             new(SoakCensus.WORKING_SET, CensusKind.MEMORY, workingSet),
             new(SoakCensus.HEAP, CensusKind.MEMORY, heap),
@@ -26,7 +29,10 @@ public sealed class SoakTests
         { "nothing changed", Census(200), null },
         { "fewer objects", Census(200, objects: 4990), null },
         { "one object more", Census(200, objects: 5001), "objects grew from 5000 at level 100 to 5001 at level 200" },
-        { "a body more", Census(200, bodies: 251), "bodies grew from 250 at level 100 to 251 at level 200" },
+        { "an island more", Census(200, islands: 32), "islands grew from 31 at level 100 to 32 at level 200" },
+        { "the crate pool fills up", Census(200, crates: 15, crateParts: 32000), null },
+        { "the crate pool beyond what a level needs", Census(200, crates: 16, crateParts: 34000), "crates grew from 14 at level 100 to 16 at level 200, beyond the 15 a level can need at once" },
+        { "crates grow inside", Census(200, crateParts: 30010), "crate components grew from 30000 at level 100 to 30010 at level 200" },
         { "more sequences running at the moment", Census(200, routines: 30), null },
         { "heap within the margin", Census(200, heap: 58 * MB), null },
         { "heap beyond the margin", Census(200, heap: 60 * MB), "heap grew from 50.0 MB at level 100 to 60.0 MB at level 200, above the 59.0 MB allowed" },
@@ -93,7 +99,8 @@ public sealed class SoakTests
         // The same seed plays the same levels: the leaking object and what it made are all the difference.
         Assert.True(made > 10);
         Assert.Equal(1 + made, leaky[1]["objects"] - clean[1]["objects"]);
-        Assert.Equal(clean[1]["bodies"], leaky[1]["bodies"]);
+        Assert.Equal(clean[1]["colliders"], leaky[1]["colliders"]);
+        Assert.Equal(clean[1]["crate components"], leaky[1]["crate components"]);
         Assert.Contains("census at level 1: objects ", text);
         Assert.Contains("census at level 2: objects ", text);
         Assert.Contains($"splinter: objects grew from {leaky[0]["objects"]} at level 1 to {leaky[1]["objects"]} at level 2.", text);
