@@ -129,7 +129,7 @@ public sealed class AutoplayRun
             types[r.Type] = types.GetValueOrDefault(r.Type) + 1;
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"played {played.Count} levels ({done} won): {string.Join(", ", Enum.GetValues<LevelType>().Select(t => $"{t} {types.GetValueOrDefault(t)}"))}; beaters {string.Join(", ", beaters.Select(b => $"{b.Key} {b.Value}"))}, switched on the tools tab {Player.BeaterSwitches} times"));
+            $"played {played.Count} levels ({done} won, {played.Count(r => r.Result == LevelResult.BROKEN)} broken by blows, {played.Count(r => r.Result == LevelResult.BOMBED)} by bombs): {string.Join(", ", Enum.GetValues<LevelType>().Select(t => $"{t} {types.GetValueOrDefault(t)}"))}; beaters {string.Join(", ", beaters.Select(b => $"{b.Key} {b.Value}"))}, switched on the tools tab {Player.BeaterSwitches} times"));
         if (levels >= LongRun)
         {
             foreach (var t in Enum.GetValues<LevelType>())

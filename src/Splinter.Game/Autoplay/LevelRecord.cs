@@ -9,8 +9,10 @@ public enum LevelResult
     /// <summary>Not decided yet: the level is still being played.</summary>
     NONE,
     WON,
-    /// <summary>The trophy broke, by blows or by a bomb; the level comes again.</summary>
+    /// <summary>The trophy broke under the blows; the level comes again.</summary>
     BROKEN,
+    /// <summary>A bomb went off and broke the trophy; the level comes again.</summary>
+    BOMBED,
 }
 
 /// <summary>One level as the autoplay saw it, from its set-up to the start of the next one.</summary>
@@ -31,6 +33,7 @@ public sealed record LevelRecord(
     {
         LevelResult.WON => "won",
         LevelResult.BROKEN => "broken",
+        LevelResult.BOMBED => "bombed",
         _ => "unended",
     };
 }

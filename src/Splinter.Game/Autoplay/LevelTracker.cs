@@ -49,7 +49,8 @@ public sealed class LevelTracker
                 Decide(LevelResult.WON);
                 break;
             case GameStateType.TROPHY_BROKEN:
-                Decide(LevelResult.BROKEN);
+                // Blows break the trophy once its damage is full; a bomb smashes it whatever its damage.
+                Decide(Trophies.TrophyBoxController.inst is { force: >= 1f } ? LevelResult.BROKEN : LevelResult.BOMBED);
                 break;
         }
     }

@@ -6,8 +6,8 @@ namespace Splinter.Game.Autoplay;
 /// <summary>
 /// The aim of a player who looks where wood is still standing: it follows one standing piece of the turning
 /// crate until that piece is knocked off, then moves on to the standing piece nearest to where it aims, so the
-/// drag sweeps from piece to piece over the crate. Pieces out of the aim's reach, and pieces near a bomb, are
-/// left alone.
+/// drag sweeps from piece to piece over the crate. Pieces out of the aim's reach are left alone, and pieces near an
+/// armed bomb are left until no others remain.
 /// </summary>
 public sealed class PieceAim
 {

@@ -14,11 +14,11 @@ namespace Splinter.Game.Autoplay;
 /// and holds, drags to sweep the aim over the crate, lifts the finger when the trophy has taken about a third
 /// of what it can bear and presses again once the trophy has calmed down, taps to open the won trophy, and
 /// taps again when the "NEXT" or "RETRY" button is offered. Now and then it taps the tools tab during play, to
-/// switch to the next beater. On a bomb level it keeps the aim off the bombs: when
-/// the aim comes too near one it flicks away in short presses, each lifted before the beater's quickest blow could
-/// land; after <see cref="bombPatience"/> seconds of play it stops minding them, so that the level ends. It reads what a player could see on screen (the
-/// state, where wood still stands, the aim, how hard the trophy shakes) and acts only through
-/// <see cref="ScriptedInput"/>.
+/// switch to the next beater. On a bomb level it keeps the aim off the bombs: when the aim comes too near one it
+/// flicks away in short presses, each lifted before the beater's quickest blow could land; after
+/// <see cref="bombPatience"/> seconds of play it stops minding them, so that the level ends. It reads what a player
+/// could see on screen (the state, where wood still stands, the aim, the bombs, how hard the trophy shakes) and acts
+/// only through <see cref="ScriptedInput"/>.
 /// Call <see cref="Step"/> once before every frame of the host.
 /// </summary>
 public sealed class ScriptedPlayer

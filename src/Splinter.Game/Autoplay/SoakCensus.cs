@@ -24,7 +24,7 @@ public enum CensusKind
 /// One named count of a census: for a pooled count, <paramref name="Cap"/> is the most the game can need at once; a
 /// part follows the count named <paramref name="Follows"/>.
 /// </summary>
-public readonly record struct CensusCount(string Name, CensusKind Kind, long Value, long Cap = 0, string? Follows = null);
+public readonly record struct CensusCount(string Name, CensusKind Kind, long Value, long Cap = 0, string? Follows = null, bool Bytes = false);
 
 /// <summary>
 /// A count of what the game holds at one moment of a long run, taken between two levels: scene objects, their
@@ -117,6 +117,8 @@ public sealed class SoakCensus
             new("routines", CensusKind.MOMENT, scene.Routines.Count),
             new(WORKING_SET, CensusKind.MEMORY, Environment.WorkingSet),
             new(HEAP, CensusKind.MEMORY, heap),
+            // What the collector holds from the system; the rest of the working set is native memory and code.
+            new("gc committed", CensusKind.MOMENT, GC.GetGCMemoryInfo().TotalCommittedBytes, Bytes: true),
         ]);
     }
 
@@ -146,7 +148,7 @@ public sealed class SoakCensus
         {
             var c = Counts[i];
             b.Append(i == 0 ? " " : ", ");
-            if (c.Kind == CensusKind.MEMORY) b.Append(CultureInfo.InvariantCulture, $"{c.Name} {c.Value / (1024.0 * 1024.0):0.0} MB");
+            if (c.Kind == CensusKind.MEMORY || c.Bytes) b.Append(CultureInfo.InvariantCulture, $"{c.Name} {c.Value / (1024.0 * 1024.0):0.0} MB");
             else b.Append(CultureInfo.InvariantCulture, $"{c.Name} {c.Value}");
         }
         return b.ToString();
