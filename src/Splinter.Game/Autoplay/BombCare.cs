@@ -18,6 +18,10 @@ public sealed class BombCare
     public float knockMargin = 0.06f;
     /// <summary>Further room for the pieces to aim at, so following one does not bring the aim to the edge at once.</summary>
     public float aimMargin = 0.05f;
+    /// <summary>Room kept, instead of the margins above, by a player who has to get closer to finish the level.</summary>
+    public float boldMargin = 0.01f;
+    /// <summary>Keep only <see cref="boldMargin"/>: strike the pieces right round a bomb, to cut it off.</summary>
+    public bool bold;
     /// <summary>The sensor's radius when there is no rig to read it from.</summary>
     public float sensorRadius = BeaterRig.BOMB_TRIGGER_RADIUS;
 
@@ -28,7 +32,7 @@ public sealed class BombCare
     /// A piece whose middle lies at <paramref name="at"/> is too near a bomb to aim at; with <paramref name="closer"/>
     /// only as near as the guard while striking allows, without the further room for aiming.
     /// </summary>
-    public bool NearBomb(Crate? crate, Vector3 at, bool closer = false) => NearestArmed(crate, at, at, closer ? 0f : aimMargin) != null;
+    public bool NearBomb(Crate? crate, Vector3 at, bool closer = false) => NearestArmed(crate, at, at, closer || bold ? 0f : aimMargin) != null;
 
     private Tnt? NearestArmed(Crate? crate, Vector3 aimPoint, Vector3 strikePoint, float extra)
     {
@@ -42,10 +46,10 @@ public sealed class BombCare
             var b = bombs[i];
             if (!IsArmed(b)) continue;
             float d = DistanceToBox(b.boxCollider, aimPoint);
-            bool close = d < sensor + touchMargin + extra;
+            bool close = d < sensor + (bold ? boldMargin : touchMargin) + extra;
             var piece = b.pieceToParentOn;
             if (!close && piece != null && piece.state == Piece.STATE_ACTIVE)
-                close = Vector3.Distance(piece.median.Position, strikePoint) < BeaterController.HIT_RADIUS + knockMargin + extra;
+                close = Vector3.Distance(piece.median.Position, strikePoint) < BeaterController.HIT_RADIUS + (bold ? boldMargin : knockMargin) + extra;
             if (close && d < nearestDistance)
             {
                 nearest = b;

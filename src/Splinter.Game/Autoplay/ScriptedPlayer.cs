@@ -16,7 +16,8 @@ namespace Splinter.Game.Autoplay;
 /// taps again when the "NEXT" or "RETRY" button is offered. Now and then it taps the tools tab during play, to
 /// switch to the next beater. On a bomb level it keeps the aim off the bombs: when the aim comes too near one it
 /// flicks away in short presses, each lifted before the beater's quickest blow could land; after
-/// <see cref="bombPatience"/> seconds of play it stops minding them, so that the level ends. It reads what a player
+/// <see cref="bombBoldness"/> seconds of play it goes as near them as it can without touching, and after
+/// <see cref="bombPatience"/> seconds it stops minding them, so that the level ends. It reads what a player
 /// could see on screen (the state, where wood still stands, the aim, the bombs, how hard the trophy shakes) and acts
 /// only through <see cref="ScriptedInput"/>.
 /// Call <see cref="Step"/> once before every frame of the host.
@@ -46,8 +47,10 @@ public sealed class ScriptedPlayer
     public int toolTapEvery = 6;
     /// <summary>Seconds into play before that tap.</summary>
     public float toolTapAfter = 2f;
-    /// <summary>Seconds of play after which the player stops minding the bombs.</summary>
-    public float bombPatience = 60f;
+    /// <summary>Seconds of play after which the player goes as near the bombs as it can without touching them.</summary>
+    public float bombBoldness = 45f;
+    /// <summary>Seconds of play after which the player stops minding the bombs, so that the level ends.</summary>
+    public float bombPatience = 95f;
     /// <summary>Seconds the aim goes on dragging away from a bomb it came too near, once it is clear again.</summary>
     public float escapeTime = 0.05f;
     /// <summary>Seconds the aim then holds still, while the crate turns.</summary>
@@ -209,7 +212,8 @@ public sealed class ScriptedPlayer
             return;
         }
         var rig = BeaterController.inst;
-        // A player who has been at it for long enough gets bold: the level must end some time.
+        // A player who has been at it for long gets bold, and at last careless: the level must end some time.
+        bombCare.bold = stateSeconds > bombBoldness;
         pieceAim.ignoreBombs = stateSeconds > bombPatience;
         var bomb = breakTrophy || rig == null || pieceAim.ignoreBombs ? null
             : bombCare.NearestArmed(CratesController.currActiveCrate, rig.aimTransform.Position, rig.GetCrateTargetPosition());
