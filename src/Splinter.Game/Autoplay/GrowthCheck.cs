@@ -6,9 +6,10 @@ namespace Splinter.Game.Autoplay;
 /// Decides whether a long run leaks, from a census taken once the pools have filled and one taken at the end:
 /// nothing made once and kept may grow, pooled things only up to the most the game can need at once (and what they
 /// are made of only along with them), and memory may wander only within a margin. The margins are a share of
-/// the earlier figure plus a few megabytes, for what a run that holds nothing more still moves: the collector keeps
-/// or returns segments as it likes (the working set), and the pools' lists and the log's buffers settle in steps
-/// (the heap).
+/// the earlier figure plus a few megabytes, for what a run that holds nothing more still moves. Between levels 100
+/// and 200 of sound runs the heap after a full collection moved by under 2 MB of about 61 MB, and the working set by
+/// -10 to +14 MB of about 185 MB, in step with the memory the collector keeps committed as it sees fit; the margins
+/// (about 10 MB and 34 MB there) sit well above that and well below what a leak of a crate or more per level adds.
 /// </summary>
 public sealed class GrowthCheck
 {
