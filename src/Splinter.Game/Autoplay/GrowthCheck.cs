@@ -8,7 +8,7 @@ namespace Splinter.Game.Autoplay;
 /// are made of only along with them), and memory may wander only within a margin. The margins are a share of
 /// the earlier figure plus a few megabytes, for what a run that holds nothing more still moves. Between levels 100
 /// and 200 of sound runs the heap after a full collection moved by under 2 MB of about 61 MB, and the working set by
-/// -10 to +14 MB of about 185 MB, in step with the memory the collector keeps committed as it sees fit; the margins
+/// -10 to +23 MB of about 185 MB, in step with the memory the collector keeps committed as it sees fit; the margins
 /// (about 10 MB and 34 MB there) sit well above that and well below what a leak of a crate or more per level adds.
 /// </summary>
 public sealed class GrowthCheck
