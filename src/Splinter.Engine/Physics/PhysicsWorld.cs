@@ -81,6 +81,12 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal World Jitter { get; }
 
+    /// <summary>Rigid bodies the simulation holds, the null body included; long runs watch it for leaks.</summary>
+    public int BodyCount => Jitter.RigidBodies.Count;
+
+    /// <summary>Shapes the simulation holds; long runs watch it for leaks.</summary>
+    public int ShapeCount => shapesById.Count;
+
     // ---- stepping ----
 
     public void Simulate(float step)

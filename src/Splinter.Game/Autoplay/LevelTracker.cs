@@ -1,4 +1,5 @@
 using Splinter.Engine;
+using Splinter.Game.Beaters;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
 
@@ -21,6 +22,7 @@ public sealed class LevelTracker
     private LevelResult result;
     private int attempts;
     private string crateKind = "-";
+    private string beater = "-";
 
     /// <summary>A level has been set up and has not ended yet.</summary>
     public bool InLevel { get; private set; }
@@ -47,13 +49,14 @@ public sealed class LevelTracker
                 Decide(LevelResult.WON);
                 break;
             case GameStateType.TROPHY_BROKEN:
-                Decide(LevelResult.BROKEN);
+                // Blows break the trophy once its damage is full; a bomb smashes it whatever its damage.
+                Decide(Trophies.TrophyBoxController.inst is { force: >= 1f } ? LevelResult.BROKEN : LevelResult.BOMBED);
                 break;
         }
     }
 
     /// <summary>The level as far as it has come.</summary>
-    public LevelRecord Current() => new(level, type, crateKind, result, SecondsInLevel, attempts);
+    public LevelRecord Current() => new(level, type, crateKind, beater, result, SecondsInLevel, attempts);
 
     private void Begin()
     {
@@ -64,6 +67,7 @@ public sealed class LevelTracker
         result = LevelResult.NONE;
         attempts = PlayerPrefsController.lvlAttempts;
         crateKind = CrateKindName();
+        beater = "-";
     }
 
     private void Decide(LevelResult r)
@@ -73,6 +77,8 @@ public sealed class LevelTracker
         attempts = PlayerPrefsController.lvlAttempts;
         // A choose-a-crate level knows its crate only once it is picked.
         crateKind = CrateKindName();
+        // The beater that finished the level (the player may have switched during it).
+        beater = BeaterName.Of(BeaterController.currentBeater);
     }
 
     private static string CrateKindName()

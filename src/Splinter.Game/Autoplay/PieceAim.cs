@@ -6,22 +6,28 @@ namespace Splinter.Game.Autoplay;
 /// <summary>
 /// The aim of a player who looks where wood is still standing: it follows one standing piece of the turning
 /// crate until that piece is knocked off, then moves on to the standing piece nearest to where it aims, so the
-/// drag sweeps from piece to piece over the crate. Pieces out of the aim's reach, and pieces near a bomb, are
-/// left alone.
+/// drag sweeps from piece to piece over the crate. Pieces out of the aim's reach are left alone, and pieces near an
+/// armed bomb are left until no others remain.
 /// </summary>
 public sealed class PieceAim
 {
-    /// <summary>The aim's reach: pitch from below to above, and yaw to either side, in degrees.</summary>
-    public float minPitch = -40f;
+    /// <summary>
+    /// The aim's reach: pitch from below to above, and yaw to either side, in degrees. The rig turns down to -47;
+    /// a piece a little lower still falls within the strike's radius, and the bottom rows of some crates lie there.
+    /// </summary>
+    public float minPitch = -50f;
     public float maxPitch = 85f;
     public float maxYaw = 85f;
-    /// <summary>Pieces this close to a live bomb are not struck.</summary>
-    public float bombClearance = 0.4f;
+    /// <summary>Pieces too close to an armed bomb are not struck.</summary>
+    public BombCare bombCare = new();
+    /// <summary>Strike pieces near bombs too.</summary>
+    public bool ignoreBombs;
     /// <summary>Seconds a piece may be aimed at before it is given up (the blows keep missing it).</summary>
     public float patience = 1.5f;
 
     private readonly HashSet<Piece> givenUp = new();
     private Piece? target;
+    private bool targetNearBomb;
     private float targetSeconds;
 
     /// <summary>The piece being aimed at, if any.</summary>
@@ -45,20 +51,28 @@ public sealed class PieceAim
             givenUp.Add(target);
             target = null;
         }
-        if (target == null || target.crate != crate || !Strikable(crate, target, pivot, out aim))
+        if (target == null || target.crate != crate || !Strikable(crate, target, pivot, targetNearBomb, out aim))
         {
-            target = Nearest(crate, pivot, now);
+            target = Pick(crate, pivot, now);
             if (target == null && givenUp.Count > 0)
             {
                 // Every piece in reach was given up once: try them all again.
                 givenUp.Clear();
-                target = Nearest(crate, pivot, now);
+                target = Pick(crate, pivot, now);
             }
             targetSeconds = 0f;
             if (target == null) return false;
-            Strikable(crate, target, pivot, out aim);
+            Strikable(crate, target, pivot, targetNearBomb, out aim);
         }
         return true;
+    }
+
+    /// <summary>Gives up the piece aimed at now: the next aim picks another.</summary>
+    public void GiveUpTarget()
+    {
+        if (target == null) return;
+        givenUp.Add(target);
+        target = null;
     }
 
     /// <summary>Forgets the pieces given up; for a new level.</summary>
@@ -69,14 +83,25 @@ public sealed class PieceAim
         targetSeconds = 0f;
     }
 
-    private Piece? Nearest(Crate crate, Vector3 pivot, Vector2 now)
+    /// <summary>The nearest piece clear of the bombs; when only pieces round the bombs are left, the nearest of those the guard lets the aim come to.</summary>
+    private Piece? Pick(Crate crate, Vector3 pivot, Vector2 now)
+    {
+        targetNearBomb = false;
+        var piece = Nearest(crate, pivot, now, false);
+        if (piece != null) return piece;
+        piece = Nearest(crate, pivot, now, true);
+        targetNearBomb = piece != null;
+        return piece;
+    }
+
+    private Piece? Nearest(Crate crate, Vector3 pivot, Vector2 now, bool nearBomb)
     {
         Piece? best = null;
         float bestDistance = float.MaxValue;
         var pieces = crate.pieces;
         for (int i = 0; i < pieces.Length; i++)
         {
-            if (givenUp.Contains(pieces[i]) || !Strikable(crate, pieces[i], pivot, out var a)) continue;
+            if (givenUp.Contains(pieces[i]) || !Strikable(crate, pieces[i], pivot, nearBomb, out var a)) continue;
             float d = Vector2.DistanceSquared(a, now);
             if (d < bestDistance)
             {
@@ -87,26 +112,14 @@ public sealed class PieceAim
         return best;
     }
 
-    private bool Strikable(Crate crate, Piece piece, Vector3 pivot, out Vector2 aim)
+    private bool Strikable(Crate crate, Piece piece, Vector3 pivot, bool nearBomb, out Vector2 aim)
     {
         aim = default;
         if (piece.state != Piece.STATE_ACTIVE) return false;
         var at = piece.median.Position;
-        if (NearBomb(crate, at)) return false;
+        if (!ignoreBombs && bombCare.NearBomb(crate, at, nearBomb)) return false;
         aim = AimAt(pivot, at);
         return aim.X >= minPitch && aim.X <= maxPitch && MathF.Abs(aim.Y) <= maxYaw;
-    }
-
-    private bool NearBomb(Crate crate, Vector3 at)
-    {
-        var bombs = crate.bombs;
-        if (!crate.hasBomb || bombs == null) return false;
-        for (int i = 0; i < bombs.Count; i++)
-        {
-            var b = bombs[i];
-            if (b.meshRenderer.Enabled && Vector3.Distance(b.transform.Position, at) < bombClearance) return true;
-        }
-        return false;
     }
 
     /// <summary>

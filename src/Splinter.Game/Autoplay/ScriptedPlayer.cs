@@ -5,6 +5,7 @@ using Splinter.Game.Content.Stage;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
 using Splinter.Game.Trophies;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Autoplay;
 
@@ -12,9 +13,13 @@ namespace Splinter.Game.Autoplay;
 /// Plays the game through the pointer, the way a careful player would: once the crate has landed it presses
 /// and holds, drags to sweep the aim over the crate, lifts the finger when the trophy has taken about a third
 /// of what it can bear and presses again once the trophy has calmed down, taps to open the won trophy, and
-/// taps again when the "NEXT" or "RETRY" button is offered. It reads what a player could see on screen (the
-/// state, where wood still stands, the aim, how hard the trophy shakes) and acts only through
-/// <see cref="ScriptedInput"/>.
+/// taps again when the "NEXT" or "RETRY" button is offered. Now and then it taps the tools tab during play, to
+/// switch to the next beater. On a bomb level it keeps the aim off the bombs: when the aim comes too near one it
+/// flicks away in short presses, each lifted before the beater's quickest blow could land; after
+/// <see cref="bombBoldness"/> seconds of play it goes as near them as it can without touching, and after
+/// <see cref="bombPatience"/> seconds it stops minding them, so that the level ends. It reads what a player
+/// could see on screen (the state, where wood still stands, the aim, the bombs, how hard the trophy shakes) and acts
+/// only through <see cref="ScriptedInput"/>.
 /// Call <see cref="Step"/> once before every frame of the host.
 /// </summary>
 public sealed class ScriptedPlayer
@@ -31,6 +36,25 @@ public sealed class ScriptedPlayer
     public float choiceWait = 3f;
     /// <summary>Fastest turn of the aim while dragging, degrees per second.</summary>
     public float maxAimSpeed = 240f;
+    /// <summary>Turn of the aim while flicking away from a bomb, degrees per second.</summary>
+    public float escapeAimSpeed = 720f;
+    /// <summary>How far from a bomb, in degrees of aim, a flick heads.</summary>
+    public float escapeAngle = 30f;
+    /// <summary>Share of the beater's quickest beat a press near a bomb may last, so no blow lands.</summary>
+    public float flickShare = 0.9f;
+    public readonly BombCare bombCare = new();
+    /// <summary>Every this many levels the player taps the tools tab once during play, switching to the next beater; 0 never.</summary>
+    public int toolTapEvery = 6;
+    /// <summary>Seconds into play before that tap.</summary>
+    public float toolTapAfter = 2f;
+    /// <summary>Seconds of play after which the player goes as near the bombs as it can without touching them.</summary>
+    public float bombBoldness = 45f;
+    /// <summary>Seconds of play after which the player stops minding the bombs, so that the level ends.</summary>
+    public float bombPatience = 95f;
+    /// <summary>Seconds the aim goes on dragging away from a bomb it came too near, once it is clear again.</summary>
+    public float escapeTime = 0.05f;
+    /// <summary>Seconds the aim then holds still, while the crate turns.</summary>
+    public float settleTime = 1f;
 
     /// <summary>
     /// Where to tap, in pixels, when a choose-a-crate level waits on the choice; by default the middle of the
@@ -51,6 +75,13 @@ public sealed class ScriptedPlayer
     private bool tapPending;
     private bool resting;
     private float proceedSeconds;
+    private float pressSeconds;
+    private float settleSeconds;
+    private int levelsSeen;
+    private bool toolTapDue;
+    private AbstractBeater? beaterBeforeTap;
+    private float escapeSeconds;
+    private Vector3 escapeFrom;
     private Vector2 pointer;
 
     public ScriptedPlayer(ScriptedInput input, bool breakTrophy = false)
@@ -58,7 +89,11 @@ public sealed class ScriptedPlayer
         this.input = input;
         this.breakTrophy = breakTrophy;
         crateChoiceTap = PlatformMiddle;
+        pieceAim.bombCare = bombCare;
     }
+
+    /// <summary>Times a tap on the tools tab switched the beater.</summary>
+    public int BeaterSwitches { get; private set; }
 
     public bool IsHolding => down && !tapPending;
 
@@ -72,15 +107,27 @@ public sealed class ScriptedPlayer
             lastState = state;
             if (state == GameStateType.PREPARE)
             {
+                levelsSeen++;
+                toolTapDue = toolTapEvery > 0 && levelsSeen % toolTapEvery == 0;
                 pieceAim.Reset();
                 drillAim.Reset();
             }
             stateSeconds = 0f;
             choiceSeconds = 0f;
             proceedSeconds = 0f;
+            settleSeconds = 0f;
+            escapeSeconds = 0f;
             resting = false;
         }
         else stateSeconds += dt;
+        // Blows keep game time.
+        if (down) pressSeconds += Time.DeltaTime;
+
+        if (beaterBeforeTap != null && BeaterController.currentBeater != beaterBeforeTap)
+        {
+            BeaterSwitches++;
+            beaterBeforeTap = null;
+        }
 
         // A tap is a press in one frame and a release in the next.
         if (tapPending)
@@ -135,6 +182,19 @@ public sealed class ScriptedPlayer
 
     private void Play()
     {
+        if (toolTapDue && stateSeconds >= toolTapAfter && ToolTab() is { } tab)
+        {
+            // Lift the finger for a frame, then tap the tab's hammer.
+            if (down)
+            {
+                Lift();
+                return;
+            }
+            toolTapDue = false;
+            beaterBeforeTap = BeaterController.currentBeater;
+            Tap(tab);
+            return;
+        }
         var box = TrophyBoxController.inst;
         float force = box?.force ?? 0f;
         if (!down)
@@ -149,6 +209,38 @@ public sealed class ScriptedPlayer
         {
             Lift();
             resting = true;
+            return;
+        }
+        var rig = BeaterController.inst;
+        // A player who has been at it for long gets bold, and at last careless: the level must end some time.
+        bombCare.bold = stateSeconds > bombBoldness;
+        pieceAim.ignoreBombs = stateSeconds > bombPatience;
+        var bomb = breakTrophy || rig == null || pieceAim.ignoreBombs ? null
+            : bombCare.NearestArmed(CratesController.currActiveCrate, rig.aimTransform.Position, rig.GetCrateTargetPosition());
+        if (bomb != null)
+        {
+            // Too near a bomb: flick away, and lift before the next blow could land (a lifted strike deals none).
+            float quickest = BeaterController.currentBeater?.beatDurationTop ?? 0f;
+            if (pressSeconds + Time.DeltaTime >= quickest * flickShare) Lift();
+            else Escape(rig!, bomb.transform.Position);
+            // The way to that piece leads past the bomb: another one. Drag on away from the bomb in the next presses
+            // too (the aim may have come near it only on its way to the trophy), then let the crate's spin turn it away.
+            pieceAim.GiveUpTarget();
+            escapeFrom = bomb.transform.Position;
+            escapeSeconds = escapeTime;
+            settleSeconds = settleTime;
+            return;
+        }
+        if (escapeSeconds > 0f && rig != null)
+        {
+            escapeSeconds -= Time.DeltaTime;
+            Escape(rig, escapeFrom);
+            return;
+        }
+        if (settleSeconds > 0f)
+        {
+            // Hold still where it is safe: the crate turns while the finger is down.
+            settleSeconds -= Time.DeltaTime;
             return;
         }
         Aim();
@@ -177,6 +269,7 @@ public sealed class ScriptedPlayer
         pointer = ScreenMiddle();
         input.Press(pointer);
         down = true;
+        pressSeconds = 0f;
     }
 
     private void Tap(Vector2 at)
@@ -210,7 +303,25 @@ public sealed class ScriptedPlayer
             sweepSeconds += dt;
             target = sweep.At(sweepSeconds);
         }
-        float maxStep = maxAimSpeed * Time.UnscaledDeltaTime;
+        DragTowards(rig, now, target, maxAimSpeed);
+    }
+
+    /// <summary>Drags the aim straight away from the bomb at <paramref name="bombAt"/>.</summary>
+    private void Escape(BeaterController rig, Vector3 bombAt)
+    {
+        var now3 = rig.GetRotation();
+        var now = new Vector2(now3.X, now3.Y);
+        var away = now - PieceAim.AimAt(rig.transform.Position, bombAt);
+        away.Y = Fold(away.Y);
+        // Straight onto the bomb: any way out will do, upwards first.
+        away = away.LengthSquared() < 1e-4f ? Vector2.UnitX : Vector2.Normalize(away);
+        DragTowards(rig, now, now + away * escapeAngle, escapeAimSpeed);
+    }
+
+    /// <summary>Drags from the aim <paramref name="now"/> towards <paramref name="target"/>, at most <paramref name="speed"/> degrees per second.</summary>
+    private void DragTowards(BeaterController rig, Vector2 now, Vector2 target, float speed)
+    {
+        float maxStep = speed * Time.UnscaledDeltaTime;
         float dPitch = Math.Clamp(target.X - now.X, -maxStep, maxStep);
         float dYaw = Math.Clamp(target.Y - now.Y, -maxStep, maxStep);
         float pxPerCm = Screen.Dpi / 2.54f;
@@ -226,7 +337,29 @@ public sealed class ScriptedPlayer
         input.MoveTo(pointer);
     }
 
+    /// <summary>An angle folded into (-180, 180].</summary>
+    private static float Fold(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        else if (degrees <= -180f) degrees += 360f;
+        return degrees;
+    }
+
     // ---- where on screen ----
+
+    /// <summary>The middle of the tools tab's hammer on screen, once the tab is in and takes taps.</summary>
+    private static Vector2? ToolTab()
+    {
+        var tab = MenuToolsBtn.inst;
+        var button = tab?.btn_molotok;
+        if (tab == null || button == null || tab.state != MenuToolsBtn.STATE_ON || !button.TakesPresses) return null;
+        var canvas = button.SceneObject.GetComponentInParent<Canvas>();
+        if (canvas == null) return null;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        button.RectTransform.GetCanvasCorners(corners);
+        return (corners[0] + corners[1] + corners[2] + corners[3]) * 0.25f * canvas.ScaleFactor;
+    }
 
     private static Vector2 ScreenMiddle() => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 

@@ -189,7 +189,7 @@ public partial class Crate
     {
         var controller = CratesController.inst;
         if (controller == null) return;
-        var island = controller.GetIsland();
+        var island = controller.GetIsland(pieces.Length);
         island.transform.SetParent(transform, worldPositionStays: false);
         island.EngageOnChooseCrate(pieces);
     }

@@ -51,7 +51,7 @@ public partial class Crate
             }
             var controller = CratesController.inst;
             if (controller == null) continue;
-            var island = controller.GetIsland();
+            var island = controller.GetIsland(group.Count);
             island.transform.SetParent(transform, worldPositionStays: false);
             groupListTaken[i] = true;
             island.Engage(group);

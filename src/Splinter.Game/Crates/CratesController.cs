@@ -104,11 +104,23 @@ public sealed partial class CratesController : Component
         cratesPool[crate.type].Add(crate);
     }
 
-    public Island GetIsland()
+    /// <summary>
+    /// An idle island for a group of <paramref name="pieceCount"/> pieces: the one whose collider slots fit the group
+    /// most closely, else the one with the most. Islands keep the slots they grew, so handing out the last idle one
+    /// would let every island of the pool grow slots for the biggest groups in turn, for hundreds of levels.
+    /// </summary>
+    public Island GetIsland(int pieceCount)
     {
         if (islandsPool.Count == 0) return islandTemplate.Instantiate(CratesList.transform ?? transform).GetComponent<Island>()!;
-        var island = islandsPool[islandsPool.LastID];
-        islandsPool.RemoveAt(islandsPool.LastID);
+        int best = islandsPool.LastID;
+        for (int i = islandsPool.LastID; i >= 0; i--)
+        {
+            int slots = islandsPool[i].ColliderSlots, bestSlots = islandsPool[best].ColliderSlots;
+            bool fits = slots >= pieceCount, bestFits = bestSlots >= pieceCount;
+            if (fits ? !bestFits || slots < bestSlots : !bestFits && slots > bestSlots) best = i;
+        }
+        var island = islandsPool[best];
+        islandsPool.RemoveAt(best);
         return island;
     }
 

@@ -24,6 +24,8 @@ public sealed class Island : Component, ISweepable
     public Crate? crate;
     public MyList<Piece>? pieces;
     public MeshCollider[]? colliders;
+    /// <summary>Pieces the island can carry without growing more collider slots.</summary>
+    public int ColliderSlots => colliders?.Length ?? 0;
     public Transform median = null!;
     public bool engaged;
     public bool onChooseCrateRid;
@@ -212,7 +214,7 @@ public sealed class Island : Component, ISweepable
                 continue;
             }
             if (controller == null) continue;
-            var island = controller.GetIsland();
+            var island = controller.GetIsland(group.Count);
             island.transform.SetParent(crate.transform, worldPositionStays: false);
             island.Engage(group, this);
         }

@@ -71,6 +71,22 @@ public sealed class AutoplayTests
         Assert.Equal(AutoplayRun.ExitStuck, run.Play(1));
 
         Assert.Empty(run.Played);
-        Assert.Contains("splinter: level 1 (SIMPLE) has not ended after 2 s of game time; the game is in ACTIVE.", output.ToString());
+        Assert.Matches(@"splinter: level 1 \(SIMPLE, crate [A-Za-z ]+\) has not ended after 2 s of game time; the game is in ACTIVE; \d+ of \d+ pieces stand, \d+ may\.", output.ToString());
+    }
+
+    [Fact]
+    public void A_tap_on_the_tools_tab_during_play_switches_the_beater_and_the_level_is_still_won()
+    {
+        var (scene, run, output) = Start();
+        using var _ = scene;
+        // Level 2 starts with the second beater, the saw; the tab's first switch goes to the first one.
+        run.Player.toolTapEvery = 2;
+
+        Assert.Equal(AutoplayRun.ExitOk, run.Play(2));
+
+        Assert.Equal(1, run.Player.BeaterSwitches);
+        Assert.Equal([("hammer", LevelResult.WON), ("hammer", LevelResult.WON)], run.Played.Select(l => (l.Beater, l.Result)));
+        Assert.Equal(0, PlayerPrefsController.currBeaterID);
+        Assert.Contains("switched on the tools tab 1 times", output.ToString());
     }
 }
