@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Splinter.Bench;
+
+/// <summary>The bench's lines: one figure each, with its goal where there is one.</summary>
+public static class FigureLines
+{
+    /// <summary>E.g. "frame cost, play with the hammer, 60 Hz frames: median 0.412 ms, p99 0.903 ms, max 1.204 ms over 1000 frames, 0 collections (goal p99 &lt; 2 ms: met)".</summary>
+    public static string FrameCost(string what, SampleSummary s, int collections, FrameRate? goal)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"frame cost, {what}: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames, {collections} {Plural(collections, "collection")}");
+        if (goal is { } g) line += $" (goal {g.Goal}: {Units.Met(Units.Milliseconds(s.P99) < g.GoalP99Ms)})";
+        return line;
+    }
+
+    /// <summary>E.g. "allocated per frame, play, 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)".</summary>
+    public static string Allocated(string what, SampleSummary s, bool withGoal)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"allocated per frame, {what}: median {Units.Bytes(s.Median)}, p99 {Units.Bytes(s.P99)}, total {Units.Bytes(s.Total)} over {s.Count} frames");
+        if (withGoal) line += $" (goal 0 B: {Units.Met(s.Total == 0)})";
+        return line;
+    }
+
+    /// <summary>E.g. "DetectIslands, largest crate whole: median 8.1 µs, p99 10.2 µs over 2000 calls (goal p99 &lt; 20 µs: met)".</summary>
+    public static string Islands(string what, SampleSummary s) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"DetectIslands, {what}: median {Units.Us(s.Median)}, p99 {Units.Us(s.P99)}, max {Units.Us(s.Max)} over {s.Count} calls (goal p99 < 20 µs: {Units.Met(Units.Microseconds(s.P99) < 20)})");
+
+    /// <summary>Start-up in milliseconds over fresh processes; the goal holds for every start.</summary>
+    public static string Startup(IReadOnlyList<double> milliseconds)
+    {
+        var sorted = milliseconds.Select(m => (long)Math.Round(m * 1000)).Order().ToArray();
+        double median = Percentiles.Median(sorted) / 1000;
+        double worst = sorted[^1] / 1000.0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"start-up, process start to the first frame of PREPARE: median {median:0} ms, worst {worst:0} ms over {sorted.Length} {Plural(sorted.Length, "run")} (goal worst < 1 s: {Units.Met(worst < 1000)})");
+    }
+
+    public static string PeakWorkingSet(long bench, long startupChild, int startupRuns) =>
+        $"peak working set: bench process {Units.Bytes(bench)}, start-up child {Units.Bytes(startupChild)} (largest of {startupRuns})";
+
+    private static string Plural(int n, string word) => n == 1 ? word : word + "s";
+}
