@@ -99,8 +99,9 @@ public static class BenchCommand
 
             PlayScene.Run(game, FrameRate.Fast, n, output);
             PlayScene.Run(game, FrameRate.Usual, n, output);
-            BlastScene.Run(game, FrameRate.Fast, n, WarmBlasts, output);
-            BlastScene.Run(game, FrameRate.Usual, n, 0, output);
+            // The warm blasts at 60 Hz, where a level goes round in a quarter of the frames.
+            BlastScene.Run(game, FrameRate.Usual, n, WarmBlasts, output);
+            BlastScene.Run(game, FrameRate.Fast, n, 0, output);
             IslandScene.Run(game, n, output);
         }
 

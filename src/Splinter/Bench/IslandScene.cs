@@ -36,7 +36,7 @@ public static class IslandScene
         Report.Line(output, FigureLines.Islands($"the {game.LargestKindName} whole ({crate.pieces.Length} pieces)", whole));
 
         game.playerActive = true;
-        int target = (int)MathF.Ceiling(crate.pieces.Length * (1 - KnockedShare));
+        int target = crate.pieces.Length - (int)MathF.Ceiling(crate.pieces.Length * KnockedShare);
         while (Standing(crate) > target)
         {
             if (game.State is not (GameStateType.PREPARE or GameStateType.ACTIVE))

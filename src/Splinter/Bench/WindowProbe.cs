@@ -13,7 +13,7 @@ namespace Splinter.Bench;
 public static class WindowProbe
 {
     public const string Name = "window-probe";
-    private const int WarmFrames = 300;
+    private const int WarmFrames = 100;
 
     /// <summary>The child's side: prints its figure lines.</summary>
     public static int Probe(BenchOptions options, TextWriter output, TextWriter errors)
