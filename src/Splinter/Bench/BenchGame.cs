@@ -121,8 +121,8 @@ public sealed class BenchGame : IDisposable
         {
             PlayerPrefsController.level = level;
             crates.crateTypePreselected = kind;
-            if (beater >= 0 && beater < BeaterCount) PlayerPrefsController.currBeaterID = beater;
-            else if (beater < 0) PlayerPrefsController.currBeaterID = -1;
+            // -1 lets the game choose by the level, as on a fresh store.
+            PlayerPrefsController.currBeaterID = beater < BeaterCount ? beater : -1;
         }
         if (playerActive) player.Step();
     }
