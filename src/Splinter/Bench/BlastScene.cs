@@ -1,4 +1,3 @@
-using Splinter.Engine;
 using Splinter.Game.Flow;
 
 namespace Splinter.Bench;
@@ -22,8 +21,8 @@ public static class BlastScene
         game.level = BenchGame.BombLevel;
         game.kind = game.LargestKind;
         game.beater = -1;
-        // The level in hand was set up before; the bomb level comes next.
-        if (game.State != GameStateType.TROPHY_BROKEN || GSt_prepare.inst.GetLvlType() != LevelType.BOMB) game.PlayToNextLevel();
+        // The level in hand was set up before: the bomb level is the next one.
+        game.PlayToNextLevel();
         int perBlast = rate.Hz;
         int blasts = (frames + perBlast - 1) / perBlast;
         var ticks = new Samples(blasts * perBlast);
@@ -69,7 +68,7 @@ public static class BlastScene
             if (measured) measuredBlasts++;
         }
 
-        string what = $"worst moment (bomb blast on the {game.LargestKindName} and the second after, {measuredBlasts} blasts), {rate.Label}";
+        string what = $"worst moment (bomb blast on the {game.LargestKindName} and the second after, {FigureLines.Count(measuredBlasts, "blast")}), {rate.Label}";
         Report.Line(output, FigureLines.FrameCost(what, ticks.Summarize(), collections, rate));
         Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false));
     }

@@ -9,7 +9,7 @@ public static class FigureLines
     public static string FrameCost(string what, SampleSummary s, int collections, FrameRate? goal)
     {
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"frame cost, {what}: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames, {collections} {Plural(collections, "collection")}");
+            $"frame cost, {what}: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames, {Count(collections, "collection")}");
         if (goal is { } g) line += $" (goal {g.Goal}: {Units.Met(Units.Milliseconds(s.P99) < g.GoalP99Ms)})";
         return line;
     }
@@ -35,11 +35,12 @@ public static class FigureLines
         double median = Percentiles.Median(sorted) / 1000;
         double worst = sorted[^1] / 1000.0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"start-up, process start to the first frame of PREPARE: median {median:0} ms, worst {worst:0} ms over {sorted.Length} {Plural(sorted.Length, "run")} (goal worst < 1 s: {Units.Met(worst < 1000)})");
+            $"start-up, process start to the first frame of PREPARE: median {median:0} ms, worst {worst:0} ms over {Count(sorted.Length, "run")} (goal worst < 1 s: {Units.Met(worst < 1000)})");
     }
 
     public static string PeakWorkingSet(long bench, long startupChild, int startupRuns) =>
         $"peak working set: bench process {Units.Bytes(bench)}, start-up child {Units.Bytes(startupChild)} (largest of {startupRuns})";
 
-    private static string Plural(int n, string word) => n == 1 ? word : word + "s";
+    /// <summary>E.g. "1 blast", "5 blasts".</summary>
+    public static string Count(int n, string word) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? word : word + "s");
 }

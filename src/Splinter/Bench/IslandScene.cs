@@ -47,7 +47,7 @@ public static class IslandScene
         int standing = Standing(crate);
         var knocked = Measure(crate, calls);
         Report.Line(output, FigureLines.Islands(string.Create(CultureInfo.InvariantCulture,
-            $"the {game.LargestKindName} with {crate.pieces.Length - standing} of {crate.pieces.Length} pieces knocked off, {crate.islands.Count} {(crate.islands.Count == 1 ? "group" : "groups")} left"), knocked));
+            $"the {game.LargestKindName} with {crate.pieces.Length - standing} of {crate.pieces.Length} pieces knocked off, {FigureLines.Count(crate.islands.Count, "group")} left"), knocked));
     }
 
     private static SampleSummary Measure(Crate crate, int calls)

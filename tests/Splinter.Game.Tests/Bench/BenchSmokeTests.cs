@@ -39,8 +39,8 @@ public sealed partial class BenchSmokeTests : IDisposable
             "play with the chainsaw, 1/240 s step per frame",
             "play with the hammer, 60 Hz frames",
             "play with the chainsaw, 60 Hz frames",
-            $"worst moment (bomb blast on the {crate} and the second after, 1 blasts), 1/240 s step per frame",
-            $"worst moment (bomb blast on the {crate} and the second after, 1 blasts), 60 Hz frames",
+            $"worst moment (bomb blast on the {crate} and the second after, 1 blast), 1/240 s step per frame",
+            $"worst moment (bomb blast on the {crate} and the second after, 1 blast), 60 Hz frames",
         ];
         foreach (var what in frameCosts)
         {
