@@ -84,7 +84,7 @@ public static class BenchCommand
         using (var game = BenchGame.Headless(options.Seed))
         {
             Report.Line(output, string.Create(CultureInfo.InvariantCulture,
-                $"splinter bench: seed {options.Seed}, {Build} build, .NET {Environment.Version}, largest crate the {game.LargestKindName} ({game.LargestKindPieces} pieces), {n} frames per figure"));
+                $"splinter bench: seed {options.Seed}, {Build} build, .NET {Environment.Version}, largest crate the {game.LargestKindName} ({game.LargestKindPieces} pieces), at least {n} frames or calls per figure"));
 
             // Warm-up: a whole level with each beater, so what is measured runs compiled.
             game.level = BenchGame.PlainLevel;

@@ -49,10 +49,13 @@ public sealed partial class BenchSmokeTests : IDisposable
             Assert.Equal(what.EndsWith("60 Hz frames", StringComparison.Ordinal) ? "2" : "1", m.Groups["goal"].Value);
         }
 
-        foreach (var what in new[] { "play, 1/240 s step per frame", "play, 60 Hz frames" })
-            Assert.StartsWith(" (goal 0 B: ", Single(lines, AllocatedLine(), what).Groups["goal"].Value);
-        foreach (var what in new[] { "worst moment, 1/240 s step per frame", "worst moment, 60 Hz frames" })
-            Assert.Equal("", Single(lines, AllocatedLine(), what).Groups["goal"].Value);
+        foreach (var rate in new[] { "1/240 s step per frame", "60 Hz frames" })
+        {
+            var play = Single(lines, AllocatedLine(), "play (", rate);
+            Assert.Matches(@"^play \(\d+ whole levels?\), ", play.Groups["what"].Value);
+            Assert.StartsWith(" (goal 0 B: ", play.Groups["goal"].Value);
+            Assert.Equal("", Single(lines, AllocatedLine(), "worst moment, " + rate).Groups["goal"].Value);
+        }
 
         var whole = Single(lines, IslandsLine(), $"the {crate} whole");
         Ordered(whole, 20);
@@ -67,10 +70,13 @@ public sealed partial class BenchSmokeTests : IDisposable
         Assert.Single(lines, l => l.StartsWith("log: 0 errors, ", StringComparison.Ordinal));
     }
 
-    private static Match Single(string[] lines, Regex form, string what)
+    /// <summary>The one line of <paramref name="form"/> whose figure starts with <paramref name="what"/> and ends with <paramref name="end"/>.</summary>
+    private static Match Single(string[] lines, Regex form, string what, string end = "")
     {
-        var found = lines.Select(l => form.Match(l)).Where(m => m.Success && m.Groups["what"].Value.StartsWith(what, StringComparison.Ordinal)).ToArray();
-        Assert.True(found.Length == 1, $"one line for '{what}' expected, got {found.Length}:\n{string.Join('\n', lines)}");
+        var found = lines.Select(l => form.Match(l))
+            .Where(m => m.Success && m.Groups["what"].Value.StartsWith(what, StringComparison.Ordinal) && m.Groups["what"].Value.EndsWith(end, StringComparison.Ordinal))
+            .ToArray();
+        Assert.True(found.Length == 1, $"one line for '{what}…{end}' expected, got {found.Length}:\n{string.Join('\n', lines)}");
         return found[0];
     }
 
