@@ -105,11 +105,12 @@ public static class BenchCommand
             IslandScene.Run(game, n, output);
         }
 
-        var (startups, startupPeak) = StartupProbe.Measure(options.Seed, options.StartupRuns);
+        var startups = StartupProbe.Measure(options.Seed, options.StartupRuns);
         Report.Line(output, FigureLines.Startup(startups));
+        Report.Line(output, FigureLines.StartupParts(startups));
 
         using (var self = Process.GetCurrentProcess())
-            Report.Line(output, FigureLines.PeakWorkingSet(self.PeakWorkingSet64, startupPeak, startups.Count));
+            Report.Line(output, FigureLines.PeakWorkingSet(self.PeakWorkingSet64, startups));
 
         if (options.Window) WindowProbe.Measure(options, output);
 

@@ -28,18 +28,26 @@ public static class FigureLines
         string.Create(CultureInfo.InvariantCulture,
             $"DetectIslands, {what}: median {Units.Us(s.Median)}, p99 {Units.Us(s.P99)}, max {Units.Us(s.Max)} over {s.Count} calls (goal p99 < 20 µs: {Units.Met(Units.Microseconds(s.P99) < 20)})");
 
-    /// <summary>Start-up in milliseconds over fresh processes; the goal holds for every start.</summary>
-    public static string Startup(IReadOnlyList<double> milliseconds)
+    /// <summary>Start-up over fresh processes; the goal holds for every start.</summary>
+    public static string Startup(IReadOnlyList<StartupRun> runs)
     {
-        var sorted = milliseconds.Select(m => (long)Math.Round(m * 1000)).Order().ToArray();
-        double median = Percentiles.Median(sorted) / 1000;
-        double worst = sorted[^1] / 1000.0;
+        double median = Median(runs, r => r.Total);
+        double worst = runs.Max(r => r.Total);
         return string.Create(CultureInfo.InvariantCulture,
-            $"start-up, process start to the first frame of PREPARE: median {median:0} ms, worst {worst:0} ms over {Count(sorted.Length, "run")} (goal worst < 1 s: {Units.Met(worst < 1000)})");
+            $"start-up, process start to the first frame of PREPARE: median {median:0} ms, worst {worst:0} ms over {Count(runs.Count, "run")} (goal worst < 1 s: {Units.Met(worst < 1000)})");
     }
 
-    public static string PeakWorkingSet(long bench, long startupChild, int startupRuns) =>
-        $"peak working set: bench process {Units.Bytes(bench)}, start-up child {Units.Bytes(startupChild)} (largest of {startupRuns})";
+    /// <summary>Where the start-up goes, as medians of its parts.</summary>
+    public static string StartupParts(IReadOnlyList<StartupRun> runs) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"  start-up parts (medians): runtime to the game's code {Median(runs, r => r.ToCode):0} ms, host with progress file and log {Median(runs, r => r.Host):0} ms, scene with its generated content {Median(runs, r => r.Build):0} ms, frames to PREPARE {Median(runs, r => r.Frames):0} ms");
+
+    public static string PeakWorkingSet(long bench, IReadOnlyList<StartupRun> runs) =>
+        $"peak working set: bench process {Units.Bytes(bench)}, start-up child {Units.Bytes(runs.Max(r => r.PeakWorkingSet))} (largest of {runs.Count})";
+
+    // Whole microseconds are plenty for a start-up.
+    private static double Median(IReadOnlyList<StartupRun> runs, Func<StartupRun, double> part) =>
+        Percentiles.Median(runs.Select(r => (long)Math.Round(part(r) * 1000)).Order().ToArray()) / 1000;
 
     /// <summary>E.g. "1 blast", "5 blasts".</summary>
     public static string Count(int n, string word) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? word : word + "s");

@@ -15,12 +15,12 @@ namespace Splinter.Bench;
 public static class StartupProbe
 {
     public const string Name = "startup-probe";
-    private const string Tag = "startup-probe";
     private const int MaxFrames = 10;
 
     /// <summary>The child's side: one start-up.</summary>
     public static int Probe(BenchOptions options, TextWriter output, TextWriter errors)
     {
+        var entered = DateTime.Now;
         if (options.DataDir == null)
         {
             errors.WriteLine("splinter bench: the start-up probe needs --data-dir");
@@ -30,15 +30,19 @@ public static class StartupProbe
         using (var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, new HeadlessBackend()))
         using (DesktopServices.Configure(host.DataDirectory, analyticsOffThisRun: false))
         {
+            var hosted = DateTime.Now;
             GameScene.Build(host.Scene);
+            var built = DateTime.Now;
             for (int frame = 0; frame < MaxFrames; frame++)
             {
                 host.Step();
                 if (GameManager.inst?.GetGameState() != GameStateType.PREPARE) continue;
+                var prepared = DateTime.Now;
                 using var self = Process.GetCurrentProcess();
-                double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
-                self.Refresh();
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Tag} {ms:0.000} {self.PeakWorkingSet64}"));
+                var run = new StartupRun(
+                    (prepared - self.StartTime).TotalMilliseconds, self.PeakWorkingSet64, (entered - self.StartTime).TotalMilliseconds,
+                    (hosted - entered).TotalMilliseconds, (built - hosted).TotalMilliseconds, (prepared - built).TotalMilliseconds);
+                output.WriteLine(run.Line());
                 return App.ExitOk;
             }
         }
@@ -46,11 +50,10 @@ public static class StartupProbe
         return App.ExitFailure;
     }
 
-    /// <summary>The bench's side: <paramref name="runs"/> fresh starts; milliseconds each, and the largest peak working set.</summary>
-    public static (List<double> Milliseconds, long PeakWorkingSet) Measure(int seed, int runs)
+    /// <summary>The bench's side: <paramref name="runs"/> fresh starts.</summary>
+    public static List<StartupRun> Measure(int seed, int runs)
     {
-        var times = new List<double>(runs);
-        long peak = 0;
+        var measured = new List<StartupRun>(runs);
         for (int i = 0; i < runs; i++)
         {
             var dir = Directory.CreateTempSubdirectory("splinter-bench-startup-").FullName;
@@ -60,28 +63,44 @@ public static class StartupProbe
                     [BenchCommand.Name, Name, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir],
                     TimeSpan.FromSeconds(60));
                 if (r.ExitCode != 0) throw new BenchFailure($"the start-up probe exited with {r.ExitCode}: {r.Errors.Trim()}");
-                var (ms, bytes) = Parse(r.Output) ?? throw new BenchFailure($"the start-up probe printed no figure: '{r.Output.Trim()}'");
-                times.Add(ms);
-                peak = Math.Max(peak, bytes);
+                measured.Add(StartupRun.Parse(r.Output) ?? throw new BenchFailure($"the start-up probe printed no figure: '{r.Output.Trim()}'"));
             }
             finally
             {
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
         }
-        return (times, peak);
+        return measured;
     }
+}
 
-    /// <summary>Reads the probe's line: "startup-probe MILLISECONDS PEAK-BYTES".</summary>
-    public static (double Milliseconds, long PeakBytes)? Parse(string output)
+/// <summary>
+/// One start-up in milliseconds: in all, and its parts (process start to the bench's code: the runtime and
+/// Main; the host with its progress file and log; the scene with all its generated content; the frames to
+/// PREPARE), with the child's peak working set.
+/// </summary>
+public readonly record struct StartupRun(double Total, long PeakWorkingSet, double ToCode, double Host, double Build, double Frames)
+{
+    private const string Tag = "startup-probe";
+
+    /// <summary>The probe's line: "startup-probe TOTAL PEAK-BYTES TO-CODE HOST BUILD FRAMES".</summary>
+    public string Line() => string.Create(CultureInfo.InvariantCulture,
+        $"{Tag} {Total:0.000} {PeakWorkingSet} {ToCode:0.000} {Host:0.000} {Build:0.000} {Frames:0.000}");
+
+    /// <summary>Finds the probe's line among other output; null when there is none.</summary>
+    public static StartupRun? Parse(string output)
     {
         foreach (var raw in output.Split('\n'))
         {
             var parts = raw.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 3 && parts[0] == Tag
-                && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
-                && long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long bytes))
-                return (ms, bytes);
+            if (parts.Length != 7 || parts[0] != Tag) continue;
+            if (!long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long peak)) continue;
+            var ms = new double[5];
+            bool ok = true;
+            int[] at = [1, 3, 4, 5, 6];
+            for (int i = 0; i < at.Length; i++)
+                ok &= double.TryParse(parts[at[i]], NumberStyles.Float, CultureInfo.InvariantCulture, out ms[i]);
+            if (ok) return new StartupRun(ms[0], peak, ms[1], ms[2], ms[3], ms[4]);
         }
         return null;
     }

@@ -62,11 +62,13 @@ public sealed class BenchOptionsTests
     }
 
     [Fact]
-    public void The_start_up_probe_line_is_found_among_other_output()
+    public void The_start_up_probe_line_is_read_back_from_among_other_output()
     {
-        Assert.Equal((412.5, 123456789L), StartupProbe.Parse("some chatter\nstartup-probe 412.500 123456789\n"));
-        Assert.Null(StartupProbe.Parse("startup-probe 412.5"));
-        Assert.Null(StartupProbe.Parse("startup-probe fast 12"));
-        Assert.Null(StartupProbe.Parse(""));
+        var run = new StartupRun(812.25, 123456789, 95.5, 40.125, 600.75, 75.875);
+        Assert.Equal(run, StartupRun.Parse("some chatter\n" + run.Line() + "\n"));
+        Assert.Null(StartupRun.Parse("startup-probe 412.5 1000"));
+        Assert.Null(StartupRun.Parse("startup-probe fast 12 1 2 3 4"));
+        Assert.Null(StartupRun.Parse("startup-probe 1 2.5 1 2 3 4"));
+        Assert.Null(StartupRun.Parse(""));
     }
 }

@@ -66,6 +66,7 @@ public sealed partial class BenchSmokeTests : IDisposable
         Assert.True(int.Parse(share.Groups[1].Value, CultureInfo.InvariantCulture) >= IslandScene.KnockedShare * int.Parse(share.Groups[2].Value, CultureInfo.InvariantCulture), knocked.Value);
 
         Assert.Single(lines, l => StartupLine().IsMatch(l));
+        Assert.Single(lines, l => StartupPartsLine().IsMatch(l));
         Assert.Single(lines, l => PeakLine().IsMatch(l));
         Assert.Single(lines, l => l.StartsWith("log: 0 errors, ", StringComparison.Ordinal));
     }
@@ -107,6 +108,9 @@ public sealed partial class BenchSmokeTests : IDisposable
 
     [GeneratedRegex(@"^start-up, process start to the first frame of PREPARE: median \d+ ms, worst \d+ ms over 1 run \(goal worst < 1 s: (met|missed)\)$")]
     private static partial Regex StartupLine();
+
+    [GeneratedRegex(@"^start-up parts \(medians\): runtime to the game's code \d+ ms, host with progress file and log \d+ ms, scene with its generated content \d+ ms, frames to PREPARE \d+ ms$")]
+    private static partial Regex StartupPartsLine();
 
     [GeneratedRegex(@"^peak working set: bench process \d+\.\d MB, start-up child \d+\.\d MB \(largest of 1\)$")]
     private static partial Regex PeakLine();
