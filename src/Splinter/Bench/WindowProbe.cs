@@ -72,7 +72,7 @@ public static class WindowProbe
     {
         var r = SelfProcess.Run(
             [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture)],
-            TimeSpan.FromSeconds(180));
+            TimeSpan.FromSeconds(300));
         if (r.ExitCode != 0) throw new BenchFailure($"the window run exited with {r.ExitCode}: {r.Errors.Trim()}");
         foreach (var line in r.Output.Split('\n'))
             if (line.Trim().Length > 0) Report.Line(output, line.TrimEnd('\r'));
