@@ -15,12 +15,14 @@ public static class WindowProbe
     public const string Name = "window-probe";
     private const int WarmFrames = 100;
 
-    /// <summary>The child's side: prints its figure lines.</summary>
-    public static int Probe(BenchOptions options, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// The child's side: prints its figure lines. The window opens as a player gets it unless
+    /// <paramref name="windowOptions"/> say otherwise (tests leave the sound device alone).
+    /// </summary>
+    public static int Probe(BenchOptions options, TextWriter output, TextWriter errors, WindowOptions? windowOptions = null)
     {
         Log.ConsoleEnabled = false;
-        // The game's own window, as a player gets it.
-        if (!WindowBackend.TryOpen(new WindowOptions(), out var window, out string? problem))
+        if (!WindowBackend.TryOpen(windowOptions ?? new WindowOptions(), out var window, out string? problem))
         {
             errors.WriteLine($"splinter bench: cannot open the window ({problem}); run it in a virtual display: Xvfb :99 & DISPLAY=:99 splinter bench --window");
             return App.ExitNoDisplay;

@@ -26,7 +26,9 @@ public sealed partial class WindowProbeTests : IDisposable
     public void The_window_run_reports_render_submit_time_and_frames_per_second_over_frames_of_play()
     {
         var (output, errors) = (new StringWriter(), new StringWriter());
-        Assert.True(BenchCommand.Run([WindowProbe.Name, "--samples", "20"], output, errors) == Splinter.App.ExitOk, errors.ToString());
+        // Like the other window tests, without the sound device: the test host keeps running after it.
+        var options = BenchOptions.Parse([WindowProbe.Name, "--samples", "20"]);
+        Assert.True(WindowProbe.Probe(options, output, errors, new WindowOptions { Audio = false }) == Splinter.App.ExitOk, errors.ToString());
         string text = output.ToString();
 
         var submit = Submit().Match(text);
