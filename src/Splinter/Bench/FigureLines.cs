@@ -14,7 +14,7 @@ public static class FigureLines
         return line;
     }
 
-    /// <summary>E.g. "allocated per frame, play, 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)".</summary>
+    /// <summary>E.g. "allocated per frame, play (3 whole levels), 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)".</summary>
     public static string Allocated(string what, SampleSummary s, bool withGoal)
     {
         string line = string.Create(CultureInfo.InvariantCulture,
@@ -23,7 +23,7 @@ public static class FigureLines
         return line;
     }
 
-    /// <summary>E.g. "DetectIslands, largest crate whole: median 8.1 µs, p99 10.2 µs over 2000 calls (goal p99 &lt; 20 µs: met)".</summary>
+    /// <summary>E.g. "DetectIslands, the Barrel whole (200 pieces): median 8.1 µs, p99 10.2 µs, max 21.0 µs over 1000 calls (goal p99 &lt; 20 µs: met)".</summary>
     public static string Islands(string what, SampleSummary s) =>
         string.Create(CultureInfo.InvariantCulture,
             $"DetectIslands, {what}: median {Units.Us(s.Median)}, p99 {Units.Us(s.P99)}, max {Units.Us(s.Max)} over {s.Count} calls (goal p99 < 20 µs: {Units.Met(Units.Microseconds(s.P99) < 20)})");
