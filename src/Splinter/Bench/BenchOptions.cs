@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Splinter.Bench;
+
+/// <summary>What <c>splinter bench</c> was asked for.</summary>
+public sealed class BenchOptions
+{
+    public const int DefaultSeed = 1;
+    public const int DefaultSamples = 1000;
+    public const int DefaultStartupRuns = 7;
+
+    public int Seed { get; set; } = DefaultSeed;
+    public bool Window { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>Frames (or calls) per figure; fewer only for quick checks of the bench itself.</summary>
+    public int Samples { get; set; } = DefaultSamples;
+
+    /// <summary>How many fresh processes the start-up figure is taken over.</summary>
+    public int StartupRuns { get; set; } = DefaultStartupRuns;
+
+    /// <summary>Set in the child processes the bench starts: which measurement this process makes.</summary>
+    public BenchProbe Probe { get; set; }
+
+    /// <summary>The start-up child's folder for progress and the log.</summary>
+    public string? DataDir { get; set; }
+
+    public static string Usage =>
+        "usage: splinter bench [--seed N] [--window]\n" +
+        "  --seed N    seed of the random generator (default " + DefaultSeed.ToString(CultureInfo.InvariantCulture) + "); the same seed plays the same scenes\n" +
+        "  --window    also measure the real window: render submit time and frames per second\n";
+
+    /// <summary>Reads the arguments after "bench"; throws <see cref="UsageException"/> on a bad one.</summary>
+    public static BenchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new BenchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count) throw new UsageException($"{name} needs a value");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inline != null) throw new UsageException($"{name} takes no value");
+            }
+            switch (name)
+            {
+                case "--seed":
+                    string s = Value();
+                    o.Seed = int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+                        ? seed : throw new UsageException($"--seed wants a whole number, not '{s}'");
+                    break;
+                case "--window": NoValue(); o.Window = true; break;
+                case "--help" or "-h" or "-?": NoValue(); o.Help = true; break;
+                // For tests of the bench and for its own child processes; not in the usage.
+                case "--samples": o.Samples = Positive(name, Value()); break;
+                case "--startup-runs": o.StartupRuns = Positive(name, Value()); break;
+                case "--data-dir":
+                    string d = Value();
+                    o.DataDir = string.IsNullOrWhiteSpace(d) ? throw new UsageException("--data-dir wants a folder") : d;
+                    break;
+                case StartupProbe.Name when i == 0: o.Probe = BenchProbe.Startup; break;
+                case WindowProbe.Name when i == 0: o.Probe = BenchProbe.Window; break;
+                default:
+                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+        if (o.Probe == BenchProbe.Window && o.Window) throw new UsageException("the window probe is the window run already");
+        return o;
+    }
+
+    private static int Positive(string name, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n : throw new UsageException($"{name} wants a whole number above 0, not '{v}'");
+}
+
+/// <summary>The measurements made in a child process of the bench.</summary>
+public enum BenchProbe
+{
+    None,
+    Startup,
+    Window,
+}

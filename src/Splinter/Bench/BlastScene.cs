@@ -1,0 +1,75 @@
+using Splinter.Game.Flow;
+
+namespace Splinter.Bench;
+
+/// <summary>
+/// The worst moment: a bomb level on the largest crate, its bomb set off shortly after play begins, while
+/// the crate still stands nearly whole, so the blast throws every piece and smashes the trophy. The blast
+/// frame and the rest of the second after it are measured; the game then offers "RETRY" and sets the level
+/// up afresh, and that repeats until enough frames are in.
+/// </summary>
+public static class BlastScene
+{
+    /// <summary>Game seconds of striking before the bomb goes off.</summary>
+    public const float SecondsBeforeBlast = 0.5f;
+    /// <summary>Game seconds in play with no armed bomb after which the level is taken to have none.</summary>
+    public const float SecondsToFindBomb = 5f;
+
+    public static void Run(BenchGame game, FrameRate rate, int frames, int warmBlasts, TextWriter output)
+    {
+        game.SetFrameRate(rate.Hz);
+        game.level = BenchGame.BombLevel;
+        game.kind = game.LargestKind;
+        game.beater = -1;
+        // The level in hand was set up before: the bomb level is the next one.
+        game.PlayToNextLevel();
+        int perBlast = rate.Hz;
+        int blasts = (frames + perBlast - 1) / perBlast;
+        var ticks = new Samples(blasts * perBlast);
+        var bytes = new Samples(blasts * perBlast);
+        int collections = 0;
+        int measuredBlasts = 0;
+        int warm = warmBlasts;
+
+        long limit = (long)(blasts + warmBlasts) * perBlast * 200;
+        GcBarrier.Settle();
+        for (long frame = 0; !ticks.IsFull; frame++)
+        {
+            if (frame > limit) throw new BenchFailure($"the bomb level on the {game.LargestKindName} did not come round {blasts} times");
+            game.BeginFrame();
+            if (game.State != GameStateType.ACTIVE || game.SecondsInState < SecondsBeforeBlast)
+            {
+                game.RunFrame();
+                continue;
+            }
+            var bomb = game.LiveBomb();
+            if (bomb == null)
+            {
+                if (game.SecondsInState > SecondsToFindBomb && GSt_prepare.inst.GetLvlType() == LevelType.BOMB) throw new BenchFailure($"the bomb level on the {game.LargestKindName} has no armed bomb");
+                game.RunFrame();
+                continue;
+            }
+
+            bool measured = warm-- <= 0;
+            var cost = game.RunFrame(bomb);
+            if (game.State != GameStateType.TROPHY_BROKEN) throw new BenchFailure($"the bomb went off but the game is in {game.State}, not TROPHY_BROKEN");
+            for (int i = 0; ; i++)
+            {
+                if (measured)
+                {
+                    ticks.Add(cost.Ticks);
+                    bytes.Add(cost.Bytes);
+                    collections += cost.Collections;
+                }
+                if (i + 1 >= perBlast) break;
+                game.BeginFrame();
+                cost = game.RunFrame();
+            }
+            if (measured) measuredBlasts++;
+        }
+
+        string what = $"worst moment (bomb blast on the {game.LargestKindName} and the second after, {FigureLines.Count(measuredBlasts, "blast")}), {rate.Label}";
+        Report.Line(output, FigureLines.FrameCost(what, ticks.Summarize(), collections, rate));
+        Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false));
+    }
+}

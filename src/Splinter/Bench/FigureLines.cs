@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Splinter.Bench;
+
+/// <summary>The bench's lines: one figure each, with its goal where there is one.</summary>
+public static class FigureLines
+{
+    /// <summary>E.g. "frame cost, play with the hammer, 60 Hz frames: median 0.412 ms, p99 0.903 ms, max 1.204 ms over 1000 frames, 0 collections (goal p99 &lt; 2 ms: met)".</summary>
+    public static string FrameCost(string what, SampleSummary s, int collections, FrameRate? goal)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"frame cost, {what}: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames, {Count(collections, "collection")}");
+        if (goal is { } g) line += $" (goal {g.Goal}: {Units.Met(Units.Milliseconds(s.P99) < g.GoalP99Ms)})";
+        return line;
+    }
+
+    /// <summary>E.g. "allocated per frame, play (3 whole levels), 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)".</summary>
+    public static string Allocated(string what, SampleSummary s, bool withGoal)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"allocated per frame, {what}: median {Units.Bytes(s.Median)}, p99 {Units.Bytes(s.P99)}, total {Units.Bytes(s.Total)} over {s.Count} frames");
+        if (withGoal) line += $" (goal 0 B: {Units.Met(s.Total == 0)})";
+        return line;
+    }
+
+    /// <summary>E.g. "DetectIslands, the Barrel whole (200 pieces): median 8.1 µs, p99 10.2 µs, max 21.0 µs over 1000 calls (goal p99 &lt; 20 µs: met)".</summary>
+    public static string Islands(string what, SampleSummary s) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"DetectIslands, {what}: median {Units.Us(s.Median)}, p99 {Units.Us(s.P99)}, max {Units.Us(s.Max)} over {s.Count} calls (goal p99 < 20 µs: {Units.Met(Units.Microseconds(s.P99) < 20)})");
+
+    /// <summary>Start-up over fresh processes; the goal holds for every start.</summary>
+    public static string Startup(IReadOnlyList<StartupRun> runs)
+    {
+        double median = Median(runs, r => r.Total);
+        double worst = runs.Max(r => r.Total);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"start-up, process start to the first frame of PREPARE: median {median:0} ms, worst {worst:0} ms over {Count(runs.Count, "run")} (goal worst < 1 s: {Units.Met(worst < 1000)})");
+    }
+
+    /// <summary>Where the start-up goes, as medians of its parts.</summary>
+    public static string StartupParts(IReadOnlyList<StartupRun> runs) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"  start-up parts (medians): runtime to the game's code {Median(runs, r => r.ToCode):0} ms, host with progress file and log {Median(runs, r => r.Host):0} ms, scene with its generated content {Median(runs, r => r.Build):0} ms, frames to PREPARE {Median(runs, r => r.Frames):0} ms");
+
+    public static string PeakWorkingSet(long bench, IReadOnlyList<StartupRun> runs) =>
+        $"peak working set: bench process {Units.Bytes(bench)}, start-up child {Units.Bytes(runs.Max(r => r.PeakWorkingSet))} (largest of {runs.Count})";
+
+    // Whole microseconds are plenty for a start-up.
+    private static double Median(IReadOnlyList<StartupRun> runs, Func<StartupRun, double> part) =>
+        Percentiles.Median(runs.Select(r => (long)Math.Round(part(r) * 1000)).Order().ToArray()) / 1000;
+
+    /// <summary>E.g. "1 blast", "5 blasts".</summary>
+    public static string Count(int n, string word) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? word : word + "s");
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using Splinter.Engine;
+using Splinter.Engine.Window;
+
+namespace Splinter.Bench;
+
+/// <summary>
+/// The real window, in a child process of its own (one window per process, and the headless figures stay
+/// apart): the scripted player strikes the largest crate, and each frame that begins with the beater held is
+/// measured for the time the renderer takes to submit it and for the time from one frame's start to the next.
+/// </summary>
+public static class WindowProbe
+{
+    public const string Name = "window-probe";
+    private const int WarmFrames = 100;
+
+    /// <summary>
+    /// The child's side: prints its figure lines. The window opens as a player gets it unless
+    /// <paramref name="windowOptions"/> say otherwise (tests leave the sound device alone).
+    /// </summary>
+    public static int Probe(BenchOptions options, TextWriter output, TextWriter errors, WindowOptions? windowOptions = null)
+    {
+        Log.ConsoleEnabled = false;
+        if (!WindowBackend.TryOpen(windowOptions ?? new WindowOptions(), out var window, out string? problem))
+        {
+            errors.WriteLine($"splinter bench: cannot open the window ({problem}); run it in a virtual display: Xvfb :99 & DISPLAY=:99 splinter bench --window");
+            return App.ExitNoDisplay;
+        }
+        var host = new GameHost(new HostOptions { Seed = options.Seed, OpenStore = false, LogToFile = false }, window!);
+        using var game = BenchGame.InWindow(host, new Splinter.Game.Flow.DesktopVibrator());
+        var renderer = new TimedRenderer(host.Scene.Renderer ?? throw new BenchFailure("the window has no renderer"));
+        host.Scene.Renderer = renderer;
+        game.level = BenchGame.PlainLevel;
+        game.kind = game.LargestKind;
+
+        for (int i = 0; i < WarmFrames; i++) game.Frame();
+        int frames = options.Samples;
+        var submit = new Samples(frames);
+        var interval = new Samples(frames);
+        long limit = (long)frames * 50;
+        long previousStart = 0;
+        bool previousCounted = false;
+        for (long frame = 0; ; frame++)
+        {
+            if (frame > limit) throw new BenchFailure($"play in the window did not give {frames} frames of striking");
+            long start = Stopwatch.GetTimestamp();
+            // From a measured frame's start to the next one's is that frame's whole time, the wait for the display included.
+            if (previousCounted) interval.Add(start - previousStart);
+            if (submit.IsFull) break;
+            game.BeginFrame();
+            bool striking = game.Striking;
+            game.RunFrame();
+            previousStart = start;
+            previousCounted = striking;
+            if (striking) submit.Add(renderer.LastTicks);
+        }
+
+        var s = submit.Summarize();
+        var f = interval.Summarize();
+        double fps = f.Count / (f.Total / (double)Stopwatch.Frequency);
+        string size = $"{Screen.Width}×{Screen.Height}";
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"render submit time, window {size}, play: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames"));
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"frames per second, window {size}, play: {fps:0.0} (frame time median {Units.Ms(f.Median)}, p99 {Units.Ms(f.P99)}) over {f.Count} frames, refresh {Screen.RefreshRate} Hz"));
+        using var self = Process.GetCurrentProcess();
+        Report.Line(output, $"peak working set, window child: {Units.Bytes(self.PeakWorkingSet64)}");
+        return App.ExitOk;
+    }
+
+    /// <summary>The bench's side: runs the window child and passes its lines on.</summary>
+    public static void Measure(BenchOptions options, TextWriter output)
+    {
+        var r = SelfProcess.Run(
+            [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture)],
+            TimeSpan.FromSeconds(300));
+        if (r.ExitCode != 0) throw new BenchFailure($"the window run exited with {r.ExitCode}: {r.Errors.Trim()}");
+        foreach (var line in r.Output.Split('\n'))
+            if (line.Trim().Length > 0) Report.Line(output, line.TrimEnd('\r'));
+    }
+}

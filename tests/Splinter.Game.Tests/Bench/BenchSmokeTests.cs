@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Splinter.Bench;
+using Splinter.Engine;
+using Splinter.Game.Flow;
+
+namespace Splinter.Game.Tests.Bench;
+
+/// <summary>A shortened bench, headless, with its one start-up child: every figure line comes out, well formed.</summary>
+public sealed partial class BenchSmokeTests : IDisposable
+{
+    public BenchSmokeTests()
+    {
+        Log.ConsoleEnabled = false;
+        FlowStatics.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        FlowStatics.ResetForTests();
+        KeyValueStore.Current = new MemoryKeyValueStore();
+    }
+
+    [Fact]
+    public void A_short_bench_prints_every_figure_and_exits_0()
+    {
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        int code = BenchCommand.Run(["--samples", "20", "--startup-runs", "1", "--seed", "3"], output, errors);
+        Assert.True(code == Splinter.App.ExitOk, errors.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.StartsWith("splinter bench: seed 3, ", lines[0]);
+        string crate = HeaderCrate().Match(lines[0]).Groups[1].Value;
+        Assert.NotEqual("", crate);
+
+        string[] frameCosts =
+        [
+            "play with the hammer, 1/240 s step per frame",
+            "play with the chainsaw, 1/240 s step per frame",
+            "play with the hammer, 60 Hz frames",
+            "play with the chainsaw, 60 Hz frames",
+            $"worst moment (bomb blast on the {crate} and the second after, 1 blast), 1/240 s step per frame",
+            $"worst moment (bomb blast on the {crate} and the second after, 1 blast), 60 Hz frames",
+        ];
+        foreach (var what in frameCosts)
+        {
+            var m = Single(lines, FrameCostLine(), what);
+            Ordered(m, 20);
+            Assert.Equal(what.EndsWith("60 Hz frames", StringComparison.Ordinal) ? "2" : "1", m.Groups["goal"].Value);
+        }
+
+        foreach (var rate in new[] { "1/240 s step per frame", "60 Hz frames" })
+        {
+            var play = Single(lines, AllocatedLine(), "play (", rate);
+            Assert.Matches(@"^play \(\d+ whole levels?\), ", play.Groups["what"].Value);
+            Assert.StartsWith(" (goal 0 B: ", play.Groups["goal"].Value);
+            Assert.Equal("", Single(lines, AllocatedLine(), "worst moment, " + rate).Groups["goal"].Value);
+        }
+
+        var whole = Single(lines, IslandsLine(), $"the {crate} whole");
+        Ordered(whole, 20);
+        var knocked = Single(lines, IslandsLine(), $"the {crate} with");
+        Ordered(knocked, 20);
+        var share = KnockedShare().Match(knocked.Groups["what"].Value);
+        Assert.True(share.Success, knocked.Value);
+        Assert.True(int.Parse(share.Groups[1].Value, CultureInfo.InvariantCulture) >= IslandScene.KnockedShare * int.Parse(share.Groups[2].Value, CultureInfo.InvariantCulture), knocked.Value);
+
+        Assert.Single(lines, l => StartupLine().IsMatch(l));
+        Assert.Single(lines, l => StartupPartsLine().IsMatch(l));
+        Assert.Single(lines, l => PeakLine().IsMatch(l));
+        Assert.Single(lines, l => l.StartsWith("log: 0 errors, ", StringComparison.Ordinal));
+    }
+
+    /// <summary>The one line of <paramref name="form"/> whose figure starts with <paramref name="what"/> and ends with <paramref name="end"/>.</summary>
+    private static Match Single(string[] lines, Regex form, string what, string end = "")
+    {
+        var found = lines.Select(l => form.Match(l))
+            .Where(m => m.Success && m.Groups["what"].Value.StartsWith(what, StringComparison.Ordinal) && m.Groups["what"].Value.EndsWith(end, StringComparison.Ordinal))
+            .ToArray();
+        Assert.True(found.Length == 1, $"one line for '{what}…{end}' expected, got {found.Length}:\n{string.Join('\n', lines)}");
+        return found[0];
+    }
+
+    /// <summary>Median ≤ p99 ≤ max, and at least as many samples as asked for.</summary>
+    private static void Ordered(Match m, int atLeast)
+    {
+        double median = double.Parse(m.Groups["median"].Value, CultureInfo.InvariantCulture);
+        double p99 = double.Parse(m.Groups["p99"].Value, CultureInfo.InvariantCulture);
+        double max = double.Parse(m.Groups["max"].Value, CultureInfo.InvariantCulture);
+        Assert.True(median > 0 && median <= p99 && p99 <= max, m.Value);
+        Assert.True(int.Parse(m.Groups["n"].Value, CultureInfo.InvariantCulture) >= atLeast, m.Value);
+    }
+
+    [GeneratedRegex(@"largest crate the (.+) \(\d+ pieces\)")]
+    private static partial Regex HeaderCrate();
+
+    [GeneratedRegex(@"^frame cost, (?<what>.+): median (?<median>\d+\.\d{3}) ms, p99 (?<p99>\d+\.\d{3}) ms, max (?<max>\d+\.\d{3}) ms over (?<n>\d+) frames, \d+ collections? \(goal p99 < (?<goal>\d) ms: (met|missed)\)$")]
+    private static partial Regex FrameCostLine();
+
+    [GeneratedRegex(@"^allocated per frame, (?<what>.+): median \d+(\.\d)? [KM]?B, p99 \d+(\.\d)? [KM]?B, total \d+(\.\d)? [KM]?B over \d+ frames(?<goal>(?: \(goal 0 B: (met|missed)\))?)$")]
+    private static partial Regex AllocatedLine();
+
+    [GeneratedRegex(@"^DetectIslands, (?<what>.+): median (?<median>\d+\.\d) µs, p99 (?<p99>\d+\.\d) µs, max (?<max>\d+\.\d) µs over (?<n>\d+) calls \(goal p99 < 20 µs: (met|missed)\)$")]
+    private static partial Regex IslandsLine();
+
+    [GeneratedRegex(@"with (\d+) of (\d+) pieces knocked off")]
+    private static partial Regex KnockedShare();
+
+    [GeneratedRegex(@"^start-up, process start to the first frame of PREPARE: median \d+ ms, worst \d+ ms over 1 run \(goal worst < 1 s: (met|missed)\)$")]
+    private static partial Regex StartupLine();
+
+    [GeneratedRegex(@"^start-up parts \(medians\): runtime to the game's code \d+ ms, host with progress file and log \d+ ms, scene with its generated content \d+ ms, frames to PREPARE \d+ ms$")]
+    private static partial Regex StartupPartsLine();
+
+    [GeneratedRegex(@"^peak working set: bench process \d+\.\d MB, start-up child \d+\.\d MB \(largest of 1\)$")]
+    private static partial Regex PeakLine();
+}
