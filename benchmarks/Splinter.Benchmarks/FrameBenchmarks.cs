@@ -120,7 +120,7 @@ public sealed class LayoutPass : IFrameRenderer
 /// Frames of play on the largest crate, per frame: the time and the managed bytes allocated (the goal is none).
 /// Each iteration starts from a fresh level that has been in play for a second and then steps
 /// <see cref="Frames"/> frames of it; at 240 Hz the same second of play takes four times the frames.
-/// dotnet run -c Release --project benchmarks/Splinter.Benchmarks -- --filter '*FrameBenchmarks*'
+/// dotnet run -c Release --project benchmarks/Splinter.Benchmarks -- --filter '*.FrameBenchmarks.*'
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: 1)]
