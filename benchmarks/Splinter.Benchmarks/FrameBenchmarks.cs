@@ -119,7 +119,7 @@ public sealed class LayoutPass : IFrameRenderer
 /// <summary>
 /// Frames of play on the largest crate, per frame: the time and the managed bytes allocated (the goal is none).
 /// Each iteration starts from a fresh level that has been in play for a second and then steps
-/// <see cref="Frames"/> frames of it; at 240 Hz the same second of play takes four times the frames.
+/// <see cref="Frames"/> frames of it: four seconds of play at 60 Hz, one at 240 Hz.
 /// dotnet run -c Release --project benchmarks/Splinter.Benchmarks -- --filter '*.FrameBenchmarks.*'
 /// </summary>
 [MemoryDiagnoser]
