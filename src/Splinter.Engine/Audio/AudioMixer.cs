@@ -94,4 +94,29 @@ public sealed class AudioMixer
             if (pos >= samples.Length && !voice.Loop) voice = default;
         }
     }
+
+    /// <summary>
+    /// Moves every voice on by <paramref name="count"/> samples exactly as <see cref="Mix"/> would, without summing
+    /// them: for an output that would throw the mix away.
+    /// </summary>
+    public void Skip(int count)
+    {
+        if (count <= 0) return;
+        for (int v = 0; v < voices.Length; v++)
+        {
+            ref var voice = ref voices[v];
+            if (voice.Clip == null) continue;
+            int length = voice.Clip.SampleCount;
+            int pos = voice.Position;
+            if (voice.Loop)
+            {
+                // The mix wraps a loop when its next sample is due, so a loop that was just played to its end
+                // rests at the end until then.
+                long start = pos >= length ? 0 : pos;
+                voice.Position = (int)((start + count - 1) % length) + 1;
+            }
+            else if ((long)pos + count >= length) voice = default;
+            else voice.Position = pos + count;
+        }
+    }
 }

@@ -20,12 +20,24 @@ public sealed class SilentAudioOutput : IAudioOutput
         double now = Time.RealtimeAsDouble;
         if (double.IsNaN(startTime)) startTime = now;
         long due = (long)Math.Round((now - startTime) * AudioClip.SampleRate) - consumed;
+        if (Recording == null)
+        {
+            // Nobody listens: the voices only need to move on as they would on a sound card.
+            while (due > 0)
+            {
+                int n = (int)Math.Min(due, int.MaxValue);
+                mixer.Skip(n);
+                consumed += n;
+                due -= n;
+            }
+            return;
+        }
         while (due > 0)
         {
             int n = (int)Math.Min(due, scratch.Length);
             var span = scratch.AsSpan(0, n);
             mixer.Mix(span);
-            if (Recording != null) foreach (float s in span) Recording.Add(s);
+            foreach (float s in span) Recording.Add(s);
             consumed += n;
             due -= n;
         }

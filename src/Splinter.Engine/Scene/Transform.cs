@@ -154,6 +154,11 @@ public sealed class Transform
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children, so that parenting them later, in play, allocates nothing.
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Re-parents, keeping the world pose unless <paramref name="worldPositionStays"/> is false.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {

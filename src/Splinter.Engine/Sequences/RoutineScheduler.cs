@@ -26,7 +26,8 @@ public sealed class RoutineScheduler
         public bool Alive;
     }
 
-    private Entry[] entries = new Entry[64];
+    // Room for every piece of a large crate fading at once, so the list does not grow in the middle of play.
+    private Entry[] entries = new Entry[512];
     private int count;
     private long nextId = 1;
     private bool stepping;

@@ -59,7 +59,7 @@ public abstract partial class Tween
     public bool unscaledDeltaTime;
     public int i;
 
-    /// <summary>The driver of this tween kind. Each tween has exactly one, made on first use and reused for every start.</summary>
+    /// <summary>The driver of this tween kind. Each tween has exactly one, made with the tween (so that a first start in play allocates nothing) and reused for every start.</summary>
     protected abstract TweenDriver Logic();
 
     // ---- control ----

@@ -13,10 +13,11 @@ public sealed class TweenColor : Tween
     public Color from = Black;
     public IColorMaterial material;
 
-    private Driver? driver;
+    private readonly Driver driver;
 
     public TweenColor(IColorMaterial material, Color fromMin, Color fromMax, Color toMin, Color toMax, float timeMin, float timeMax, Easing? easing)
     {
+        driver = new Driver(this);
         this.material = material;
         this.fromMin = fromMin;
         this.fromMax = fromMax;
@@ -27,7 +28,7 @@ public sealed class TweenColor : Tween
         this.easing = easing;
     }
 
-    protected override TweenDriver Logic() => driver ??= new Driver(this);
+    protected override TweenDriver Logic() => driver;
 
     private sealed class Driver(TweenColor c) : TweenKindDriver(c)
     {

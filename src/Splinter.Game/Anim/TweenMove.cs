@@ -17,10 +17,11 @@ public sealed class TweenMove : Tween
     public Space space = Space.Self;
     public Splinter.Engine.Transform obj;
 
-    private Driver? driver;
+    private readonly Driver driver;
 
     public TweenMove(Splinter.Engine.Transform obj, Vector3 fromMin, Vector3 fromMax, Vector3 toMin, Vector3 toMax, float timeMin, float timeMax, Easing? easing)
     {
+        driver = new Driver(this);
         this.obj = obj;
         this.fromMin = fromMin;
         this.fromMax = fromMax;
@@ -48,7 +49,7 @@ public sealed class TweenMove : Tween
         set { toMin = value; toMax = value; }
     }
 
-    protected override TweenDriver Logic() => driver ??= new Driver(this);
+    protected override TweenDriver Logic() => driver;
 
     private sealed class Driver(TweenMove m) : VectorTweenDriver(m)
     {

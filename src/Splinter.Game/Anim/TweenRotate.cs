@@ -19,10 +19,11 @@ public sealed class TweenRotate : Tween
     public Space space = Space.Self;
     public SceneObject obj;
 
-    private Driver? driver;
+    private readonly Driver driver;
 
     public TweenRotate(SceneObject obj, Vector3 from, Vector3 fromMin, Vector3 fromMax, Vector3 toMin, Vector3 toMax, float timeMin, float timeMax, Easing? easing)
     {
+        driver = new Driver(this);
         this.obj = obj;
         this.from = from;
         this.fromMin = fromMin;
@@ -35,7 +36,7 @@ public sealed class TweenRotate : Tween
         lastState = State.OFF;
     }
 
-    protected override TweenDriver Logic() => driver ??= new Driver(this);
+    protected override TweenDriver Logic() => driver;
 
     private sealed class Driver(TweenRotate r) : VectorTweenDriver(r)
     {

@@ -14,10 +14,11 @@ public sealed class TweenScale : Tween
     public Vector3 to;
     public SceneObject obj;
 
-    private Driver? driver;
+    private readonly Driver driver;
 
     public TweenScale(SceneObject obj, Vector3 fromMin, Vector3 fromMax, Vector3 toMin, Vector3 toMax, float timeMin, float timeMax, Easing? easing)
     {
+        driver = new Driver(this);
         this.obj = obj;
         this.fromMin = fromMin;
         this.fromMax = fromMax;
@@ -28,7 +29,7 @@ public sealed class TweenScale : Tween
         this.easing = easing;
     }
 
-    protected override TweenDriver Logic() => driver ??= new Driver(this);
+    protected override TweenDriver Logic() => driver;
 
     private sealed class Driver(TweenScale s) : VectorTweenDriver(s)
     {

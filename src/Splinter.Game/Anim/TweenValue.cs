@@ -14,12 +14,13 @@ public sealed class TweenValue : Tween
     public float toVal;
     public Action<float>? onUpdate;
 
-    private TweenValueDriver? driver;
+    private readonly TweenValueDriver driver;
 
-    public TweenValue() { }
+    public TweenValue() { driver = new TweenValueDriver(this); }
 
     public TweenValue(float from, float to, float time, Action<float>? onUpdate, Easing? easing)
     {
+        driver = new TweenValueDriver(this);
         fromMin = fromMax = from;
         toMin = toMax = to;
         this.time = time;
@@ -29,6 +30,7 @@ public sealed class TweenValue : Tween
 
     public TweenValue(float fromMin, float fromMax, float toMin, float toMax, float timeMin, float timeMax, Action<float>? onUpdate, Easing? easing)
     {
+        driver = new TweenValueDriver(this);
         this.fromMin = fromMin;
         this.fromMax = fromMax;
         this.toMin = toMin;
@@ -53,5 +55,5 @@ public sealed class TweenValue : Tween
         set { toMin = value; toMax = value; }
     }
 
-    protected override TweenDriver Logic() => driver ??= new TweenValueDriver(this);
+    protected override TweenDriver Logic() => driver;
 }

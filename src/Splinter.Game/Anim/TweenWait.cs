@@ -5,15 +5,16 @@ public sealed class TweenWait : Tween
 {
     public Action? onUpdate;
 
-    private Driver? driver;
+    private readonly Driver driver;
 
     public TweenWait(float timeMin, float timeMax)
     {
+        driver = new Driver(this);
         this.timeMin = timeMin;
         this.timeMax = timeMax;
     }
 
-    protected override TweenDriver Logic() => driver ??= new Driver(this);
+    protected override TweenDriver Logic() => driver;
 
     private sealed class Driver(TweenWait w) : TweenKindDriver(w)
     {

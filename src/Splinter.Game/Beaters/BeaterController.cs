@@ -84,6 +84,12 @@ public sealed class BeaterController : Component
     private Action leanOff = null!;
     private Action targetCrate = null!;
     private Action targetTrophy = null!;
+    // The set-ups handed to Restart, made once: a method group passed as an Action makes a new delegate each call,
+    // and the aim switches between crate and trophy every few frames in play.
+    private Action approachParams = null!;
+    private Action leanOffParams = null!;
+    private Action targetCrateParams = null!;
+    private Action targetTrophyParams = null!;
 
     protected override void OnCreate()
     {
@@ -93,6 +99,10 @@ public sealed class BeaterController : Component
         leanOff = LeanOff;
         targetCrate = TargetCrate;
         targetTrophy = TargetTrophy;
+        approachParams = ApproachParams;
+        leanOffParams = LeanOffParams;
+        targetCrateParams = TargetCrateParams;
+        targetTrophyParams = TargetTrophyParams;
 
         tweenApproach = new TweenValue(0f, 1f, 0.15f, v => approachTransform.LocalPosition = new Vector3(0f, 0f, lastPosApproach + currApproachDiff * v), Easing.InQuad.inst);
         dropBeatDurationTween = new TweenValue(0f, 1f, dropBeatDurationTime, RampStep, null) { onPrepared = RampPrepared };
@@ -278,20 +288,20 @@ public sealed class BeaterController : Component
         else tw.RepeatImmediately();
     }
 
-    public void Approach() => Restart(tweenApproach, ApproachParams, approach);
+    public void Approach() => Restart(tweenApproach, approachParams, approach);
 
-    public void LeanOff() => Restart(tweenApproach, LeanOffParams, leanOff);
+    public void LeanOff() => Restart(tweenApproach, leanOffParams, leanOff);
 
     public void TargetCrate()
     {
         if (targetOnCrate) return;
-        Restart(tweenTarget, TargetCrateParams, targetCrate);
+        Restart(tweenTarget, targetCrateParams, targetCrate);
     }
 
     public void TargetTrophy()
     {
         if (!targetOnCrate) return;
-        Restart(tweenTarget, TargetTrophyParams, targetTrophy);
+        Restart(tweenTarget, targetTrophyParams, targetTrophy);
     }
 
     private void ApproachParams()

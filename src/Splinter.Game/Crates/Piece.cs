@@ -53,6 +53,8 @@ public class Piece : Component, ISweepable
         disposer.onDisposePrepared = OnDisposePrepared;
         disposer.onDisposeComplete = () => DisableOwn();
         centerPos = median.LocalPosition;
+        // The piece goes under its centre when it fades away, mid-play.
+        median.ReserveChildren(median.ChildCount + 1);
         Disable();
     }
 

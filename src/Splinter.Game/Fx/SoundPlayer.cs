@@ -1,4 +1,3 @@
-using System.Collections;
 using Splinter.Engine;
 using Splinter.Game.Content.Sounds;
 using Splinter.Game.Flow;
@@ -125,14 +124,6 @@ public sealed partial class SoundPlayer : Component
             return;
         }
         audioSources[sourceID].PlayOneShot(clip, MathF.Min(volume, MAX_ONE_SHOT_VOLUME));
-    }
-
-    private void PlayDelayed(AudioClip? clip) => StartRoutine(DelayedPlay(clip));
-
-    private IEnumerator DelayedPlay(AudioClip? clip)
-    {
-        yield return delayedPlayWait;
-        PlaySoundFX(clip, 1f, SOURCE_GUI);
     }
 
     private static AudioClip? Pick(AudioClip[] clips)

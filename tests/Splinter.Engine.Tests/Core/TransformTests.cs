@@ -31,6 +31,27 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_child_joins_a_parent_that_made_room_for_it_without_allocating()
+    {
+        // The same moves once, so that only the joining is measured.
+        var warmParent = new SceneObject("warm parent");
+        warmParent.Transform.ReserveChildren(1);
+        new SceneObject("warm child").Transform.SetParent(warmParent.Transform);
+
+        var centre = new SceneObject("centre");
+        centre.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var piece = new SceneObject("piece");
+        centre.Transform.ReserveChildren(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        piece.Transform.SetParent(centre.Transform);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Same(centre.Transform, piece.Transform.Parent);
+        Assert.Equal(1, centre.Transform.ChildCount);
+    }
+
+    [Fact]
     public void Reparenting_with_local_pose_keeps_the_local_values()
     {
         var a = new SceneObject("a");

@@ -71,6 +71,33 @@ public sealed class AimTests
     }
 
     [Fact]
+    public void Turning_the_aim_and_the_approach_again_and_again_allocates_nothing()
+    {
+        using var s = new BeaterScene();
+        s.AddCrate();
+        s.Press();
+        s.Step(6);
+        var c = s.Controller;
+        // Each turn restarts a running motion from where it is; the first round makes what the rest reuse.
+        void Turn()
+        {
+            c.TargetTrophy();
+            c.TargetCrate();
+            c.LeanOff();
+            c.Approach();
+        }
+        Turn();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Turn();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.True(c.targetOnCrate);
+        Assert.True(c.tweenTarget.IsActive());
+    }
+
+    [Fact]
     public void While_pressed_the_approach_pushes_the_beater_in_and_the_release_leans_it_off()
     {
         using var s = new BeaterScene();

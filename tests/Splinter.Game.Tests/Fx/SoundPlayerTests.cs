@@ -118,6 +118,34 @@ public sealed class SoundPlayerTests
     }
 
     [Fact]
+    public void Delayed_sounds_called_together_each_play_once_and_later_calls_allocate_nothing()
+    {
+        using var fx = new FxScene(record: false);
+        fx.Step();
+        var player = fx.Player;
+        player.PlayLvlStartSound();
+        player.PlayBoxInSound(0);
+        fx.Step(4); // 0.125 s
+        Assert.Equal(0, Gui.PlayingVoices);
+        fx.Step(2);
+        Assert.Equal(2, Gui.PlayingVoices);
+        fx.Wait(3f);
+        Assert.Equal(0, Gui.PlayingVoices);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6; i++)
+        {
+            player.PlayBoxInSound(i % 2);
+            player.PlayBoxInSound(1 - i % 2);
+            fx.Step(6);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.True(Gui.PlayingVoices >= 2);
+    }
+
+    [Fact]
     public void One_shots_above_full_level_are_played_at_full_level()
     {
         using var fx = new FxScene();
