@@ -19,6 +19,38 @@ public static class CrateKinds
     /// </summary>
     public static Splinter.Game.Crates.CrateContent Build(float floorY)
     {
+        Task<Splinter.Game.Crates.CrateContent>? built = null;
+        lock (aheadGate)
+        {
+            if (ahead != null && aheadFloorY == floorY)
+            {
+                built = ahead;
+                ahead = null;
+            }
+        }
+        return built != null ? built.GetAwaiter().GetResult() : Assemble(floorY);
+    }
+
+    /// <summary>
+    /// Starts building the kinds for <paramref name="floorY"/> on a worker; the next <see cref="Build"/> for that floor
+    /// takes them (once), so the start-up can go on with other work meanwhile.
+    /// </summary>
+    public static void BuildAhead(float floorY)
+    {
+        lock (aheadGate)
+        {
+            if (ahead != null) return;
+            aheadFloorY = floorY;
+            ahead = Task.Run(() => Assemble(floorY));
+        }
+    }
+
+    private static readonly object aheadGate = new();
+    private static Task<Splinter.Game.Crates.CrateContent>? ahead;
+    private static float aheadFloorY;
+
+    private static Splinter.Game.Crates.CrateContent Assemble(float floorY)
+    {
         var blueprints = Cached.Value;
         var kinds = new CrateKindDefinition[blueprints.Length];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);
