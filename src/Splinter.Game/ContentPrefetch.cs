@@ -30,7 +30,7 @@ public static class ContentPrefetch
         // Longest first, then in the order the scene build asks: the music loop, the crates, the trophies, the
         // interface pictures, the effects' sounds.
         GameSounds.MusicAsync();
-        if (crates) CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y);
+        if (crates) _ = CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y);
         foreach (var shape in TrophyContent.ShatteredShapes) Run(() => _ = shape.Value);
         Run(() => SpriteShapes.Glow(128));
         foreach (var (kind, count) in MessageFaces)

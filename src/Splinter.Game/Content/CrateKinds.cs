@@ -35,13 +35,13 @@ public static class CrateKinds
     /// Starts building the kinds for <paramref name="floorY"/> on a worker; the next <see cref="Build"/> for that floor
     /// takes them (once), so the start-up can go on with other work meanwhile.
     /// </summary>
-    public static void BuildAhead(float floorY)
+    public static Task BuildAhead(float floorY)
     {
         lock (aheadGate)
         {
-            if (ahead != null) return;
+            if (ahead != null) return ahead;
             aheadFloorY = floorY;
-            ahead = Task.Run(() => Assemble(floorY));
+            return ahead = Task.Run(() => Assemble(floorY));
         }
     }
 
