@@ -33,13 +33,14 @@ public static class CrateKinds
 
     /// <summary>
     /// Starts building the kinds for <paramref name="floorY"/> on a worker; the next <see cref="Build"/> for that floor
-    /// takes them (once), so the start-up can go on with other work meanwhile.
+    /// takes them (once), so the start-up can go on with other work meanwhile. A build already under way for the
+    /// same floor is the one handed back; one for another floor is dropped.
     /// </summary>
-    public static Task BuildAhead(float floorY)
+    public static Task<Splinter.Game.Crates.CrateContent> BuildAhead(float floorY)
     {
         lock (aheadGate)
         {
-            if (ahead != null) return ahead;
+            if (ahead != null && aheadFloorY == floorY) return ahead;
             aheadFloorY = floorY;
             return ahead = Task.Run(() => Assemble(floorY));
         }
