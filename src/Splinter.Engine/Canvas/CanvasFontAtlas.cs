@@ -87,7 +87,7 @@ internal static class CanvasFontAtlas
         return codepoints;
     }
 
-    // Glyphs drawn into atlas images, ready to upload; File is null when no font was found or it could not be read.
+    // Glyphs drawn into atlas images, ready to upload; File is null when no font was found.
     private sealed record PreparedAtlas(int Size, int Count, nint Glyphs, nint Recs, Raylib_cs.Image Atlas);
     private sealed record PreparedFont(string? File, PreparedAtlas Small, PreparedAtlas Large);
 
