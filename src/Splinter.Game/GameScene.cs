@@ -32,6 +32,7 @@ public static class GameScene
     public static void Build(Scene scene, IVibrator? vibrator = null, CrateContent? crates = null)
     {
         VibrationUnit.Vibrator = vibrator;
+        ContentPrefetch.Start(crates: crates == null);
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         var stage = StageSet.Build(scene);

@@ -41,6 +41,8 @@ namespace Splinter
 
         private static int Run(LaunchOptions options)
         {
+            // The generated content builds on workers while the window, the store and the services open.
+            Splinter.Game.ContentPrefetch.Start();
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
             // its level lines alone, the log file still gets everything.
             bool scripted = options.Autoplay != null || options.Fuzz != null;

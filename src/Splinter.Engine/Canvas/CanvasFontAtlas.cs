@@ -11,6 +11,8 @@ namespace Splinter.Engine;
 internal static class CanvasFontAtlas
 {
     private const int SmallSize = 56, LargeSize = 168;
+    // Room around each glyph in the atlas, so the smaller mipmaps do not blend neighbouring glyphs together.
+    private const int GlyphPadding = 4;
     private static bool loaded;
     private static RlFont small, large;
 
@@ -34,17 +36,35 @@ internal static class CanvasFontAtlas
         small = large = default;
     }
 
+    /// <summary>
+    /// Starts finding the font and drawing its glyphs into atlas images on a worker (no graphics needed), so that
+    /// the window opens meanwhile and <see cref="EnsureLoaded"/> is left with the upload alone.
+    /// </summary>
+    public static void BeginPreparing()
+    {
+        if (loaded || preparing != null) return;
+        preparing = Task.Run(Prepare);
+    }
+
     public static unsafe void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;
-        var file = FindFontFile();
+        var prepared = TakePrepared();
+        var file = prepared?.File ?? (prepared == null ? FindFontFile() : null);
         if (file != null)
         {
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            small = Load(file, SmallSize, codepoints);
-            large = Load(file, LargeSize, codepoints);
+            if (prepared != null)
+            {
+                small = Upload(prepared.Small);
+                large = Upload(prepared.Large);
+            }
+            else
+            {
+                var codepoints = Codepoints();
+                small = Load(file, SmallSize, codepoints);
+                large = Load(file, LargeSize, codepoints);
+            }
             if (large.GlyphCount > 0 && large.Texture.Id != 0)
             {
                 CanvasFont.LoadedFile = file;
@@ -58,6 +78,78 @@ internal static class CanvasFontAtlas
         small = large = Raylib_cs.Raylib.GetFontDefault();
         CanvasFont.LoadedFile = null;
         CanvasFont.Metrics = new LoadedFontMetrics(large);
+    }
+
+    private static int[] Codepoints()
+    {
+        var codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        return codepoints;
+    }
+
+    // Glyphs drawn into atlas images, ready to upload; File is null when no font was found.
+    private sealed record PreparedAtlas(int Size, int Count, nint Glyphs, nint Recs, Raylib_cs.Image Atlas);
+    private sealed record PreparedFont(string? File, PreparedAtlas Small, PreparedAtlas Large);
+
+    private static Task<PreparedFont?>? preparing;
+
+    /// <summary>The worker's result, or null when nothing was prepared or preparing failed (then the font loads here).</summary>
+    private static PreparedFont? TakePrepared()
+    {
+        var task = preparing;
+        preparing = null;
+        if (task == null) return null;
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static PreparedFont? Prepare()
+    {
+        var file = FindFontFile();
+        if (file == null) return new PreparedFont(null, default!, default!);
+        var bytes = File.ReadAllBytes(file);
+        var codepoints = Codepoints();
+        var smallAtlas = Draw(bytes, SmallSize, codepoints);
+        var largeAtlas = Draw(bytes, LargeSize, codepoints);
+        if (smallAtlas == null || largeAtlas == null) return null;
+        return new PreparedFont(file, smallAtlas, largeAtlas);
+    }
+
+    private static unsafe PreparedAtlas? Draw(byte[] bytes, int size, int[] codepoints)
+    {
+        Raylib_cs.GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, Raylib_cs.FontType.Default);
+        if (glyphs == null) return null;
+        Raylib_cs.Rectangle* recs = null;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        return new PreparedAtlas(size, codepoints.Length, (nint)glyphs, (nint)recs, atlas);
+    }
+
+    private static unsafe RlFont Upload(PreparedAtlas a)
+    {
+        var font = new RlFont
+        {
+            BaseSize = a.Size,
+            GlyphCount = a.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (Raylib_cs.GlyphInfo*)a.Glyphs,
+            Recs = (Raylib_cs.Rectangle*)a.Recs,
+            Texture = Raylib_cs.Raylib.LoadTextureFromImage(a.Atlas),
+        };
+        Raylib_cs.Raylib.UnloadImage(a.Atlas);
+        var texture = font.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+        font.Texture = texture;
+        return font;
     }
 
     private static RlFont Load(string file, int size, int[] codepoints)

@@ -32,8 +32,10 @@ public sealed class GameHost : IDisposable
 
         if (Options.OpenStore)
         {
-            DataDirectory = AppPaths.DataDirectory(Options.DataDirectory);
-            KeyValueStore.Current = SqliteKeyValueStore.OpenOrRecover(DataDirectory);
+            string directory = AppPaths.DataDirectory(Options.DataDirectory);
+            DataDirectory = directory;
+            // SQLite's start-up is slow enough to open the file on a worker; the first read waits for it.
+            KeyValueStore.Current = new OpeningKeyValueStore(() => SqliteKeyValueStore.OpenOrRecover(directory));
         }
 
         Scene = new Scene { Renderer = Backend.Renderer };

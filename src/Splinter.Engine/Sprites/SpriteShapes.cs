@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Splinter.Engine;
@@ -8,7 +9,7 @@ namespace Splinter.Engine;
 /// </summary>
 public static partial class SpriteShapes
 {
-    private static readonly Dictionary<string, Sprite> cache = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> cache = new(StringComparer.Ordinal);
 
     private static readonly Vector4 White = Vector4.One;
     private static readonly Vector4 Ink = new(0.16f, 0.10f, 0.06f, 1f);
@@ -75,17 +76,17 @@ public static partial class SpriteShapes
 
     private static Sprite Cached(string key, Func<ShapePainter> paint, Vector4 border = default)
     {
-        lock (cache)
+        // One lazy entry per key: pictures are painted side by side on start-up workers, and a caller only ever
+        // waits for the picture it asked for.
+        var entry = cache.GetOrAdd(key, k => new Lazy<Sprite>(() =>
         {
-            if (cache.TryGetValue(key, out var s)) return s;
             var painter = paint();
-            s = new Sprite(painter.ToTexture(key, powerOfTwo: true), key, border)
+            return new Sprite(painter.ToTexture(k, powerOfTwo: true), k, border)
             {
                 Region = new CanvasRect(0, 0, painter.Width, painter.Height),
             };
-            cache[key] = s;
-            return s;
-        }
+        }));
+        return entry.Value;
     }
 
     // ---- icons ----

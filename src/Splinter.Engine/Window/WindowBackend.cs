@@ -56,6 +56,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
             // Multisampling is a wish: without it the window opens plain.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            // The interface font's glyphs are drawn on a worker while the window opens.
+            CanvasFontAtlas.BeginPreparing();
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
             if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;

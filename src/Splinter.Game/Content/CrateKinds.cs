@@ -19,6 +19,39 @@ public static class CrateKinds
     /// </summary>
     public static Splinter.Game.Crates.CrateContent Build(float floorY)
     {
+        Task<Splinter.Game.Crates.CrateContent>? built = null;
+        lock (aheadGate)
+        {
+            if (ahead != null && aheadFloorY == floorY)
+            {
+                built = ahead;
+                ahead = null;
+            }
+        }
+        return built != null ? built.GetAwaiter().GetResult() : Assemble(floorY);
+    }
+
+    /// <summary>
+    /// Starts building the kinds for <paramref name="floorY"/> on a worker; the next <see cref="Build"/> for that floor
+    /// takes them (once), so the start-up can go on with other work meanwhile. A build already under way for the
+    /// same floor is the one handed back; one for another floor is dropped.
+    /// </summary>
+    public static Task<Splinter.Game.Crates.CrateContent> BuildAhead(float floorY)
+    {
+        lock (aheadGate)
+        {
+            if (ahead != null && aheadFloorY == floorY) return ahead;
+            aheadFloorY = floorY;
+            return ahead = Task.Run(() => Assemble(floorY));
+        }
+    }
+
+    private static readonly object aheadGate = new();
+    private static Task<Splinter.Game.Crates.CrateContent>? ahead;
+    private static float aheadFloorY;
+
+    private static Splinter.Game.Crates.CrateContent Assemble(float floorY)
+    {
         var blueprints = Cached.Value;
         var kinds = new CrateKindDefinition[blueprints.Length];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);

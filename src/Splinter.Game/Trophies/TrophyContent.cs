@@ -24,6 +24,9 @@ public static class TrophyContent
     // The default cup's shape is plain data and costs a little to shatter, so every scene shares one build of it.
     private static readonly Lazy<TrophyShape> defaultShape = new(() => TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body"));
 
+    /// <summary>Every trophy's shattered shape, to be built ahead on workers: each depends on its prop alone.</summary>
+    internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => TrophyKindContent.ShatteredShapes.Prepend(defaultShape);
+
     /// <summary>The box's aiming collider: the boxes are 0.40 across, with a lid and a bow above.</summary>
     public static readonly Vector3 BoxColliderSize = new(0.42f, 0.44f, 0.42f);
 

@@ -28,6 +28,9 @@ public static class TrophyKindContent
     private static readonly Lazy<TrophyShape> tinCanShape = new(() => TrophyShape.FromProp(TinCanTrophyModel.Build()));
     private static readonly Lazy<TrophyShape> bootShape = new(() => TrophyShape.FromProp(TornBootTrophyModel.Build()));
 
+    /// <summary>The shattered shapes, to be built ahead on workers: each depends on its prop alone.</summary>
+    internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];
+
     // The show overshoots its size a little and settles; the turn is quick, then eases into place.
     private static AnimationCurve ScaleCurve() => AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
     private static AnimationCurve RotateCurve() => AnimationCurve.Smooth((0f, 0f), (0.55f, 0.9f), (1f, 1f));

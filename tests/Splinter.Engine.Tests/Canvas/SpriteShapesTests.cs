@@ -45,4 +45,16 @@ public class SpriteShapesTests
         var c = SpriteShapes.Face(FaceKind.Good).Texture.GetPixel(128, 150);
         Assert.True(c.X > 0.9f && c.Y > 0.7f && c.Z < 0.4f && c.W > 0.99f, c.ToString());
     }
+
+    [Fact]
+    public void A_picture_asked_for_from_many_threads_at_once_is_painted_once_for_all()
+    {
+        // Start-up workers and the scene build ask for the same pictures at the same time.
+        var got = new Sprite[32];
+        Parallel.For(0, got.Length, i => got[i] = SpriteShapes.Face(FaceKind.Good, 31 + i % 2));
+
+        Assert.Equal(2, got.Distinct().Count());
+        for (int i = 0; i < got.Length; i++) Assert.Same(SpriteShapes.Face(FaceKind.Good, 31 + i % 2), got[i]);
+        Assert.False(got[0].Texture.Pixels.AsSpan().SequenceEqual(got[1].Texture.Pixels));
+    }
 }

@@ -85,6 +85,28 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
     }
 
     [Fact]
+    public void Clips_built_side_by_side_come_out_as_clips_built_one_after_another()
+    {
+        // The game builds every clip at once on workers as it starts, in no fixed order.
+        var side = new SoundBank(fixture.Bank.Seed);
+        var work = SoundBank.ClipNames.Select(n => (Name: n, List: false))
+            .Concat(SoundBank.ListNames.Select(n => (Name: n, List: true)))
+            .Reverse().ToArray();
+        Parallel.ForEach(work, w => _ = w.List ? side.GetList(w.Name) : [side.Get(w.Name)]);
+
+        foreach (string name in SoundBank.ClipNames)
+            Assert.True(fixture.Bank.Get(name).Samples.AsSpan().SequenceEqual(side.Get(name).Samples), name);
+        foreach (string name in SoundBank.ListNames)
+        {
+            var inTurn = fixture.Bank.GetList(name);
+            var sideBySide = side.GetList(name);
+            Assert.Equal(inTurn.Count, sideBySide.Count);
+            for (int i = 0; i < inTurn.Count; i++)
+                Assert.True(inTurn[i].Samples.AsSpan().SequenceEqual(sideBySide[i].Samples), $"{name} {i}");
+        }
+    }
+
+    [Fact]
     public void Another_seed_gives_other_variants()
     {
         var other = new SoundBank(fixture.Bank.Seed + 1);

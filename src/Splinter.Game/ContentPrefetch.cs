@@ -1,0 +1,60 @@
+using Splinter.Engine;
+using Splinter.Game.Content;
+using Splinter.Game.Content.Sounds;
+using Splinter.Game.Content.Stage;
+using Splinter.Game.Fx;
+using Splinter.Game.Trophies;
+
+namespace Splinter.Game;
+
+/// <summary>
+/// Starts the costly generated content on worker threads as the game starts, so that it is ready, or nearly,
+/// when the scene build asks for it: the crate kinds, the trophies' shattered shapes, the interface's faces and
+/// icons, and every sound. Each item depends only on its own seed and inputs and is kept by its own lazy cache,
+/// so whichever thread builds it, and in whatever order, the result is the same; the scene build simply waits
+/// for any item still under way.
+/// </summary>
+public static class ContentPrefetch
+{
+    private static readonly object gate = new();
+    private static bool started;
+
+    /// <summary>Starts the work once per process; <paramref name="crates"/> false leaves the crate kinds alone.</summary>
+    public static void Start(bool crates = true)
+    {
+        lock (gate)
+        {
+            if (started) return;
+            started = true;
+        }
+        // Longest first, then in the order the scene build asks: the music loop, the crates, the trophies, the
+        // interface pictures, the effects' sounds.
+        GameSounds.MusicAsync();
+        if (crates) _ = CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y);
+        foreach (var shape in TrophyContent.ShatteredShapes) Run(() => _ = shape.Value);
+        Run(() => SpriteShapes.Glow(128));
+        foreach (var (kind, count) in MessageFaces)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int variant = i;
+                Run(() => SpriteShapes.Face(kind, variant));
+            }
+        }
+        foreach (var icon in Enum.GetValues<IconKind>()) Run(() => SpriteShapes.Icon(icon));
+        foreach (string name in SoundBank.ClipNames)
+        {
+            if (name != SoundNames.Music) Run(() => GameSounds.Bank.Get(name));
+        }
+        foreach (string name in SoundBank.ListNames) Run(() => GameSounds.Bank.GetList(name));
+    }
+
+    /// <summary>The faces the message panel shows, by kind and number of variants.</summary>
+    private static readonly (FaceKind Kind, int Count)[] MessageFaces =
+    [
+        (FaceKind.Good, 9), (FaceKind.Bad, 6), (FaceKind.Surprised, 2), (FaceKind.WhatA, 2), (FaceKind.Bomb, 1), (FaceKind.Fragile, 1),
+    ];
+
+    // A failure here is left for the lazy cache to hand to whoever asks for the item next, as if it were built then.
+    private static void Run(Action work) => Task.Run(work);
+}
