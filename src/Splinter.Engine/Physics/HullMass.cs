@@ -6,8 +6,8 @@ using Jitter2.LinearMath;
 namespace Splinter.Engine.PhysicsInternals;
 
 /// <summary>
-/// Mass properties of the convex hull of a point set, at unit density. Results are remembered by content: an island
-/// that takes a piece's vertices finds them already worked out from the piece's own collider.
+/// Mass properties of the convex hull of a point set, at unit density. Results are remembered by content, so colliders
+/// of the same hull (a pooled crate's pieces, made again for every copy) work it out once.
 /// </summary>
 internal static class HullMass
 {
@@ -17,11 +17,12 @@ internal static class HullMass
 
     private static readonly Dictionary<ulong, (Vector3[] points, MassProperties mass)> cache = new();
 
-    public static MassProperties Of(ReadOnlySpan<Vector3> points)
+    public static MassProperties Of(Vector3[] buffer, int count)
     {
+        var points = buffer.AsSpan(0, count);
         ulong key = Hash(points);
         if (cache.TryGetValue(key, out var known) && known.points.AsSpan().SequenceEqual(points)) return known.mass;
-        var mass = Compute(points);
+        var mass = Compute(buffer, count);
         if (cache.Count >= CacheLimit) cache.Clear();
         cache[key] = (points.ToArray(), mass);
         return mass;
@@ -39,17 +40,24 @@ internal static class HullMass
         return h;
     }
 
-    private static MassProperties Compute(ReadOnlySpan<Vector3> points)
+    private static MassProperties Compute(Vector3[] buffer, int count)
     {
+        var points = buffer.AsSpan(0, count);
         if (points.Length == 0) return new MassProperties(1e-9f, Vector3.Zero, Sym3.Diagonal(1e-9f, 1e-9f, 1e-9f));
         var min = points[0];
         var max = points[0];
         var sum = Vector3.Zero;
         foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); sum += p; }
-        var support = new PointSupport(points.ToArray(), sum / points.Length);
+        var support = new PointSupport(buffer, count, sum / count);
         ShapeHelper.CalculateMassInertia(in support, out JSymmetricMatrix inertia, out JVector com, out float mass, Subdivisions);
         if (float.IsFinite(mass) && mass > 1e-9f && float.IsFinite(inertia.M11))
-            return new MassProperties(mass, com.ToNumerics(), new Sym3(inertia.M11, inertia.M12, inertia.M13, inertia.M22, inertia.M23, inertia.M33));
+        {
+            // The library gives the inertia about the frame's origin; a piece's hull sits far from its origin, in the
+            // crate's frame, so move it to the centre of mass, as every collider's figures are kept.
+            var center = com.ToNumerics();
+            var aboutOrigin = new Sym3(inertia.M11, inertia.M12, inertia.M13, inertia.M22, inertia.M23, inertia.M33);
+            return new MassProperties(mass, center, aboutOrigin + Sym3.PointMass(-mass, center));
+        }
 
         // A flat or degenerate hull: use its bounding box, kept slightly thick.
         var e = Vector3.Max(max - min, new Vector3(1e-3f));
@@ -61,16 +69,17 @@ internal static class HullMass
     private readonly struct PointSupport : ISupportMappable
     {
         private readonly Vector3[] points;
+        private readonly int count;
         private readonly Vector3 center;
 
-        public PointSupport(Vector3[] points, Vector3 center) { this.points = points; this.center = center; }
+        public PointSupport(Vector3[] points, int count, Vector3 center) { this.points = points; this.count = count; this.center = center; }
 
         public void SupportMap(in JVector direction, out JVector result)
         {
             var d = direction.ToNumerics();
             int best = 0;
             float bestDot = Vector3.Dot(points[0], d);
-            for (int i = 1; i < points.Length; i++)
+            for (int i = 1; i < count; i++)
             {
                 float dot = Vector3.Dot(points[i], d);
                 if (dot > bestDot) { bestDot = dot; best = i; }

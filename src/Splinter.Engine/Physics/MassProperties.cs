@@ -84,4 +84,27 @@ internal struct MassProperties
         var i = new Sym3(t - cs.XX, -cs.XY, -cs.XZ, t - cs.YY, -cs.YZ, t - cs.ZZ);
         return new MassProperties(Mass * det, Center * s, i);
     }
+
+    /// <summary>
+    /// The properties of the same solid carried by an affine map (<paramref name="m"/> in row-vector form:
+    /// rotation, translation, scale, shear). Exact, since a hull carried by such a map is the hull of the carried points.
+    /// </summary>
+    public readonly MassProperties Transformed(in Matrix4x4 m)
+    {
+        var a = m;
+        a.M41 = a.M42 = a.M43 = 0;
+        float det = MathF.Abs(a.GetDeterminant());
+        // Second moments C = tr(I)/2·E − I carry as A·C·Aᵀ·det, A the column-vector form (Mᵀ); inertia is tr(C)·E − C.
+        float h = Inertia.Trace * 0.5f;
+        var c = new Matrix4x4(
+            h - Inertia.XX, -Inertia.XY, -Inertia.XZ, 0,
+            -Inertia.XY, h - Inertia.YY, -Inertia.YZ, 0,
+            -Inertia.XZ, -Inertia.YZ, h - Inertia.ZZ, 0,
+            0, 0, 0, 1);
+        var cm = Matrix4x4.Transpose(a) * c * a;
+        var cs = new Sym3(cm.M11, cm.M12, cm.M13, cm.M22, cm.M23, cm.M33) * det;
+        float t = cs.Trace;
+        var i = new Sym3(t - cs.XX, -cs.XY, -cs.XZ, t - cs.YY, -cs.YZ, t - cs.ZZ);
+        return new MassProperties(Mass * det, Vector3.Transform(Center, m), i);
+    }
 }

@@ -27,6 +27,37 @@ public sealed class MeshCollider : Collider
         GeometryChanged();
     }
 
+    /// <summary>
+    /// The hull of <paramref name="source"/> carried by <paramref name="transform"/> (e.g. a piece's hull moved into the
+    /// frame of the body that carries it off). Its mass properties follow from the source's, so nothing is worked out
+    /// again and nothing is allocated once the buffer is large enough.
+    /// </summary>
+    public void SetVertices(MeshCollider source, in Matrix4x4 transform)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var mass = source.UnitMass.Transformed(transform);
+        var points = source.Vertices;
+        if (vertices.Length < points.Length) vertices = new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++) vertices[i] = Vector3.Transform(points[i], transform);
+        count = points.Length;
+        unitMass = mass;
+        massValid = true;
+        GeometryChanged();
+    }
+
+    private MassProperties UnitMass
+    {
+        get
+        {
+            if (!massValid)
+            {
+                unitMass = HullMass.Of(vertices, count);
+                massValid = true;
+            }
+            return unitMass;
+        }
+    }
+
     internal override Vector3 Support(Vector3 d, Vector3 s)
     {
         if (count == 0) return Vector3.Zero;
@@ -43,13 +74,5 @@ public sealed class MeshCollider : Collider
         return pts[best] * s;
     }
 
-    internal override MassProperties ScaledMass(Vector3 s)
-    {
-        if (!massValid)
-        {
-            unitMass = HullMass.Of(vertices.AsSpan(0, count));
-            massValid = true;
-        }
-        return unitMass.Scaled(s);
-    }
+    internal override MassProperties ScaledMass(Vector3 s) => UnitMass.Scaled(s);
 }

@@ -13,9 +13,6 @@ public partial class Crate
     public int currPieceID;
     public int biggestIslandID;
 
-    // A group list handed to an island is the island's from then on; the others are reused by the next detection.
-    private bool[] groupListTaken = new bool[20];
-
     /// <summary>The smallest broken-off island that earns an encouragement.</summary>
     protected virtual int EncourageThreshold() => islandMinLengthToEncourage;
 
@@ -53,7 +50,6 @@ public partial class Crate
             if (controller == null) continue;
             var island = controller.GetIsland(group.Count);
             island.transform.SetParent(transform, worldPositionStays: false);
-            groupListTaken[i] = true;
             island.Engage(group);
             if (group.Count >= threshold) GUImessage.inst?.ShowEncourage();
         }
@@ -75,15 +71,14 @@ public partial class Crate
         piece.islandID = currIslandID;
     }
 
+    // Islands copy the group they are handed, so every group list is used again by the next detection.
     private MyList<Piece> TakeGroupList(int index)
     {
-        if (index >= groupListTaken.Length) Array.Resize(ref groupListTaken, Math.Max(index + 1, groupListTaken.Length * 2));
-        if (index < islands.array.Length && islands.array[index] is { } spare && !groupListTaken[index])
+        if (index < islands.array.Length && islands.array[index] is { } spare)
         {
             spare.Drop();
             return spare;
         }
-        groupListTaken[index] = false;
         return new MyList<Piece>(20);
     }
 

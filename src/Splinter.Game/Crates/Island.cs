@@ -33,8 +33,12 @@ public sealed class Island : Component, ISweepable
     public Vector3 posDiffToBroom { get; set; }
     public Disposer disposer = null!;
 
-    // Hull points of one piece in the island's frame.
-    private Vector3[] hullScratch = new Vector3[64];
+    // The island's own copy of the group it carries, so the lists a grouping is found in are used again.
+    private readonly MyList<Piece> carried = new(20);
+
+    // Scratch for breaking up: the smaller groups and the border. Only one island breaks up at a time.
+    private static readonly MyList<MyList<Piece>> groups = new(10);
+    private static readonly MyList<Piece> edge = new(10);
 
     protected override void OnCreate()
     {
@@ -98,11 +102,19 @@ public sealed class Island : Component, ISweepable
         firstGen = true;
         onChooseCrateRid = true;
         singleFractionIsland = false;
-        Activate(new MyList<Piece>(pieceArray, copy: false));
+        carried.Drop();
+        for (int i = 0; i < pieceArray.Length; i++) carried.Add(pieceArray[i]);
+        Activate(carried);
     }
 
-    private void Activate(MyList<Piece> list)
+    private void Activate(MyList<Piece> group)
     {
+        if (group != carried)
+        {
+            carried.Drop();
+            for (int i = 0; i < group.Count; i++) carried.Add(group[i]);
+        }
+        var list = carried;
         pieces = list;
         engaged = true;
         crate = list[0].crate;
@@ -161,13 +173,9 @@ public sealed class Island : Component, ISweepable
     }
 
     /// <summary>The piece's convex hull, moved from the piece's frame into the island's.</summary>
-    private void SetHull(MeshCollider slot, Piece piece, Matrix4x4 toIsland)
+    private static void SetHull(MeshCollider slot, Piece piece, Matrix4x4 toIsland)
     {
-        var points = piece.meshCollider.Vertices;
-        if (hullScratch.Length < points.Length) hullScratch = new Vector3[points.Length];
-        var m = piece.transform!.LocalToWorldMatrix * toIsland;
-        for (int k = 0; k < points.Length; k++) hullScratch[k] = Vector3.Transform(points[k], m);
-        slot.SetVertices(hullScratch.AsSpan(0, points.Length));
+        slot.SetVertices(piece.meshCollider, piece.transform!.LocalToWorldMatrix * toIsland);
         slot.SharedMaterial = piece.meshCollider.SharedMaterial;
     }
 
@@ -178,8 +186,8 @@ public sealed class Island : Component, ISweepable
         engaged = false;
         rigidbody.IsKinematic = true;
 
-        var groups = new MyList<MyList<Piece>>(10);
-        var edge = new MyList<Piece>(10);
+        groups.Drop();
+        edge.Drop();
         FindEdge(edge);
 
         int count = pieces.Count;
@@ -190,7 +198,7 @@ public sealed class Island : Component, ISweepable
         {
             var piece = edge[e];
             if (piece.islandID > -2) continue;
-            groups.Add(new MyList<Piece>(7));
+            NextGroup();
             int edgeBudget = edge.Count / divisor;
             piece.ScanForSubIsland(groups, groups.Count - 1, maxCount, ref edgeBudget);
         }
@@ -199,7 +207,7 @@ public sealed class Island : Component, ISweepable
             var piece = pieces[i];
             colliders![i].Enabled = false;
             if (piece.islandID >= 0) continue;
-            groups.Add(new MyList<Piece>(7));
+            NextGroup();
             piece.ScanForSubIslandSimple(groups, groups.Count - 1, maxCount);
         }
 
@@ -222,6 +230,16 @@ public sealed class Island : Component, ISweepable
         crate.IslandLeave(this);
         controller?.ReturnIsland(this);
         SoundPlayer.inst?.PlayIslandBreakSound();
+    }
+
+    // A spare list from an earlier break-up when there is one: the islands it went to copied it.
+    private static void NextGroup()
+    {
+        int index = groups.Count;
+        var spare = index < groups.array.Length ? groups.array[index] : null;
+        if (spare == null) spare = new MyList<Piece>(7);
+        else spare.Drop();
+        groups.Add(spare);
     }
 
     /// <summary>Collects the border pieces reachable from the first mounted piece that touches something outside.</summary>

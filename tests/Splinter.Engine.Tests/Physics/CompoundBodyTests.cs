@@ -162,4 +162,39 @@ public class CompoundBodyTests
         Assert.True(f.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit));
         Assert.Same(rb, hit.Rigidbody);
     }
+
+    [Fact]
+    public void AHullTakenFromAnotherColliderBuildsTheBodyItsMovedPointsBuild()
+    {
+        // A lopsided hull far from its object's origin, as a crate piece's is.
+        var points = new Vector3[]
+        {
+            new(2, 0, 1), new(2.4f, 0.1f, 1), new(2.1f, 0.5f, 1.1f), new(2.05f, 0.1f, 1.9f),
+            new(2.35f, 0.45f, 1.7f), new(2.2f, -0.2f, 1.4f), new(1.9f, 0.3f, 1.5f),
+        };
+        using var f = new PhysicsFixture(gravity: false);
+        var piece = new SceneObject(f.Scene, "piece");
+        piece.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), Quaternion.CreateFromYawPitchRoll(0.5f, -0.3f, 1.2f));
+        var source = piece.AddComponent<MeshCollider>(m => m.SetVertices(points));
+        var move = piece.Transform.LocalToWorldMatrix;
+        var moved = points.Select(p => Vector3.Transform(p, move)).ToArray();
+
+        var byPoints = new SceneObject(f.Scene, "by points").AddComponent<Rigidbody>();
+        byPoints.SceneObject.AddComponent<MeshCollider>(m => m.SetVertices(moved));
+        var taken = new SceneObject(f.Scene, "taken").AddComponent<Rigidbody>();
+        var slot = taken.SceneObject.AddComponent<MeshCollider>(m => m.SetVertices(source, move));
+        taken.Transform.Position = new Vector3(20, 0, 0);
+        byPoints.Transform.Position = new Vector3(-20, 0, 0);
+
+        Assert.Equal(moved, slot.Vertices.ToArray());
+        Assert.True(Vector3.Distance(byPoints.CenterOfMass, taken.CenterOfMass) < 1e-3f, $"centre {taken.CenterOfMass} against {byPoints.CenterOfMass}");
+        // The same turning kick spins both alike.
+        var kick = new Vector3(0.3f, -0.2f, 0.5f) * 1e-2f;
+        byPoints.AddTorque(kick, ForceMode.Impulse);
+        taken.AddTorque(kick, ForceMode.Impulse);
+        var a = byPoints.AngularVelocity;
+        var b = taken.AngularVelocity;
+        Assert.True(Vector3.Distance(a, b) < 0.03f * a.Length(), $"spin {b} against {a}");
+        Assert.True(a.Length() > 0.1f, $"spin {a}");
+    }
 }
