@@ -48,6 +48,8 @@ internal sealed class PhysicsBody
     public List<Collider> Colliders { get; } = new();
     public bool Dirty { get; private set; }
     public bool Removed { get; private set; }
+    /// <summary>Out of play while its object is inactive; kept, with what the library grew for it, for its return.</summary>
+    public bool Parked { get; private set; }
     public int SolidCount { get; private set; }
 
     /// <summary>Centre of mass in the owner's rotated frame, relative to its position.</summary>
@@ -83,9 +85,31 @@ internal sealed class PhysicsBody
 
     public void MarkDirty()
     {
-        if (Dirty || Removed) return;
+        if (Dirty || Removed || Parked) return;
         Dirty = true;
         World.QueueRebuild(this);
+    }
+
+    /// <summary>Takes the body out of play: no shapes, no motion, asleep. Its colliders have been let go already.</summary>
+    public void Park()
+    {
+        var shapes = Jitter.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) Jitter.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        wanted.Clear();
+        SolidCount = 0;
+        Jitter.Velocity = JVector.Zero;
+        Jitter.AngularVelocity = JVector.Zero;
+        Jitter.SetActivationState(false);
+        stepAcceleration = stepAngularAcceleration = Vector3.Zero;
+        driving = false;
+        Parked = true;
+    }
+
+    /// <summary>Back in play; the caller marks it dirty so that it takes its colliders and its place again.</summary>
+    public void Unpark()
+    {
+        Parked = false;
+        ApplyMotionType();
     }
 
     public void MarkRemoved()
@@ -161,7 +185,7 @@ internal sealed class PhysicsBody
     public void Rebuild()
     {
         Dirty = false;
-        if (Removed) return;
+        if (Removed || Parked) return;
         var t = Transform;
         var ownerPosition = t.Position;
         var ownerRotation = t.Rotation;

@@ -152,7 +152,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body != null || disposed) return;
-        var body = new PhysicsBody(this, rb.SceneObject, rb, nextBodyId++);
+        var body = rb.parked;
+        rb.parked = null;
+        if (body != null && body.World == this && !body.Removed) body.Unpark();
+        else body = new PhysicsBody(this, rb.SceneObject, rb, nextBodyId++);
         rb.body = body;
         bodies.Add(body);
         claims.Add(rb);
@@ -173,7 +176,21 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
             MarkCollider(c);
         }
         body.Colliders.Clear();
-        DestroyBody(body);
+        // Pooled objects go inactive and come back level after level: the body waits for them, out of play, so
+        // that neither it nor what the library grew for it is made again.
+        body.Park();
+        bodies.Remove(body);
+        rb.parked = body;
+        jointsPending = true;
+    }
+
+    /// <summary>The body kept for an inactive rigid body goes for good (its object was destroyed).</summary>
+    internal void ForgetBody(Rigidbody rb)
+    {
+        var body = rb.parked;
+        if (body == null) return;
+        rb.parked = null;
+        if (body.World == this) DestroyBody(body);
     }
 
     internal void MarkCollider(Collider c)

@@ -19,6 +19,8 @@ public sealed class Rigidbody : Component
     private float maxAngularVelocity = 7f;
 
     internal PhysicsBody? body;
+    // The body kept out of play while the object is inactive.
+    internal PhysicsBody? parked;
 
     // Continuous forces gathered until the next step, as velocity change per second.
     internal Vector3 pendingAcceleration;

@@ -128,6 +128,7 @@ public sealed class Scene
         pauseListeners.Remove(c);
         startQueue.Remove(c);
         pressTargets.Remove(c);
+        if (c is Rigidbody rb && Physics is PhysicsWorld world) world.ForgetBody(rb);
     }
 
     // ---- frame phases (called by the host) ----

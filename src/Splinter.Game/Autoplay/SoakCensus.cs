@@ -108,7 +108,7 @@ public sealed class SoakCensus
             new("crate components", CensusKind.PART, inCrates.components, Follows: "crates"),
             new("bombs", CensusKind.POOLED, bombs, bombCap),
             new("bomb components", CensusKind.PART, inBombs.components, Follows: "bombs"),
-            // Bodies in the world come and go with what is in play; a shape is kept from a collider's first use on.
+            // Bodies in the world: those in play and those kept for put-away pooled objects; a shape is kept from a collider's first use on.
             new("bodies", CensusKind.MOMENT, physics?.BodyCount ?? 0),
             new("shapes", CensusKind.MOMENT, physics?.ShapeCount ?? 0),
             new("crates idle", CensusKind.MOMENT, cratesIdle),
