@@ -67,6 +67,24 @@ public sealed class IslandBreakUpTests
     }
 
     [Fact]
+    public void An_island_keeps_the_pieces_it_was_handed_while_the_crate_regroups_after_later_knocks()
+    {
+        // A chain of 20: knocking piece 5 drops 0–4, knocking piece 12 drops 6–11; the crate's group lists are used again.
+        var kind = GraphKinds.Make(GraphKinds.Row(20), GraphKinds.FromEdges(20, GraphKinds.Chain(0, 19)));
+        using var w = new CrateWorld(GraphKinds.Content(kind));
+        var crate = w.ShowCrate();
+        w.Play();
+        crate.pieces[5].Bounce(true);
+        var first = crate.activeIslands[0];
+        crate.pieces[12].Bounce(true);
+        Assert.Equal(2, crate.activeIslands.Count);
+
+        string Carried(Island i) => string.Join(",", Enumerable.Range(0, i.pieces!.Count).Select(k => Array.IndexOf(crate.pieces, i.pieces[k])).Order());
+        Assert.Equal("0,1,2,3,4", Carried(first));
+        Assert.Equal("6,7,8,9,10,11", Carried(crate.activeIslands[1]));
+    }
+
+    [Fact]
     public void Islands_of_five_never_break_up_and_second_generation_islands_never_do()
     {
         // A chain of 20: knocking piece 5 drops pieces 0–4 as a five-piece island.
