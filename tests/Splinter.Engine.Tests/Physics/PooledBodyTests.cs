@@ -40,16 +40,17 @@ public class PooledBodyTests
         Assert.Equal(new[] { "hit floor" }, hooks.Events);
         Assert.InRange(dropped.Transform.Position.Y, 0.45f, 0.55f);
 
-        pooled.Transform.Position = new Vector3(0, 5, 0);
+        pooled.Transform.Position = new Vector3(6, 3, 0);
         pooled.SceneObject.SetActive(true);
         pooled.IsKinematic = false;
         Assert.True(pooled.IsSimulated);
-        Assert.True(Vector3.Distance(new Vector3(1, 5, 0), pooled.WorldCenterOfMass) < 1e-3f, $"centre {pooled.WorldCenterOfMass}");
+        Assert.True(Vector3.Distance(new Vector3(7, 3, 0), pooled.WorldCenterOfMass) < 1e-3f, $"centre {pooled.WorldCenterOfMass}");
         Assert.Equal(Vector3.Zero, pooled.Velocity);
         f.Run(240);
-        // It lands on the box it fell onto and stays in play.
-        Assert.InRange(pooled.Transform.Position.Y, 1.4f, 1.6f);
-        Assert.True(f.World.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, out hit));
+        // It falls from where its object now is, lands on the floor and is hit there.
+        Assert.InRange(pooled.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(pooled.Transform.Position.X, 5.9f, 6.1f);
+        Assert.True(f.World.Raycast(new Vector3(8, 5, 0), -Vector3.UnitY, out hit));
         Assert.Same(pooled, hit.Rigidbody);
     }
 
