@@ -231,9 +231,12 @@ public class WorstMomentFrameBenchmarks
     [Params("240/240", "60/60", "60/240")]
     public string Rates { get; set; } = "60/60";
 
-    /// <summary>The game steps on worker threads; off shows the single-threaded cost.</summary>
-    [Params(true, false)]
-    public bool MultiThreaded { get; set; }
+    /// <summary>
+    /// "threads": as the game steps, on worker threads. "single": on the calling thread only. "single, 2 sub-steps":
+    /// also every step cut in two whatever its length, as the world used to.
+    /// </summary>
+    [Params("threads", "single", "single, 2 sub-steps")]
+    public string Stepping { get; set; } = "threads";
 
     /// <summary>Off shows the cost of solving in a fixed order (the library's faster order is not repeatable).</summary>
     public bool Repeatable { get; set; } = true;
@@ -244,7 +247,8 @@ public class WorstMomentFrameBenchmarks
         var parts = Rates.Split('/');
         int frameRate = int.Parse(parts[0]), stepRate = int.Parse(parts[1]);
         scene = new WorstMoment(1f / frameRate, stepRate);
-        scene.World.MultiThreaded = MultiThreaded;
+        scene.World.MultiThreaded = Stepping == "threads";
+        if (Stepping == "single, 2 sub-steps") scene.World.LongestSubstep = 0.5f / stepRate;
         scene.World.Repeatable = Repeatable;
         framesPerBlow = (int)(WindowSeconds * frameRate);
         // One whole round first: the pools, the library's buffers and the code reach their working state.
@@ -279,7 +283,7 @@ public class WorstMomentFrameBenchmarks
 [Config(typeof(PhysicsBenchmarks.StepConfig))]
 public class SolveOrderBenchmarks
 {
-    private readonly WorstMomentFrameBenchmarks frames = new() { MultiThreaded = false };
+    private readonly WorstMomentFrameBenchmarks frames = new() { Stepping = "single" };
 
     [Params("240/240", "60/60")]
     public string Rates { get; set; } = "60/60";
