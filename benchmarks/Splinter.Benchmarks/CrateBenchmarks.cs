@@ -196,6 +196,9 @@ internal sealed class WorstMoment : IDisposable
         tnt.Activate(0.1f);
         tnt.ParentToPiece();
         tnt.Explode();
+        // The measurement is only the worst moment if the blast really freed the whole crate.
+        if (World.CountDynamicBodies().dynamic < crate.pieces.Length)
+            throw new InvalidOperationException("The blast left pieces of the crate standing.");
     }
 
     /// <summary>Retry after the broken trophy: the debris is cleared, the crate flies in again and play starts.</summary>

@@ -11,8 +11,8 @@ namespace Splinter.Engine;
 /// The physics world of a scene, stepped by the host once per fixed step. Turn physics on for a host with one line:
 /// <code>var physics = PhysicsWorld.Attach(host.Scene);</code>
 /// Game code reaches it through <see cref="Physics"/>. Everything the game sees (transforms, collision and trigger
-/// hooks) happens on the main thread, inside the physics step, in an order fixed by creation order. The library
-/// steps single-threaded by default so that a run is repeatable for a given seed and input.
+/// hooks) happens on the main thread, inside the physics step, in an order fixed by creation order. Contacts are
+/// solved in a fixed order, so a run is repeatable for a given seed and input, on worker threads or not.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 {
