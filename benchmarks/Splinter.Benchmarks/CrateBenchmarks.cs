@@ -178,6 +178,10 @@ internal sealed class WorstMoment : IDisposable
                 && crate.pieces.All(p => p.state == Piece.STATE_ACTIVE))
             {
                 GameManager.inst.SetGameState(GSt_active.inst);
+                // Half a second of play before the blast, as a player takes to aim: the crate's landing is not
+                // part of the blast.
+                float frame = Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
+                Host.Step(Math.Max(1, (int)MathF.Round(0.5f / frame)));
                 return;
             }
             Host.Step();
@@ -215,9 +219,9 @@ internal sealed class WorstMoment : IDisposable
 
 /// <summary>
 /// Whole frames (per-frame hooks, tweens, timed sequences and physics; nothing drawn) at the worst moment: the
-/// first three seconds after a bomb blows the largest crate apart and smashes the trophy, so flight, landing and
-/// the settling heap, with every piece and the trophy's parts free bodies. The blow is played again (retry,
-/// clean-up, the crate's flight in) outside the measurement. <see cref="Rates"/> is frame rate / physics rate:
+/// first three seconds after a bomb blows the largest crate apart and smashes the trophy, so the blast itself (in
+/// the first frame of a round), flight, landing and the settling heap, with every piece and the trophy's parts
+/// free bodies. Each round is set up again (retry, clean-up, the crate's flight in) outside the measurement. <see cref="Rates"/> is frame rate / physics rate:
 /// one 1/240 s step per frame, the game's usual 60 Hz frame and step, and 60 Hz frames of four 1/240 s steps.
 /// dotnet run -c Release --project benchmarks/Splinter.Benchmarks -- --filter '*WorstMomentFrameBenchmarks*'
 /// </summary>
@@ -229,7 +233,8 @@ public class WorstMomentFrameBenchmarks
 
     private WorstMoment scene = null!;
     private int framesPerBlow;
-    private int framesSinceBlow;
+    private int framesLeft;
+    private bool blowNext;
 
     [Params("240/240", "60/60", "60/240")]
     public string Rates { get; set; } = "60/60";
@@ -257,22 +262,34 @@ public class WorstMomentFrameBenchmarks
         // One whole round first: the pools, the library's buffers and the code reach their working state.
         scene.Blow();
         scene.Host.Step(framesPerBlow);
+        NewRound();
+    }
+
+    private void NewRound()
+    {
         scene.Restart();
-        scene.Blow();
-        framesSinceBlow = 0;
+        blowNext = true;
+        framesLeft = framesPerBlow;
     }
 
     [IterationSetup]
     public void NextFrame()
     {
-        if (framesSinceBlow++ < framesPerBlow) return;
-        scene.Restart();
-        scene.Blow();
-        framesSinceBlow = 1;
+        if (framesLeft == 0) NewRound();
     }
 
+    /// <summary>One frame; the first of a round is the one in which the bomb goes off.</summary>
     [Benchmark]
-    public void Frame() => scene.Host.Step();
+    public void Frame()
+    {
+        if (blowNext)
+        {
+            blowNext = false;
+            scene.Blow();
+        }
+        scene.Host.Step();
+        framesLeft--;
+    }
 
     [GlobalCleanup]
     public void Cleanup() => scene.Dispose();
