@@ -259,9 +259,14 @@ public class WorstMomentFrameBenchmarks
         if (Stepping == "single, 2 sub-steps") scene.World.LongestSubstep = 0.5f / stepRate;
         scene.World.Repeatable = Repeatable;
         framesPerBlow = (int)(WindowSeconds * frameRate);
-        // One whole round first: the pools, the library's buffers and the code reach their working state.
-        scene.Blow();
-        scene.Host.Step(framesPerBlow);
+        // Three whole rounds first: the pools, the library's buffers and the compiled code reach their working
+        // state (the runtime recompiles hot code in the background for a while after start).
+        for (int i = 0; i < 3; i++)
+        {
+            if (i > 0) scene.Restart();
+            scene.Blow();
+            scene.Host.Step(framesPerBlow);
+        }
         NewRound();
     }
 
