@@ -100,7 +100,7 @@ public class PhysicsBenchmarks
                 .WithStrategy(RunStrategy.Monitoring)
                 .WithLaunchCount(1)
                 .WithWarmupCount(50)
-                .WithIterationCount(960)
+                .WithIterationCount(1000)
                 .WithInvocationCount(1)
                 .WithUnrollFactor(1));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
@@ -121,7 +121,7 @@ public class PhysicsBenchmarks
         public int PriorityInCategory => 10;
         public bool IsNumeric => true;
         public UnitType UnitType => UnitType.Time;
-        public string Legend => $"{percentile}th percentile of single-step times";
+        public string Legend => $"{percentile}th percentile of single-iteration (step or frame) times";
         public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
         public bool IsAvailable(Summary summary) => true;
 

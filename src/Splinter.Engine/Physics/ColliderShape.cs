@@ -16,8 +16,7 @@ internal sealed class ColliderShape : RigidBodyShape
     private Vector3 scale = Vector3.One;
     private Vector3 center;
     private bool turned;
-    private Vector3[] points = Array.Empty<Vector3>();
-    private int pointCount;
+    private readonly HullPoints hull = new();
 
     public ColliderShape(Collider collider) { Collider = collider; }
 
@@ -49,28 +48,16 @@ internal sealed class ColliderShape : RigidBodyShape
     {
         turned = MathF.Abs(rotation.W) < 1f - 1e-7f;
         center = Vector3.Transform(Collider.ScaledMass(scale).Center, rotation) + translation;
-        pointCount = 0;
-        if (Collider is not MeshCollider mesh) return;
-        var source = mesh.Vertices;
-        if (points.Length < source.Length) points = new Vector3[source.Length];
-        for (int i = 0; i < source.Length; i++) points[i] = Vector3.Transform(source[i] * scale, rotation) + translation;
-        pointCount = source.Length;
+        var source = Collider is MeshCollider mesh ? mesh.Vertices : ReadOnlySpan<Vector3>.Empty;
+        hull.Set(source, scale, rotation, translation);
     }
 
     public override void SupportMap(in JVector direction, out JVector result)
     {
         var d = direction.ToNumerics();
-        if (pointCount > 0)
+        if (hull.Count > 0)
         {
-            var pts = points;
-            int best = 0;
-            float bestDot = Vector3.Dot(pts[0], d);
-            for (int i = 1; i < pointCount; i++)
-            {
-                float dot = Vector3.Dot(pts[i], d);
-                if (dot > bestDot) { bestDot = dot; best = i; }
-            }
-            result = pts[best].ToJ();
+            result = hull.Support(d).ToJ();
             return;
         }
         if (!turned)

@@ -263,12 +263,17 @@ internal sealed class PhysicsBody
         RecordPose();
     }
 
+    // Each pose setter of the library refreshes the body's bounds and drops its saved contacts, which adds up when a
+    // few hundred bodies change at once: a part that has not changed is left alone, but one part is always set, so
+    // the refresh still happens (the shapes may have changed).
     private void PlaceAtTransform()
     {
         var t = Transform;
         var r = t.Rotation;
-        Jitter.Position = (t.Position + Vector3.Transform(CenterOfMass, r)).ToJ();
-        Jitter.Orientation = r.ToJ();
+        var position = t.Position + Vector3.Transform(CenterOfMass, r);
+        bool turn = Jitter.Orientation.ToNumerics() != r;
+        if (turn) Jitter.Orientation = r.ToJ();
+        if (!turn || Jitter.Position.ToNumerics() != position) Jitter.Position = position.ToJ();
     }
 
     private void RecordPose()

@@ -11,8 +11,8 @@ namespace Splinter.Engine;
 /// The physics world of a scene, stepped by the host once per fixed step. Turn physics on for a host with one line:
 /// <code>var physics = PhysicsWorld.Attach(host.Scene);</code>
 /// Game code reaches it through <see cref="Physics"/>. Everything the game sees (transforms, collision and trigger
-/// hooks) happens on the main thread, inside the physics step, in an order fixed by creation order. The library
-/// steps single-threaded by default so that a run is repeatable for a given seed and input.
+/// hooks) happens on the main thread, inside the physics step, in an order fixed by creation order. Contacts are
+/// solved in a fixed order, so a run is repeatable for a given seed and input, on worker threads or not.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 {
@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly TriggerTracker triggers;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int rayMask;
+    private float longestSubstep = 1f / 120f;
     private bool jointsPending;
     private int nextColliderId = 1;
     private int nextBodyId = 1;
@@ -37,7 +38,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         Scene = scene;
         Jitter = new World { BroadPhaseFilter = new LayerFilter(this) };
-        Jitter.SubstepCount = 2;
         // The regular solver follows the order of the library's active list, which differs run to run once bodies
         // sleep and wake; the repeatable order keeps seeded runs identical.
         Jitter.SolveMode = SolveMode.Deterministic;
@@ -69,14 +69,50 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         set => Jitter.Gravity = value.ToJ();
     }
 
-    /// <summary>Lets the library spread a step over worker threads. Off by default: a multi-threaded step is not repeatable run to run.</summary>
+    /// <summary>
+    /// Lets the library spread a step over its worker threads (off by default). While <see cref="Repeatable"/> is on,
+    /// a multi-threaded step gives exactly the result of a single-threaded one; without it, runs differ.
+    /// </summary>
     public bool MultiThreaded { get; set; }
 
-    /// <summary>Sub-steps per step (2 by default): more is steadier for stacks, and slower.</summary>
-    public int SubstepCount
+    /// <summary>
+    /// Solves contacts in a fixed order, so a seeded run repeats exactly (on by default). Off lets the library solve
+    /// in the order of its active list, which is faster but changes run to run once bodies sleep and wake.
+    /// </summary>
+    public bool Repeatable
     {
-        get => Jitter.SubstepCount;
-        set => Jitter.SubstepCount = Math.Max(1, value);
+        get => Jitter.SolveMode == SolveMode.Deterministic;
+        set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>
+    /// The longest sub-step, in seconds (1/120 by default): each step is cut into as few equal sub-steps as keep
+    /// within it, so stacks are as steady at any step length, and short steps are not cut finer than they need.
+    /// </summary>
+    public float LongestSubstep
+    {
+        get => longestSubstep;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A sub-step is a positive number of seconds.");
+            longestSubstep = value;
+        }
+    }
+
+    /// <summary>Sub-steps of the last step.</summary>
+    public int SubstepCount => Jitter.SubstepCount;
+
+    /// <summary>Bodies the library moves (dynamic ones), and how many of them are awake.</summary>
+    public (int dynamic, int awake) CountDynamicBodies()
+    {
+        int dynamic = 0, awake = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].IsDynamic) continue;
+            dynamic++;
+            if (bodies[i].IsAwake) awake++;
+        }
+        return (dynamic, awake);
     }
 
     internal World Jitter { get; }
@@ -95,7 +131,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         Flush();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
-        Jitter.Step(step, MultiThreaded);
+        int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
+        if (Jitter.SubstepCount != substeps) Jitter.SubstepCount = substeps;
+        if (MultiThreaded) WorkerPool.Step(Jitter, step);
+        else Jitter.Step(step, false);
         forced.Clear();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         triggers.Detect();

@@ -22,19 +22,10 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private bool monitorKnown;
     private bool disposed;
 
-    private static bool nativeWindowOpen;
-
     private WindowBackend(WindowOptions options)
     {
         this.options = options;
     }
-
-    /// <summary>
-    /// When set, disposing a backend leaves the native window open and the next <see cref="TryOpen"/> takes it
-    /// over. Test runs open many windows one after another in one process, and the software GL driver of a
-    /// virtual display does not always survive a context being torn down and made again.
-    /// </summary>
-    public static bool KeepNativeWindow { get; set; }
 
     /// <summary>
     /// Opens the window, or says in <paramref name="problem"/> why there is none (no display, no OpenGL).
@@ -45,12 +36,6 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         backend = null;
         problem = DisplayProbe.Problem();
         if (problem != null) return false;
-        if (nativeWindowOpen && Raylib.IsWindowReady())
-        {
-            TakeOver(options);
-            backend = Opened(options);
-            return true;
-        }
         try
         {
             // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
@@ -76,19 +61,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             problem = $"the window library could not be loaded ({ex.Message})";
             return false;
         }
-        nativeWindowOpen = true;
         backend = Opened(options);
         return true;
-    }
-
-    // A window kept open by an earlier backend gets this one's title, size and switches.
-    private static void TakeOver(WindowOptions options)
-    {
-        Raylib.SetWindowTitle(options.Title);
-        if (Raylib.GetScreenWidth() != options.Width || Raylib.GetScreenHeight() != options.Height)
-            Raylib.SetWindowSize(options.Width, options.Height);
-        if (options.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        if (options.Hidden) Raylib.SetWindowState(ConfigFlags.HiddenWindow); else Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     private static WindowBackend Opened(WindowOptions options)
@@ -229,11 +203,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         renderer.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
-        if (!KeepNativeWindow)
-        {
-            Raylib.CloseWindow();
-            nativeWindowOpen = false;
-        }
+        Raylib.CloseWindow();
         disposed = true;
     }
 }

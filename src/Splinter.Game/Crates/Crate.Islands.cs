@@ -8,10 +8,17 @@ namespace Splinter.Game.Crates;
 public partial class Crate
 {
     public MyList<MyList<Piece>> islands = new(20);
-    public int currIslandID;
-    public int lastPieceID;
-    public int currPieceID;
     public int biggestIslandID;
+
+    // The neighbour graph as flat index rows (piece i's neighbours are neighbourIndex[neighbourStart[i] ..
+    // neighbourStart[i + 1]]), made on the first detection: neighbour lists are fixed once the crate is built.
+    private int[] neighbourStart = Array.Empty<int>();
+    private int[] neighbourIndex = Array.Empty<int>();
+    // Per detection: which pieces stand, which are grouped, and the walk's stack of pieces and next neighbours.
+    private bool[] standing = Array.Empty<bool>();
+    private bool[] grouped = Array.Empty<bool>();
+    private int[] walkPiece = Array.Empty<int>();
+    private int[] walkNext = Array.Empty<int>();
 
     /// <summary>The smallest broken-off island that earns an encouragement.</summary>
     protected virtual int EncourageThreshold() => islandMinLengthToEncourage;
@@ -19,13 +26,7 @@ public partial class Crate
     public virtual void DetectIslands()
     {
         islands.Drop();
-        var list = pieces;
-        for (int i = 0; i < list.Length; i++)
-            if (list[i].state == Piece.STATE_ACTIVE) list[i].islandID = -1;
-
-        currIslandID = 0;
-        lastPieceID = -1;
-        for (currPieceID = 0; currPieceID < list.Length; currPieceID++) list[currPieceID].ScanForIsland();
+        GroupStandingPieces();
 
         biggestIslandID = 0;
         for (int j = 0; j < islands.Count; j++)
@@ -55,20 +56,84 @@ public partial class Crate
         }
     }
 
-    public void JoinIsland(Piece piece)
+    /// <summary>
+    /// Splits the standing pieces into groups that touch through standing neighbours: groups in the order of their
+    /// first piece, each group's pieces in depth-first order through the neighbour lists. Sets each standing
+    /// piece's <see cref="Piece.islandID"/> to its group.
+    /// </summary>
+    private void GroupStandingPieces()
     {
-        if (lastPieceID < 0)
+        var list = pieces;
+        int n = list.Length;
+        if (neighbourStart.Length != n + 1) BuildNeighbourRows();
+        for (int i = 0; i < n; i++)
         {
-            lastPieceID = currPieceID;
+            standing[i] = list[i].state == Piece.STATE_ACTIVE;
+            grouped[i] = false;
         }
-        else if (lastPieceID < currPieceID)
+
+        int groupCount = 0;
+        for (int root = 0; root < n; root++)
         {
-            currIslandID++;
-            lastPieceID = currPieceID;
+            if (!standing[root] || grouped[root]) continue;
+            var group = TakeGroupList(groupCount);
+            islands.Add(group);
+            Join(group, root, groupCount);
+            int depth = 0;
+            walkPiece[0] = root;
+            walkNext[0] = neighbourStart[root];
+            while (depth >= 0)
+            {
+                int at = walkPiece[depth];
+                int k = walkNext[depth];
+                int end = neighbourStart[at + 1];
+                while (k < end && (!standing[neighbourIndex[k]] || grouped[neighbourIndex[k]])) k++;
+                if (k == end)
+                {
+                    depth--;
+                    continue;
+                }
+                walkNext[depth] = k + 1;
+                int next = neighbourIndex[k];
+                Join(group, next, groupCount);
+                depth++;
+                walkPiece[depth] = next;
+                walkNext[depth] = neighbourStart[next];
+            }
+            groupCount++;
         }
-        if (currIslandID >= islands.Count) islands.Add(TakeGroupList(currIslandID));
-        islands[currIslandID].Add(piece);
-        piece.islandID = currIslandID;
+    }
+
+    private void Join(MyList<Piece> group, int index, int groupID)
+    {
+        grouped[index] = true;
+        var piece = pieces[index];
+        piece.islandID = groupID;
+        group.Add(piece);
+    }
+
+    private void BuildNeighbourRows()
+    {
+        int n = pieces.Length;
+        var indexOf = new Dictionary<Piece, int>(n);
+        for (int i = 0; i < n; i++) indexOf[pieces[i]] = i;
+        neighbourStart = new int[n + 1];
+        var rows = new List<int>();
+        for (int i = 0; i < n; i++)
+        {
+            neighbourStart[i] = rows.Count;
+            var nb = pieces[i].neighbours;
+            // A neighbour outside the crate's own pieces cannot stand in it.
+            for (int k = 0; k < nb.Count; k++)
+                if (indexOf.TryGetValue(nb[k], out int j)) rows.Add(j);
+        }
+        neighbourStart[n] = rows.Count;
+        neighbourIndex = rows.ToArray();
+        standing = new bool[n];
+        grouped = new bool[n];
+        // A walk is never deeper than the number of pieces.
+        walkPiece = new int[n];
+        walkNext = new int[n];
     }
 
     // Islands copy the group they are handed, so every group list is used again by the next detection.

@@ -11,6 +11,9 @@ public static class CrateScene
         // A crate left over from an earlier scene must not be taken for this one's.
         ResetStatics();
         var world = PhysicsWorld.Attach(scene);
+        // A blown-apart crate puts a few hundred bodies in the air at once; solved in a fixed order, the worker
+        // threads change nothing in a seeded run.
+        world.MultiThreaded = true;
         CrateLayers.Setup(world.Layers);
         // Taps reach 3D objects only through the crates' hulls: that is how a crate of a choice is picked.
         scene.PressPicker = new ColliderPressPicker(world, PointerRay, 1 << CrateLayers.HULL);

@@ -215,18 +215,6 @@ public class Piece : Component, ISweepable
 
     // ---- scans ----
 
-    public void ScanForIsland()
-    {
-        if (islandID >= 0 || state != STATE_ACTIVE) return;
-        crate.JoinIsland(this);
-        var list = neighbours;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var n = list[i];
-            if (n.state == STATE_ACTIVE && n.islandID < 0) n.ScanForIsland();
-        }
-    }
-
     public void ScanForEdge(MyList<Piece> edgeList)
     {
         edgeList.Add(this);

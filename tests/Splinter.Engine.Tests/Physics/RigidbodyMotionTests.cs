@@ -180,6 +180,22 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
+    public void DynamicBodiesAreCountedWithTheAwakeOnesApart()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var resting = f.Box(new Vector3(-2, 0.5f, 0));
+        var falling = f.Box(new Vector3(2, 30, 0));
+        f.Box(new Vector3(0, 3, 0), kinematic: true);
+        Assert.Equal((2, 2), f.World.CountDynamicBodies());
+        f.Run(240);
+        Assert.True(resting.IsSleeping && !falling.IsSleeping);
+        Assert.Equal((2, 1), f.World.CountDynamicBodies());
+        resting.IsKinematic = true;
+        Assert.Equal((1, 1), f.World.CountDynamicBodies());
+    }
+
+    [Fact]
     public void SameSeedAndInputGiveTheSameRun()
     {
         static Vector3[] Run()

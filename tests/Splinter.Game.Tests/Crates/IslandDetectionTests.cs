@@ -35,6 +35,8 @@ public sealed class IslandDetectionTests
         new("of two equal halves the first in piece order stays", 9, GraphKinds.Chain(0, 8), new[] { 4 }, Span(0, 3), new[] { 4 }, new[] { 4 }, false),
         new("a cut-off single piece bounces loose", 10, GraphKinds.Chain(0, 9), new[] { 1 }, Span(2, 9), Array.Empty<int>(), new[] { 0, 1 }, false),
         new("the biggest group at exactly 28 % wins and breaks away too", 50, Hub(14, 14, 14, 7), new[] { 0 }, Array.Empty<int>(), new[] { 14, 14, 14, 7 }, new[] { 0 }, true),
+        new("groups whose pieces interleave in piece order are told apart", 9,
+            new[] { (0, 2), (2, 4), (4, 6), (1, 3), (3, 5), (5, 7), (6, 8), (7, 8) }, new[] { 8 }, new[] { 0, 2, 4, 6 }, new[] { 4 }, new[] { 8 }, false),
         new("one piece above 28 % does not win", 50, Hub(15, 14, 14, 6), new[] { 0 }, Span(1, 15), new[] { 14, 14, 6 }, new[] { 0 }, false),
     };
 

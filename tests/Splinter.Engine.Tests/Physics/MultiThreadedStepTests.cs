@@ -1,0 +1,63 @@
+using System.Numerics;
+using Splinter.Engine;
+
+namespace Splinter.Engine.Tests.PhysicsTests;
+
+public class MultiThreadedStepTests
+{
+    // Sixty boxes dropped in a heap on a floor, some turning, a few sent flying into the others half-way: contacts
+    // begin and end, bodies fall asleep and are woken. Returns every box's pose and the collision reports in order.
+    private static (Vector3[] positions, Quaternion[] rotations, List<string> reports) Heap(bool multiThreaded)
+    {
+        var random = new Random(11);
+        float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        using var f = new PhysicsFixture();
+        f.World.MultiThreaded = multiThreaded;
+        f.Floor();
+        var boxes = new List<Rigidbody>();
+        var reports = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            var b = f.Box(new Vector3(Range(-1.5f, 1.5f), 0.5f + i * 0.35f, Range(-1.5f, 1.5f)), size: new Vector3(0.4f, 0.25f, 0.6f), name: "box" + i);
+            b.Transform.EulerAngles = new Vector3(Range(0f, 90f), Range(0f, 360f), 0);
+            b.SceneObject.AddComponent<CollisionLog>(l => l.Reports = reports);
+            boxes.Add(b);
+        }
+        f.Run(240);
+        for (int i = 0; i < 60; i += 12) boxes[i].AddForce(new Vector3(Range(-4f, 4f), 3f, Range(-4f, 4f)), ForceMode.VelocityChange);
+        f.Run(240);
+        return (boxes.Select(b => b.Transform.Position).ToArray(), boxes.Select(b => b.Transform.Rotation).ToArray(), reports);
+    }
+
+    [Fact]
+    public void Worker_threads_give_exactly_the_single_threaded_run()
+    {
+        var single = Heap(multiThreaded: false);
+        var multi = Heap(multiThreaded: true);
+        Assert.Equal(single.positions, multi.positions);
+        Assert.Equal(single.rotations, multi.rotations);
+        Assert.NotEmpty(single.reports);
+        Assert.Equal(single.reports, multi.reports);
+    }
+
+    [Fact]
+    public async Task Worlds_stepping_on_worker_threads_at_the_same_time_keep_apart()
+    {
+        var expected = Heap(multiThreaded: false).positions;
+        // The library's workers are one pool for the process: three heaps stepped on it side by side must not mix.
+        var runs = Enumerable.Range(0, 3)
+            .Select(_ => Task.Factory.StartNew(() => Heap(multiThreaded: true).positions, TaskCreationOptions.LongRunning))
+            .ToArray();
+        foreach (var r in await Task.WhenAll(runs)) Assert.Equal(expected, r);
+    }
+
+    private sealed class CollisionLog : Component
+    {
+        public List<string> Reports = null!;
+
+        protected internal override void OnCollisionBegin(Collision collision)
+        {
+            lock (Reports) Reports.Add(Name + ">" + collision.Other!.Name);
+        }
+    }
+}
