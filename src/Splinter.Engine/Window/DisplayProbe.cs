@@ -14,11 +14,6 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    // The GL library stays loaded for the life of the process. Closing a window lets GLFW unload it; loaded again
-    // for the next window it may land elsewhere, and the window library's GL entry points, looked up once, then
-    // point into nothing: a test run that opens window after window crashed so now and then.
-    private static IntPtr pinnedGl;
-
     /// <summary>Null when a display is there, else what is missing.</summary>
     public static string? Problem()
     {
@@ -35,7 +30,8 @@ internal static partial class DisplayProbe
         {
             return "no X11 library (libX11.so.6) to reach the display";
         }
-        if (pinnedGl == IntPtr.Zero && !NativeLibrary.TryLoad("libGL.so.1", out pinnedGl)) return "no OpenGL library (libGL.so.1)";
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "no OpenGL library (libGL.so.1)";
+        NativeLibrary.Free(gl);
         return null;
     }
 }
