@@ -21,19 +21,13 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Error lines written since start-up (or the last <see cref="ResetCounts"/>); soak and fuzz runs fail on any.</summary>
+    /// <summary>Error lines written since start-up; soak and fuzz runs fail on any.</summary>
     public static int ErrorCount => errorCount;
 
-    /// <summary>Warning lines written since start-up (or the last <see cref="ResetCounts"/>).</summary>
+    /// <summary>Warning lines written since start-up.</summary>
     public static int WarningCount => warningCount;
 
     private static int errorCount, warningCount;
-
-    public static void ResetCounts()
-    {
-        errorCount = 0;
-        warningCount = 0;
-    }
 
     public static void Write(LogLevel level, string text)
     {
