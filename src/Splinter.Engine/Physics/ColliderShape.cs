@@ -70,6 +70,32 @@ internal sealed class ColliderShape : RigidBodyShape
         result = (factor == 1f ? p : p * factor).ToJ();
     }
 
+    /// <summary>
+    /// The shape as the library's own: the hull's points in the body frame, or, for a box or sphere, a sphere or the
+    /// box's corners placed the same way.
+    /// </summary>
+    public RigidBodyShape PlainCopy()
+    {
+        if (hull.Count > 0)
+        {
+            var points = new JVector[hull.Count];
+            for (int i = 0; i < points.Length; i++) points[i] = (hull[i] * factor).ToJ();
+            return new PointCloudShape(points);
+        }
+        if (Collider is SphereCollider sphere)
+        {
+            var c = Vector3.Transform(sphere.Center * scale, rotation) + translation;
+            return new TransformedShape(new SphereShape(MathF.Max(sphere.ScaledRadius(Scale), 1e-4f)), (c * factor).ToJ());
+        }
+        var corners = new JVector[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var d = new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            SupportMap(Vector3.Transform(d, rotation).ToJ(), out corners[i]);
+        }
+        return new PointCloudShape(corners);
+    }
+
     public override void GetCenter(out JVector point) => point = (center * factor).ToJ();
 
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)

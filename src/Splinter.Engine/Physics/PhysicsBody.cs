@@ -153,6 +153,7 @@ internal sealed class PhysicsBody
 
     public void MotionChanged()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Flush();
         ApplyMotionType();
         RejoinTree();
@@ -162,6 +163,7 @@ internal sealed class PhysicsBody
         PlaceAtTransform();
         RecordPose();
         driving = false;
+        World.WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     // The tree sorts out pairs when a shape enters it; taking the shapes out and back in lets it look again.

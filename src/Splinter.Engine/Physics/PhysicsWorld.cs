@@ -125,9 +125,19 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     // ---- stepping ----
 
+    /// <summary>Stopwatch ticks spent so far in steps and in bodies switching between kinematic and dynamic, for measurements.</summary>
+    public long WorkTicks { get; internal set; }
+
     public void Simulate(float step)
     {
         if (disposed || !(step > 0)) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepBodies(step);
+        WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void StepBodies(float step)
+    {
         Flush();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();

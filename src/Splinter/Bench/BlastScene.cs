@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Flow;
 
 namespace Splinter.Bench;
@@ -27,6 +28,8 @@ public static class BlastScene
         int blasts = (frames + perBlast - 1) / perBlast;
         var ticks = new Samples(blasts * perBlast);
         var bytes = new Samples(blasts * perBlast);
+        var plain = new Samples(blasts * perBlast);
+        var physics = new Samples(blasts * perBlast);
         int collections = 0;
         int measuredBlasts = 0;
         int warm = warmBlasts;
@@ -51,13 +54,14 @@ public static class BlastScene
             }
 
             bool measured = warm-- <= 0;
-            var cost = game.RunFrame(bomb);
+            var cost = game.RunFrame(bomb, copyAtBlast: measured);
             if (game.State != GameStateType.TROPHY_BROKEN) throw new BenchFailure($"the bomb went off but the game is in {game.State}, not TROPHY_BROKEN");
             for (int i = 0; ; i++)
             {
                 if (measured)
                 {
                     ticks.Add(cost.Ticks);
+                    physics.Add(cost.PhysicsTicks);
                     bytes.Add(cost.Bytes);
                     collections += cost.Collections;
                 }
@@ -65,11 +69,28 @@ public static class BlastScene
                 game.BeginFrame();
                 cost = game.RunFrame();
             }
-            if (measured) measuredBlasts++;
+            if (measured)
+            {
+                measuredBlasts++;
+                Replay(game.BlastCopy!, rate, perBlast, plain);
+            }
         }
 
         string what = $"worst moment (bomb blast on the {game.LargestKindName} and the second after, {FigureLines.Count(measuredBlasts, "blast")}), {rate.Label}";
         Report.Line(output, FigureLines.FrameCost(what, ticks.Summarize(), collections, rate));
         Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false));
+        Report.Line(output, FigureLines.PlainReplay(rate, ticks.Summarize(), physics.Summarize(), plain.Summarize()));
+    }
+
+    // The blast second again in the bare library, from the bodies as they were at the blast.
+    private static void Replay(PlainPhysicsCopy copy, FrameRate rate, int frames, Samples into)
+    {
+        float step = 1f / rate.Hz;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            copy.Step(step);
+            into.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        }
     }
 }
