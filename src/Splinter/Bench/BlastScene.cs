@@ -16,7 +16,8 @@ public static class BlastScene
     /// <summary>Game seconds in play with no armed bomb after which the level is taken to have none.</summary>
     public const float SecondsToFindBomb = 5f;
 
-    public static void Run(BenchGame game, FrameRate rate, int frames, int warmBlasts, TextWriter output)
+    /// <summary>Measures and reports the worst moment; gives its frame costs. <paramref name="replay"/> adds the bare library's line.</summary>
+    public static SampleSummary Run(BenchGame game, FrameRate rate, int frames, int warmBlasts, TextWriter output, bool replay = true)
     {
         game.SetFrameRate(rate.Hz);
         game.level = BenchGame.BombLevel;
@@ -54,7 +55,7 @@ public static class BlastScene
             }
 
             bool measured = warm-- <= 0;
-            var cost = game.RunFrame(bomb, copyAtBlast: measured);
+            var cost = game.RunFrame(bomb, copyAtBlast: measured && replay);
             if (game.State != GameStateType.TROPHY_BROKEN) throw new BenchFailure($"the bomb went off but the game is in {game.State}, not TROPHY_BROKEN");
             for (int i = 0; ; i++)
             {
@@ -72,14 +73,16 @@ public static class BlastScene
             if (measured)
             {
                 measuredBlasts++;
-                Replay(game.BlastCopy!, rate, perBlast, plain);
+                if (replay) Replay(game.BlastCopy!, rate, perBlast, plain);
             }
         }
 
         string what = $"worst moment (bomb blast on the {game.LargestKindName} and the second after, {FigureLines.Count(measuredBlasts, "blast")}), {rate.Label}";
-        Report.Line(output, FigureLines.FrameCost(what, ticks.Summarize(), collections, rate));
+        var summary = ticks.Summarize();
+        Report.Line(output, FigureLines.FrameCost(what, summary, collections, rate));
         Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false));
-        Report.Line(output, FigureLines.PlainReplay(rate, ticks.Summarize(), physics.Summarize(), plain.Summarize()));
+        if (replay) Report.Line(output, FigureLines.PlainReplay(rate, summary, physics.Summarize(), plain.Summarize()));
+        return summary;
     }
 
     // The blast second again in the bare library, from the bodies as they were at the blast.
