@@ -156,7 +156,6 @@ internal sealed class PhysicsBody
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Flush();
         ApplyMotionType();
-        RejoinTree();
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
         // The body starts from where its transform is, whichever way it switched.
@@ -164,14 +163,6 @@ internal sealed class PhysicsBody
         RecordPose();
         driving = false;
         World.WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-    }
-
-    // The tree sorts out pairs when a shape enters it; taking the shapes out and back in lets it look again.
-    private void RejoinTree()
-    {
-        if (SolidCount == 0) return;
-        for (int i = 0; i < wanted.Count; i++) Jitter.RemoveShape(wanted[i], MassInertiaUpdateMode.Preserve);
-        for (int i = 0; i < wanted.Count; i++) Jitter.AddShape(wanted[i], MassInertiaUpdateMode.Preserve);
     }
 
     private void ApplyMotionType()

@@ -396,7 +396,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     // Pairs the tree keeps are looked at every step; pairs of which neither body is dynamic (a standing crate's
-    // touching pieces) are kept out of it altogether. A body that changes motion type re-enters the tree.
+    // touching pieces) are kept out of it altogether. The library looks again at the pairs of a body whose motion type changes.
     private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
