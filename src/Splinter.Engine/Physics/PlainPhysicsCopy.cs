@@ -84,6 +84,25 @@ public sealed class PlainPhysicsCopy : IDisposable
         else world.Step(step, false);
     }
 
+    /// <summary>The stages of a library step, as <see cref="AddStageTimes"/> reports them: the world's, then its broad phase's.</summary>
+    public static readonly string[] StageNames =
+        [.. Enum.GetNames<World.Timings>()[..(int)World.Timings.Last], .. Enum.GetNames<DynamicTree.Timings>()[..(int)DynamicTree.Timings.Last].Select(n => "tree " + n)];
+
+    /// <summary>Adds the milliseconds of each stage of the last <see cref="Step"/> to <paramref name="into"/> (as long as <see cref="StageNames"/>).</summary>
+    public void AddStageTimes(double[] into) => AddStageTimes(world, into);
+
+    /// <summary>As the other overload, for the last step of the game's own world.</summary>
+    public static void AddStageTimes(PhysicsWorld source, double[] into) => AddStageTimes(source.Jitter, into);
+
+    private static void AddStageTimes(World world, double[] into)
+    {
+        var w = world.DebugTimings;
+        int n = (int)World.Timings.Last;
+        for (int i = 0; i < n; i++) into[i] += w[i];
+        var t = world.DynamicTree.DebugTimings;
+        for (int i = 0; i < (int)DynamicTree.Timings.Last; i++) into[n + i] += t[i];
+    }
+
     public void Dispose() => world.Dispose();
 
     // The same pairs as the game's world keeps: none within a body, none of which neither body is dynamic.

@@ -31,6 +31,8 @@ public static class BlastScene
         var bytes = new Samples(blasts * perBlast);
         var plain = new Samples(blasts * perBlast);
         var physics = new Samples(blasts * perBlast);
+        var stages = new double[PlainPhysicsCopy.StageNames.Length];
+        var gameStages = new double[PlainPhysicsCopy.StageNames.Length];
         int collections = 0;
         int measuredBlasts = 0;
         int warm = warmBlasts;
@@ -56,6 +58,7 @@ public static class BlastScene
 
             bool measured = warm-- <= 0;
             var cost = game.RunFrame(bomb, copyAtBlast: measured && replay);
+            if (measured && game.Host.Scene.Physics is PhysicsWorld world) PlainPhysicsCopy.AddStageTimes(world, gameStages);
             if (game.State != GameStateType.TROPHY_BROKEN) throw new BenchFailure($"the bomb went off but the game is in {game.State}, not TROPHY_BROKEN");
             for (int i = 0; ; i++)
             {
@@ -73,7 +76,7 @@ public static class BlastScene
             if (measured)
             {
                 measuredBlasts++;
-                if (replay) Replay(game.BlastCopy!, rate, perBlast, plain);
+                if (replay) Replay(game.BlastCopy!, rate, perBlast, plain, stages);
             }
         }
 
@@ -81,12 +84,17 @@ public static class BlastScene
         var summary = ticks.Summarize();
         Report.Line(output, FigureLines.FrameCost(what, summary, collections, rate));
         Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false));
-        if (replay) Report.Line(output, FigureLines.PlainReplay(rate, summary, physics.Summarize(), plain.Summarize()));
+        if (replay)
+        {
+            Report.Line(output, FigureLines.PlainReplay(rate, summary, physics.Summarize(), plain.Summarize()));
+            Report.Line(output, FigureLines.Stages("the bare library's", PlainPhysicsCopy.StageNames, stages, measuredBlasts));
+            Report.Line(output, FigureLines.Stages("the game's library", PlainPhysicsCopy.StageNames, gameStages, measuredBlasts));
+        }
         return summary;
     }
 
     // The blast second again in the bare library, from the bodies as they were at the blast.
-    private static void Replay(PlainPhysicsCopy copy, FrameRate rate, int frames, Samples into)
+    private static void Replay(PlainPhysicsCopy copy, FrameRate rate, int frames, Samples into, double[] blastStages)
     {
         float step = 1f / rate.Hz;
         for (int i = 0; i < frames; i++)
@@ -94,6 +102,7 @@ public static class BlastScene
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             copy.Step(step);
             into.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start);
+            if (i == 0) copy.AddStageTimes(blastStages);
         }
     }
 }
