@@ -41,6 +41,78 @@ public static class Loudness
         return (float)Math.Sqrt(Math.Max(best, 0) / divisor);
     }
 
+    /// <summary>How long the ear is taken to gather a sound over when it judges how loud it is.</summary>
+    public const float WeightedWindowSeconds = 0.4f;
+
+    /// <summary>
+    /// Loudness as ears hear it, in LUFS: weighted the way loudness meters weigh (the bass under 40 Hz barely
+    /// counts, the presence region above 2 kHz counts a little more), over the loudest 400 ms of a one-shot
+    /// (silence counted past its ends) or over a whole loop. Set <paramref name="smallSpeaker"/> for a phone's
+    /// speaker, which gives nothing below about 300 Hz.
+    /// </summary>
+    public static float WeightedDb(float[] samples, bool loop, bool smallSpeaker = false)
+    {
+        var weighted = Weigh(samples, loop, smallSpeaker);
+        double meanSquare;
+        if (loop)
+        {
+            double sum = 0;
+            foreach (float s in weighted)
+            {
+                sum += (double)s * s;
+            }
+            meanSquare = weighted.Length == 0 ? 0 : sum / weighted.Length;
+        }
+        else
+        {
+            meanSquare = LoudestWindowMeanSquare(weighted, (int)(WeightedWindowSeconds * ClipData.SampleRate));
+        }
+        return -0.691f + 10f * MathF.Log10((float)Math.Max(meanSquare, 1e-20));
+    }
+
+    private static float[] Weigh(float[] samples, bool loop, bool smallSpeaker)
+    {
+        var shelf = Synthesis.Biquad.PresenceShelf();
+        var rumble = Synthesis.Biquad.HighPass(38f, 0.5f);
+        var phone1 = Synthesis.Biquad.HighPass(300f);
+        var phone2 = Synthesis.Biquad.HighPass(300f);
+        // A one-shot's filters ring on a little past its end; a loop is heard as it sounds once going.
+        int tail = loop ? 0 : ClipData.SampleRate / 20;
+        var x = new float[samples.Length + tail];
+        Array.Copy(samples, x, samples.Length);
+        for (int round = loop ? 2 : 1; round > 0; round--)
+        {
+            for (int i = 0; i < x.Length; i++)
+            {
+                float v = rumble.Process(shelf.Process(i < samples.Length ? samples[i] : 0f));
+                if (smallSpeaker)
+                {
+                    v = phone2.Process(phone1.Process(v));
+                }
+                x[i] = v;
+            }
+        }
+        return x;
+    }
+
+    private static double LoudestWindowMeanSquare(float[] x, int window)
+    {
+        double sum = 0, best = 0;
+        for (int i = 0; i < x.Length + window; i++)
+        {
+            if (i < x.Length)
+            {
+                sum += (double)x[i] * x[i];
+            }
+            if (i >= window && i - window < x.Length)
+            {
+                sum -= (double)x[i - window] * x[i - window];
+            }
+            best = Math.Max(best, sum);
+        }
+        return best / window;
+    }
+
     public static float Peak(float[] samples)
     {
         float peak = 0f;
