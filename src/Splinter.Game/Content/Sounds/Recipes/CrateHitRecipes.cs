@@ -44,7 +44,7 @@ public static class CrateHitRecipes
     public static float[] PlasticHit(SynthRandom rng, int variant)
     {
         var buffer = Buffers.Seconds(rng.Range(0.4f, 0.44f));
-        float f = rng.Range(420f, 620f);
+        float f = rng.Range(500f, 720f);
         float amp = 1f;
         float decay = rng.Range(0.05f, 0.07f);
         foreach (float ratio in PlasticModes)
@@ -66,7 +66,7 @@ public static class CrateHitRecipes
     /// <summary>Wood giving way: a snap, a burst of crackle thinning out, a groan and a crumbly tail.</summary>
     public static float[] IslandBreak(SynthRandom rng, int variant)
     {
-        var buffer = Buffers.Seconds(rng.Range(0.42f, 0.5f));
+        var buffer = Buffers.Seconds(rng.Range(0.5f, 0.58f));
         Noise.AddBurst(buffer, 0f, 1.6f, 0.0002f, 0.004f, Biquad.BandPass(rng.Range(2000f, 3000f), 0.8f), rng);
         int count = 14 + rng.Next(11);
         for (int i = 0; i < count; i++)
