@@ -80,17 +80,24 @@ public static class Loudness
         int tail = loop ? 0 : ClipData.SampleRate / 20;
         var x = new float[samples.Length + tail];
         Array.Copy(samples, x, samples.Length);
-        for (int round = loop ? 2 : 1; round > 0; round--)
+        // A loop's filters are warmed up on its last fifth of a second, so they run on across the seam.
+        int warm = loop ? Math.Min(samples.Length, ClipData.SampleRate / 5) : 0;
+        for (int i = samples.Length - warm; i < samples.Length; i++)
         {
-            for (int i = 0; i < x.Length; i++)
+            float v = rumble.Process(shelf.Process(samples[i]));
+            if (smallSpeaker)
             {
-                float v = rumble.Process(shelf.Process(i < samples.Length ? samples[i] : 0f));
-                if (smallSpeaker)
-                {
-                    v = phone2.Process(phone1.Process(v));
-                }
-                x[i] = v;
+                phone2.Process(phone1.Process(v));
             }
+        }
+        for (int i = 0; i < x.Length; i++)
+        {
+            float v = rumble.Process(shelf.Process(i < samples.Length ? samples[i] : 0f));
+            if (smallSpeaker)
+            {
+                v = phone2.Process(phone1.Process(v));
+            }
+            x[i] = v;
         }
         return x;
     }
