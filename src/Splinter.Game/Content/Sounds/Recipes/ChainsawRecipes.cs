@@ -124,9 +124,26 @@ public static class ChainsawRecipes
             amps[k] = rng.Range(0.4f, 1f) / MathF.Pow(k + 1, 0.8f);
             phases[k] = rng.NextFloat();
         }
+        // The drift is slow: work it out every few samples and draw straight lines between.
+        const int step = 32;
         var w = new float[length];
         float largest = 1e-6f;
-        for (int i = 0; i < length; i++)
+        float previous = Drift(0);
+        for (int at = 0; at < length; at += step)
+        {
+            float next = Drift(Math.Min(length, at + step));
+            int end = Math.Min(length, at + step);
+            for (int i = at; i < end; i++)
+            {
+                w[i] = previous + (next - previous) * (i - at) / step;
+                largest = Math.Max(largest, Math.Abs(w[i]));
+            }
+            previous = next;
+        }
+        Buffers.Scale(w, depth / largest);
+        return w;
+
+        float Drift(int i)
         {
             double u = i / (double)length;
             double v = 0;
@@ -134,10 +151,7 @@ public static class ChainsawRecipes
             {
                 v += amps[k] * Math.Sin(2 * Math.PI * ((k + 1) * u + phases[k]));
             }
-            w[i] = (float)v;
-            largest = Math.Max(largest, Math.Abs(w[i]));
+            return (float)v;
         }
-        Buffers.Scale(w, depth / largest);
-        return w;
     }
 }
