@@ -41,24 +41,17 @@ public static class ClipFinisher
         float volumeDb = Loudness.Db(playVolume);
         float clipTargetDb = targetDb - volumeDb;
         float ceiling = LimitCeiling / playVolume;
-        for (int pass = 0; pass < 8; pass++)
+        // Measured once: a gain moves the loudness by exactly itself, and the limiter's small change is followed
+        // through the energy it takes away (it only bends the few highest peaks).
+        float levelDb = Loudness.WeightedDb(samples, loop);
+        for (int pass = 0; pass < 8 && levelDb > -150f; pass++)
         {
-            float levelDb = Loudness.WeightedDb(samples, loop);
-            if (levelDb < -150f)
-            {
-                break;
-            }
             float gainDb = clipTargetDb - levelDb;
             if (Math.Abs(gainDb) < 0.05f)
             {
                 break;
             }
-            Buffers.Scale(samples, Loudness.Linear(gainDb));
-            // Loudness follows the gain exactly unless the limiter had to take peaks down; only then measure again.
-            if (!SoftLimit(samples, ceiling))
-            {
-                break;
-            }
+            levelDb += gainDb + ScaleAndLimit(samples, Loudness.Linear(gainDb), ceiling);
         }
         // Limiting an uneven waveform shifts its mean a little; take that out again.
         RemoveMean(samples);
@@ -113,22 +106,28 @@ public static class ClipFinisher
         }
     }
 
-    /// <summary>Bends peaks over the knee smoothly under the ceiling; says whether any sample was touched.</summary>
-    private static bool SoftLimit(float[] samples, float ceiling)
+    /// <summary>
+    /// Scales the samples by <paramref name="gain"/> and bends peaks over the knee smoothly under the ceiling; returns
+    /// the change in energy the bending made, in dB.
+    /// </summary>
+    private static float ScaleAndLimit(float[] samples, float gain, float ceiling)
     {
         float knee = ceiling * LimitKneeShare;
         float room = ceiling - knee;
-        bool touched = false;
+        float total = 0f, removed = 0f;
         for (int i = 0; i < samples.Length; i++)
         {
-            float x = samples[i];
+            float x = samples[i] * gain;
             float a = Math.Abs(x);
+            total += x * x;
             if (a > knee)
             {
-                samples[i] = MathF.CopySign(knee + room * MathF.Tanh((a - knee) / room), x);
-                touched = true;
+                float y = knee + room * MathF.Tanh((a - knee) / room);
+                removed += a * a - y * y;
+                x = MathF.CopySign(y, x);
             }
+            samples[i] = x;
         }
-        return touched;
+        return total <= 0f ? 0f : 10f * MathF.Log10(Math.Max(1e-9f, (total - removed) / total));
     }
 }

@@ -52,35 +52,51 @@ public static class Loudness
     /// </summary>
     public static float WeightedDb(float[] samples, bool loop, bool smallSpeaker = false)
     {
-        var weighted = Weigh(samples, loop, smallSpeaker);
+        var energies = WeightedBlockEnergies(samples, loop, smallSpeaker);
         double meanSquare;
         if (loop)
         {
             double sum = 0;
-            foreach (float s in weighted)
+            foreach (double e in energies)
             {
-                sum += (double)s * s;
+                sum += e;
             }
-            meanSquare = weighted.Length == 0 ? 0 : sum / weighted.Length;
+            meanSquare = samples.Length == 0 ? 0 : sum / samples.Length;
         }
         else
         {
-            meanSquare = LoudestWindowMeanSquare(weighted, (int)(WeightedWindowSeconds * ClipData.SampleRate));
+            // The loudest 400 ms, stepping in blocks of 10 ms.
+            int window = (int)MathF.Round(WeightedWindowSeconds / BlockSeconds);
+            double sum = 0, best = 0;
+            for (int i = 0; i < energies.Length + window; i++)
+            {
+                if (i < energies.Length)
+                {
+                    sum += energies[i];
+                }
+                if (i >= window && i - window < energies.Length)
+                {
+                    sum -= energies[i - window];
+                }
+                best = Math.Max(best, sum);
+            }
+            meanSquare = best / (window * BlockSamples);
         }
         return -0.691f + 10f * MathF.Log10((float)Math.Max(meanSquare, 1e-20));
     }
 
-    private static float[] Weigh(float[] samples, bool loop, bool smallSpeaker)
+    private const float BlockSeconds = 0.01f;
+    private const int BlockSamples = (int)(BlockSeconds * ClipData.SampleRate);
+
+    /// <summary>The weighted signal's energy in blocks of 10 ms.</summary>
+    private static double[] WeightedBlockEnergies(float[] samples, bool loop, bool smallSpeaker)
     {
         var shelf = Synthesis.Biquad.PresenceShelf();
         var rumble = Synthesis.Biquad.HighPass(38f, 0.5f);
         var phone1 = Synthesis.Biquad.HighPass(300f);
         var phone2 = Synthesis.Biquad.HighPass(300f);
-        // A one-shot's filters ring on a little past its end; a loop is heard as it sounds once going.
-        int tail = loop ? 0 : ClipData.SampleRate / 20;
-        var x = new float[samples.Length + tail];
-        Array.Copy(samples, x, samples.Length);
-        // A loop's filters are warmed up on its last fifth of a second, so they run on across the seam.
+        // A loop's filters are warmed up on its last fifth of a second, so they run on across the seam; a one-shot's
+        // ring on a little past its end.
         int warm = loop ? Math.Min(samples.Length, ClipData.SampleRate / 5) : 0;
         for (int i = samples.Length - warm; i < samples.Length; i++)
         {
@@ -90,34 +106,34 @@ public static class Loudness
                 phone2.Process(phone1.Process(v));
             }
         }
-        for (int i = 0; i < x.Length; i++)
+        int length = samples.Length + (loop ? 0 : ClipData.SampleRate / 20);
+        var energies = new double[(length + BlockSamples - 1) / BlockSamples];
+        for (int b = 0, i = 0; b < energies.Length; b++)
         {
-            float v = rumble.Process(shelf.Process(i < samples.Length ? samples[i] : 0f));
-            if (smallSpeaker)
+            float sum = 0f;
+            int end = Math.Min(length, i + BlockSamples);
+            int heard = Math.Min(end, samples.Length);
+            for (; i < heard; i++)
             {
-                v = phone2.Process(phone1.Process(v));
+                float v = rumble.Process(shelf.Process(samples[i]));
+                if (smallSpeaker)
+                {
+                    v = phone2.Process(phone1.Process(v));
+                }
+                sum += v * v;
             }
-            x[i] = v;
+            for (; i < end; i++)
+            {
+                float v = rumble.Process(shelf.Process(0f));
+                if (smallSpeaker)
+                {
+                    v = phone2.Process(phone1.Process(v));
+                }
+                sum += v * v;
+            }
+            energies[b] = sum;
         }
-        return x;
-    }
-
-    private static double LoudestWindowMeanSquare(float[] x, int window)
-    {
-        double sum = 0, best = 0;
-        for (int i = 0; i < x.Length + window; i++)
-        {
-            if (i < x.Length)
-            {
-                sum += (double)x[i] * x[i];
-            }
-            if (i >= window && i - window < x.Length)
-            {
-                sum -= (double)x[i - window] * x[i - window];
-            }
-            best = Math.Max(best, sum);
-        }
-        return best / window;
+        return energies;
     }
 
     public static float Peak(float[] samples)
