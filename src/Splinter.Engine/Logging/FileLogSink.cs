@@ -9,7 +9,7 @@ namespace Splinter.Engine;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(5);
+    private readonly TimeSpan retryDelay;
 
     private readonly object gate = new();
     private AppendFile? file;
@@ -18,9 +18,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long dropped;
     private bool disposed;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path) : this(path, TimeSpan.FromSeconds(5)) { }
+
+    /// <param name="retryDelay">How long a file that failed is left alone before it is tried again.</param>
+    internal FileLogSink(string path, TimeSpan retryDelay)
     {
         Path = path;
+        this.retryDelay = retryDelay;
         lock (gate) TryOpen();
     }
 
@@ -88,7 +92,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Fail(Exception ex)
     {
-        retryAt = DateTime.UtcNow + RetryDelay;
+        retryAt = DateTime.UtcNow + retryDelay;
         if (problemSaid) return;
         problemSaid = true;
         try

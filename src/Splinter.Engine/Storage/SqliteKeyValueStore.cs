@@ -121,6 +121,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (Exception)
         {
+            // A WAL file in a folder that cannot be written has no shared-memory file to read through; read it as
+            // a file nobody changes (what a journal might still hold is not seen).
+        }
+        try
+        {
+            using var c = Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly, OpenBusyTimeoutMs);
+            return Load(c);
+        }
+        catch (Exception)
+        {
             return null;
         }
     }

@@ -8,7 +8,8 @@ public static class StoreProblem
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    public static string Describe(Exception ex) => ex is SqliteException s ? $"SQLite error {s.SqliteErrorCode}: {s.Message}" : ex.Message;
+    // SQLite's messages already carry the error's number ("SQLite Error 13: 'database or disk is full'.").
+    public static string Describe(Exception ex) => ex.Message;
 
     /// <summary>
     /// True when the file is there but is not a usable database of ours (damaged, not a database, or a table of
