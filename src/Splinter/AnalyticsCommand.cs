@@ -80,7 +80,8 @@ public static class AnalyticsCommand
         string target = path;
         try
         {
-            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is { } final) target = final.FullName;
+            if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } final)
+                target = final.FullName;
         }
         catch (IOException ex)
         {
