@@ -95,4 +95,18 @@ public sealed class DataFolderTests : IDisposable
         Assert.Single(run.err.Split('\n'), l => l.Contains("log file", StringComparison.Ordinal) && l.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Contains("Splinter started", run.output);
     }
+
+    [Rendering.DisplayFact]
+    public void The_lines_written_before_the_log_opens_reach_the_log_file()
+    {
+        var (exit, output, err) = GameProcess.Run("--screenshot", Path.Combine(dir, "shot.png"), "--frames", "2", "--data-dir", dir);
+        Assert.True(exit == 0, err);
+        string log = LogText;
+        // The window opens before the game's host, and with it the log file.
+        int window = log.IndexOf("INFO  Window open:", StringComparison.Ordinal);
+        int started = log.IndexOf("INFO  Splinter started", StringComparison.Ordinal);
+        Assert.True(window >= 0 && started > window, log);
+        // Said only where there is no sound card, as here.
+        if (output.Contains("No audio device is ready", StringComparison.Ordinal)) Assert.Contains("INFO  No audio device is ready", log);
+    }
 }
