@@ -36,7 +36,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void The_folder_is_free_again_when_the_game_holding_it_is_killed()
+    public void After_a_kill_the_folder_is_free_again_and_what_the_game_saved_is_there()
     {
         using var game = Process.Start(GameProcess.StartInfo(["--headless", "--frames", "100000000", "--data-dir", dir]))!;
         try
@@ -50,6 +50,13 @@ public sealed class DataFolderTests : IDisposable
                 Assert.True(DateTime.UtcNow < until, "the game never took its folder");
                 Thread.Sleep(50);
             }
+            // The fresh progress the game saved at start, seen committed from outside.
+            while (SqliteKeyValueStore.TryRead(Path.Combine(dir, SqliteKeyValueStore.FileName)) is not { } seen || !seen.ContainsKey("s_id008"))
+            {
+                Assert.False(game.HasExited, "the game ended early");
+                Assert.True(DateTime.UtcNow < until, "the game never saved");
+                Thread.Sleep(50);
+            }
         }
         finally
         {
@@ -58,6 +65,11 @@ public sealed class DataFolderTests : IDisposable
         }
         Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(dir, out var held, out _));
         held!.Dispose();
+        using var log = Log.Capture();
+        using var store = SqliteKeyValueStore.OpenOrRecover(dir);
+        Assert.IsType<SqliteKeyValueStore>(store);
+        Assert.Equal((1, 0), (store.GetInt("s_id008", -1), store.GetInt("s_id0018", -1)));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
