@@ -73,6 +73,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogLine line)
     {
+        if (!LogConsole.Shows(line.Level)) return;
         if (line.Level == LogLevel.Error) Console.Error.WriteLine("error: " + line.Text);
         else if (line.Level == LogLevel.Warning) Console.Out.WriteLine("warning: " + line.Text);
         else Console.Out.WriteLine(line.Text);

@@ -101,9 +101,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         float real = frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart);
         lastFrameStart = now;
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        input.Collect();
+        if (input.FullscreenAsked) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized() || !monitorKnown) UpdateScreen();
         else
         {
@@ -203,6 +202,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         renderer.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
+        input.Dispose();
         Raylib.CloseWindow();
         disposed = true;
     }

@@ -41,6 +41,7 @@ public static class GameCanvas
         BuildGameOver(root);
         BuildOptions(root);
         BuildInfo(root);
+        BuildTimeScaleBadge(root);
     }
 
     /// <summary>The sight stands in the scene; the aiming rig takes it as its child.</summary>
@@ -290,6 +291,21 @@ public static class GameCanvas
             m.box_background = box;
             m.rt_btnOptions = gear;
             m.btnOptions = gearButton;
+        });
+    }
+
+    private static void BuildTimeScaleBadge(Transform root)
+    {
+        // Top centre, above the progress bar and clear of the corner counters and the options button.
+        var rt = Element("TimeScaleBadge", root, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(340f, 80f));
+        var body = Stretched("Body", rt.Transform);
+        AddImage(body, null, UiStyle.BadgeBacking).Rounded(40f);
+        var (text, shadow) = ShadowedText(body, "", UiStyle.BadgeFontSize);
+        rt.SceneObject.AddComponent<TimeScaleBadge>(b =>
+        {
+            b.body = body.SceneObject;
+            b.text = text;
+            b.txt_shadow = shadow;
         });
     }
 

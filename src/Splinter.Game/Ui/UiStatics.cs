@@ -18,5 +18,6 @@ internal static class UiStatics
         MenuOptions.ResetStatics();
         MenuToolsBtn.ResetStatics();
         UiSounds.ResetStatics();
+        Info.ResetStatics();
     }
 }

@@ -11,6 +11,7 @@ public static class UiStyle
     public const float HintFontSize = 54f;
     public const float LabelFontSize = 72f;
     public const float InfoFontSize = 30f;
+    public const float BadgeFontSize = 46f;
 
     /// <summary>Where a text's shadow sits: down and to the right.</summary>
     public static readonly Vector2 ShadowOffset = new(7f, -9f);
@@ -36,6 +37,9 @@ public static class UiStyle
 
     /// <summary>Round translucent backing of the corner buttons.</summary>
     public static readonly Vector4 ButtonBacking = new(0.1f, 0.05f, 0.2f, 0.28f);
+
+    /// <summary>The time-speed badge: darker than the corner buttons, so its white text reads on any sky.</summary>
+    public static readonly Vector4 BadgeBacking = new(0.1f, 0.05f, 0.2f, 0.6f);
 
     public static readonly Vector4 ProgressBackground = new(0.12f, 0.06f, 0.2f, 0.45f);
     public static readonly Vector4 ProgressOutline = new(1f, 1f, 1f, 0.9f);
