@@ -12,6 +12,7 @@ public static class UiStyle
     public const float LabelFontSize = 72f;
     public const float InfoFontSize = 30f;
     public const float BadgeFontSize = 46f;
+    public const float ToggleLabelFontSize = 23f;
 
     /// <summary>Where a text's shadow sits: down and to the right.</summary>
     public static readonly Vector2 ShadowOffset = new(7f, -9f);
@@ -39,6 +40,9 @@ public static class UiStyle
     public static readonly Vector4 ButtonBacking = new(0.1f, 0.05f, 0.2f, 0.28f);
 
     /// <summary>The time-speed badge: darker than the corner buttons, so its white text reads on any sky.</summary>
+    /// <summary>The options panel: dark enough that the toggles' white names read on the palest sky.</summary>
+    public static readonly Vector4 PanelBacking = new(0.1f, 0.05f, 0.2f, 0.62f);
+
     public static readonly Vector4 BadgeBacking = new(0.1f, 0.05f, 0.2f, 0.6f);
 
     public static readonly Vector4 ProgressBackground = new(0.12f, 0.06f, 0.2f, 0.45f);
