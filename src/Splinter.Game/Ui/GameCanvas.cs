@@ -83,7 +83,8 @@ public static class GameCanvas
         var sign = AddImage(signRt, SpriteShapes.Icon(IconKind.Infinity), Vector4.One);
         var handRt = Element("Hand", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(190f, 190f), new Vector2(0.5f, 0.97f));
         var hand = AddImage(handRt, SpriteShapes.Icon(IconKind.PointingHand), Vector4.One);
-        var textRt = Element("HoldAndDrag", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -230f), new Vector2(1000f, 90f));
+        // Above the sign, on the crate's face: below it the text sat on the pale platform, under the beater.
+        var textRt = Element("HoldAndDrag", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(1000f, 90f));
         var (text, shadow) = ShadowedText(textRt, Hint_Start.TEXT, UiStyle.HintFontSize);
         var loop = rt.SceneObject.AddComponent<HintLoopAnimation>(a =>
         {

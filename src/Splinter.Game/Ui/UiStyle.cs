@@ -22,6 +22,15 @@ public static class UiStyle
 
     public static readonly Vector4 White = Vector4.One;
 
+    /// <summary>
+    /// The ring round every shadowed text: the shadow's dark at nearly full strength, so a pale text stands out
+    /// from a pale sky (the fill carries it on dark colours).
+    /// </summary>
+    public static readonly Vector4 OutlineColor = new(0.16f, 0.06f, 0.18f, 0.92f);
+
+    /// <summary>The ring's width for a text of <paramref name="fontSize"/>, never under a pixel and a half of a full-size screen.</summary>
+    public static float OutlineWidth(float fontSize) => MathF.Max(1.5f, fontSize * 0.045f);
+
     /// <summary>The end-of-level button: green for "NEXT", orange-red for "RETRY".</summary>
     public static readonly Vector4 ColorNext = new(0.30f, 0.80f, 0.33f, 1f);
     public static readonly Vector4 ColorRetry = new(1f, 0.40f, 0.22f, 1f);
