@@ -9,6 +9,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class TimeScaleBadge : Component
 {
+    public static TimeScaleBadge? inst;
+
     public const string TEXT_PAUSED = "PAUSED";
 
     // Scene settings.
@@ -17,6 +19,8 @@ public sealed class TimeScaleBadge : Component
     public Text? txt_shadow;
 
     private float shownScale = 1f;
+
+    protected override void OnCreate() => inst = this;
 
     protected override void OnFirstFrame() => Show(Time.TimeScale);
 
@@ -41,4 +45,6 @@ public sealed class TimeScaleBadge : Component
         if (text != null) text.Value = label;
         if (txt_shadow != null) txt_shadow.Value = label;
     }
+
+    internal static void ResetStatics() => inst = null;
 }

@@ -19,5 +19,6 @@ internal static class UiStatics
         MenuToolsBtn.ResetStatics();
         UiSounds.ResetStatics();
         Info.ResetStatics();
+        TimeScaleBadge.ResetStatics();
     }
 }

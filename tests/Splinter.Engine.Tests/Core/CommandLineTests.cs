@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("stray")]
     [InlineData("--frames")]
     [InlineData("--headless=yes")]
+    [InlineData("--verbose=yes")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "two")]
     public void A_bad_argument_exits_2_with_what_is_wrong_and_the_usage(params string[] args)

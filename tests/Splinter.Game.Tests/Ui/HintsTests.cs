@@ -169,4 +169,46 @@ public sealed class HintsTests
         bool overlap = lo.X < beater.Max.X && beater.Min.X < hi.X && lo.Y < beater.Max.Y && beater.Min.Y < hi.Y;
         Assert.False(overlap, $"the words {lo}..{hi} meet the beater {beater.Min}..{beater.Max}");
     }
+
+    // Developer keys pressed in order, and what the badge then says ("" when it is hidden).
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("O", "SPEED ×0.33")]
+    [InlineData("U", "SPEED ×0.1")]
+    [InlineData("Y", "SPEED ×0.05")]
+    [InlineData("L", "SPEED ×2")]
+    [InlineData("S", "PAUSED")]
+    [InlineData("SS", "")]
+    [InlineData("OP", "")]
+    [InlineData("IS", "PAUSED")]
+    public void A_badge_shows_the_time_speed_while_it_is_not_normal(string keys, string expected)
+    {
+        using var s = new UiScene();
+        foreach (char k in keys)
+        {
+            s.Script.PressKey(k switch
+            {
+                'S' => Splinter.Engine.Key.Space,
+                _ => Splinter.Engine.Key.A + (k - 'A'),
+            });
+            s.Step();
+        }
+        s.Step();
+        Assert.Equal(expected, TimeScaleBadge.inst!.Shown);
+    }
+
+    [Fact]
+    public void F3_switches_the_frame_rate_readout_on_and_off()
+    {
+        using var s = new UiScene();
+        Assert.False(Info.Shown);
+        s.Script.PressKey(Splinter.Engine.Key.F3);
+        s.Step();
+        Assert.True(Info.Shown);
+        s.Wait(0.6f);
+        Assert.StartsWith(" fps ", Info.inst!.text!.Value);
+        s.Script.PressKey(Splinter.Engine.Key.F3);
+        s.Step();
+        Assert.False(Info.Shown);
+    }
 }
