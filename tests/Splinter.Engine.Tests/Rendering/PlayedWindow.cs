@@ -4,22 +4,26 @@ using Splinter.Engine.Window;
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>A test that plays the game's window with xdotool; skipped where there is no display or no xdotool.</summary>
-public sealed class PlayedWindowFactAttribute : FactAttribute
-{
-    public PlayedWindowFactAttribute()
-    {
-        if (DisplayProbe.Problem() is string problem) Skip = $"No display for the window ({problem}); CI runs this under Xvfb.";
-        else if (!PlayedWindow.HasXdotool) Skip = "No xdotool and ImageMagick to play the window with.";
-    }
-}
-
-/// <inheritdoc cref="PlayedWindowFactAttribute"/>
 public sealed class PlayedWindowTheoryAttribute : TheoryAttribute
 {
+    // Asked once per test run: the attribute is made afresh for every case, and a busy display may turn one
+    // connection away now and then.
+    private static readonly Lazy<string?> whyNot = new(() =>
+    {
+        string? problem = null;
+        for (int i = 0; i < 3; i++)
+        {
+            problem = DisplayProbe.Problem();
+            if (problem == null) break;
+            Thread.Sleep(200);
+        }
+        if (problem != null) return $"No display for the window ({problem}); CI runs this under Xvfb.";
+        return PlayedWindow.HasXdotool ? null : "No xdotool and ImageMagick to play the window with.";
+    });
+
     public PlayedWindowTheoryAttribute()
     {
-        if (DisplayProbe.Problem() is string problem) Skip = $"No display for the window ({problem}); CI runs this under Xvfb.";
-        else if (!PlayedWindow.HasXdotool) Skip = "No xdotool and ImageMagick to play the window with.";
+        if (whyNot.Value is string reason) Skip = reason;
     }
 }
 
@@ -79,21 +83,33 @@ internal sealed class PlayedWindow : IDisposable
         Assert.Fail($"the log never said '{text}'");
     }
 
-    /// <summary>A click at window pixels (y down from the top), press and release at once.</summary>
+    /// <summary>
+    /// A click at window pixels (y down from the top), press and release at once. It goes through the X server
+    /// as a real mouse's does, to whatever window is under the pointer: other tests' windows may share the
+    /// display, so ours is raised and the click waits until the pointer is over it.
+    /// </summary>
     public void Click(int x, int y)
     {
-        Xdotool("mousemove", "--window", Window, x.ToString(), y.ToString());
-        Thread.Sleep(200);
+        for (int tries = 0; ; tries++)
+        {
+            Xdotool("windowraise", Window);
+            Xdotool("mousemove", "--window", Window, x.ToString(), y.ToString());
+            Thread.Sleep(150);
+            if (PointerWindow() == Window) break;
+            Assert.True(tries < 30, "the pointer never came over the game's window");
+        }
         Xdotool("click", "1");
     }
 
-    /// <summary>A key stroke, press and release at once, with the pointer over the window.</summary>
-    public void Key(string keys)
+    private static string PointerWindow()
     {
-        Xdotool("mousemove", "--window", Window, "100", "100");
-        Thread.Sleep(200);
-        Xdotool("key", keys);
+        foreach (var line in Xdotool("getmouselocation", "--shell").Split('\n'))
+            if (line.StartsWith("WINDOW=", StringComparison.Ordinal)) return line["WINDOW=".Length..].Trim();
+        return "";
     }
+
+    /// <summary>A key stroke, press and release at once, sent to the game's window alone.</summary>
+    public void Key(string keys) => Xdotool("key", "--window", Window, keys);
 
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Size()
@@ -106,11 +122,13 @@ internal sealed class PlayedWindow : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    /// <summary>The window's picture now, as the X server shows it.</summary>
+    /// <summary>The window's picture now, as the X server shows it (raised first, so no other window covers it).</summary>
     public PngFile Capture(string path)
     {
+        Xdotool("windowraise", Window);
+        Thread.Sleep(200);
         var start = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-window", Window, path }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-window", Window, "-depth", "8", "-interlace", "none", "PNG24:" + path }) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         p.WaitForExit(TimeSpan.FromSeconds(60));
         return PngFile.Read(path);
