@@ -6,24 +6,10 @@ namespace Splinter.Engine.Tests.Rendering;
 /// <summary>A test that plays the game's window with xdotool; skipped where there is no display or no xdotool.</summary>
 public sealed class PlayedWindowTheoryAttribute : TheoryAttribute
 {
-    // Asked once per test run: the attribute is made afresh for every case, and a busy display may turn one
-    // connection away now and then.
-    private static readonly Lazy<string?> whyNot = new(() =>
-    {
-        string? problem = null;
-        for (int i = 0; i < 3; i++)
-        {
-            problem = DisplayProbe.Problem();
-            if (problem == null) break;
-            Thread.Sleep(200);
-        }
-        if (problem != null) return $"No display for the window ({problem}); CI runs this under Xvfb.";
-        return PlayedWindow.HasXdotool ? null : "No xdotool and ImageMagick to play the window with.";
-    });
-
     public PlayedWindowTheoryAttribute()
     {
-        if (whyNot.Value is string reason) Skip = reason;
+        if (DisplayFactAttribute.Missing is string reason) Skip = reason;
+        else if (!PlayedWindow.HasXdotool) Skip = "No xdotool and ImageMagick to play the window with.";
     }
 }
 
