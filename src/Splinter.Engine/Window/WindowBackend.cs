@@ -27,6 +27,9 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         this.options = options;
     }
 
+    /// <summary>Null when a window can be opened here, else what is missing (no display, no OpenGL).</summary>
+    public static string? DisplayProblem() => DisplayProbe.Problem();
+
     /// <summary>
     /// Opens the window, or says in <paramref name="problem"/> why there is none (no display, no OpenGL).
     /// Only one window can be open at a time.
@@ -98,7 +101,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     {
         if (!clock.IsRunning) clock.Start();
         double now = clock.Elapsed.TotalSeconds;
-        float real = frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart);
+        float real = options.FrameTime ?? (frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart));
         lastFrameStart = now;
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

@@ -1,0 +1,44 @@
+namespace Splinter.Engine.Tests.Rendering;
+
+/// <summary>The child process a window test draws in: what it reports comes back, and its failures fail the test alone.</summary>
+public class WindowChildTests
+{
+    [Fact]
+    public void What_the_child_reports_comes_back_to_the_test()
+    {
+        using var run = WindowChild.Run(Reports);
+        Assert.Equal(1.5f, run.Number("number"));
+        Assert.Equal("two\nlines | and a bar", run["text"]);
+        Assert.Contains("the child's own output", run.Output);
+        var missing = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => run["never reported"]);
+        Assert.Contains("never reported", missing.Message);
+    }
+
+    [Fact]
+    public void A_failing_child_fails_the_test_with_what_it_said()
+    {
+        var e = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => WindowChild.Run(Fails));
+        Assert.Contains("exited with code 1", e.Message);
+        Assert.Contains("nothing to draw here", e.Message);
+    }
+
+    [Fact]
+    public void A_child_that_dies_fails_the_test_and_the_test_host_goes_on()
+    {
+        var e = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => WindowChild.Run(Dies));
+        Assert.Contains("exited with code", e.Message);
+        Assert.DoesNotContain("exited with code 0", e.Message);
+        Assert.Contains("as a native crash would", e.Message);
+    }
+
+    private static void Reports(WindowScene scene)
+    {
+        Console.WriteLine("the child's own output");
+        scene.Report("number", 1.5f);
+        scene.Report("text", "two\nlines | and a bar");
+    }
+
+    private static void Fails(WindowScene scene) => throw new InvalidOperationException("nothing to draw here");
+
+    private static void Dies(WindowScene scene) => Environment.FailFast("the child goes down as a native crash would");
+}
