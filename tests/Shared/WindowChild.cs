@@ -53,6 +53,9 @@ public static class WindowChild
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Window children run side by side with each other and the test hosts: Mesa's software renderer keeps
+        // to a few threads each rather than one per core.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) start.Environment["LP_NUM_THREADS"] = "4";
         start.ArgumentList.Add(assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
