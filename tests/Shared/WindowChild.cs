@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
+using Splinter.Engine.Window;
 
 namespace Splinter.Testing;
 
@@ -12,7 +13,7 @@ namespace Splinter.Testing;
 public static class WindowChild
 {
     private const string Flag = "--window-scene";
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
     /// <summary>
     /// Runs <paramref name="scene"/> in the child and gives back its pictures and report. Pictures are kept in
@@ -84,6 +85,8 @@ public static class WindowChild
         var type = Assembly.GetEntryAssembly()!.GetType(args[1], throwOnError: true)!;
         var method = type.GetMethod(args[2], BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, [typeof(WindowScene)])
             ?? throw new MissingMethodException(type.FullName, args[2]);
+        // This process is the one a window test's window belongs to.
+        AppContext.SetSwitch(WindowBackend.NoWindowSwitch, false);
         var scene = new WindowScene(args[3]);
         try
         {

@@ -27,6 +27,12 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         this.options = options;
     }
 
+    /// <summary>
+    /// Set (<see cref="AppContext.SetSwitch"/>) in a process that must not open a window: a test host, where a
+    /// native crash in the window library would take every test down with it.
+    /// </summary>
+    public const string NoWindowSwitch = "Splinter.NoWindowInThisProcess";
+
     /// <summary>Null when a window can be opened here, else what is missing (no display, no OpenGL).</summary>
     public static string? DisplayProblem() => DisplayProbe.Problem();
 
@@ -39,6 +45,11 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         backend = null;
         problem = DisplayProbe.Problem();
         if (problem != null) return false;
+        if (AppContext.TryGetSwitch(NoWindowSwitch, out bool noWindow) && noWindow)
+        {
+            problem = "this process opens no window (a test host: window tests draw in a child process of their own)";
+            return false;
+        }
         try
         {
             // raylib's start-up chatter stays out of the console; its warnings and errors still come through.

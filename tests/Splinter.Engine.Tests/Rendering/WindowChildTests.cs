@@ -1,3 +1,5 @@
+using Splinter.Engine.Window;
+
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>The child process a window test draws in: what it reports comes back, and its failures fail the test alone.</summary>
@@ -29,6 +31,14 @@ public class WindowChildTests
         Assert.Contains("exited with code", e.Message);
         Assert.DoesNotContain("exited with code 0", e.Message);
         Assert.Contains("as a native crash would", e.Message);
+    }
+
+    [DisplayFact]
+    public void The_test_host_itself_opens_no_window_and_says_where_windows_go()
+    {
+        Assert.False(WindowBackend.TryOpen(new WindowOptions { Audio = false }, out var window, out var problem));
+        Assert.Null(window);
+        Assert.Contains("child process", problem);
     }
 
     private static void Reports(WindowScene scene)
