@@ -41,6 +41,31 @@ public class WindowChildTests
         Assert.Contains("child process", problem);
     }
 
+    [DisplayFact]
+    public void A_window_scene_runs_on_its_fixed_frame_time_whatever_the_clock_says()
+    {
+        using var run = WindowChild.Run(ThreeSlowFrames);
+        Assert.Equal(3, int.Parse(run["frames"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0.05f, run.Number("delta"), 6);
+        Assert.Equal(0.15f, run.Number("real"), 5);
+        Assert.Equal(0.15f, run.Number("game"), 5);
+    }
+
+    private static void ThreeSlowFrames(WindowScene scene)
+    {
+        using var host = scene.Open(new WindowOptions { Audio = false, FrameTime = 0.05f });
+        for (int i = 0; i < 3; i++)
+        {
+            // A slow frame on the clock changes nothing.
+            Thread.Sleep(i == 1 ? 200 : 0);
+            host.Step();
+        }
+        scene.Report("frames", scene.Window!.FrameCount);
+        scene.Report("delta", Time.DeltaTime);
+        scene.Report("real", Time.RealtimeSinceStartup);
+        scene.Report("game", Time.GameTime);
+    }
+
     private static void Reports(WindowScene scene)
     {
         Console.WriteLine("the child's own output");
