@@ -8,7 +8,7 @@ public sealed class PlayedWindowTheoryAttribute : TheoryAttribute
 {
     public PlayedWindowTheoryAttribute()
     {
-        if (DisplayFactAttribute.Missing is string reason) Skip = reason;
+        if (Splinter.Testing.DisplayFactAttribute.Problem() is string reason) Skip = reason;
         else if (!PlayedWindow.HasXdotool) Skip = "No xdotool and ImageMagick to play the window with.";
     }
 }
