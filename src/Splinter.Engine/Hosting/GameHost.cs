@@ -59,8 +59,8 @@ public sealed class GameHost : IDisposable
 
         switch (Backend.PollPauseChange())
         {
-            case PauseChange.Paused: Scene.BroadcastPause(true); break;
-            case PauseChange.Resumed: Scene.BroadcastPause(false); break;
+            case PauseChange.Paused: Time.ApplicationPaused = true; Scene.BroadcastPause(true); break;
+            case PauseChange.Resumed: Time.ApplicationPaused = false; Scene.BroadcastPause(false); break;
         }
 
         Time.BeginFrame(real);
@@ -90,7 +90,11 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Makes the scene run its paused or resumed hooks now (the window does this on focus changes).</summary>
-    public void SetApplicationPaused(bool paused) => Scene.BroadcastPause(paused);
+    public void SetApplicationPaused(bool paused)
+    {
+        Time.ApplicationPaused = paused;
+        Scene.BroadcastPause(paused);
+    }
 
     private void RunPhysics()
     {
