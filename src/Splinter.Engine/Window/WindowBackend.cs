@@ -188,19 +188,23 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     }
 
     /// <summary>
-    /// Puts the window where <paramref name="stored"/> says, kept on a monitor. With <paramref name="sizeGiven"/>
-    /// (the size came from the command line) the window keeps its size and stays windowed, taking only the place.
+    /// Puts the window where <paramref name="stored"/> says (or leaves it where it opened when nothing is stored),
+    /// kept wholly on a monitor. With <paramref name="sizeGiven"/> (the size came from the command line) the window
+    /// keeps its size and stays windowed, taking only the place.
     /// </summary>
     public void Restore(WindowPlacement? stored, bool sizeGiven)
     {
-        if (stored is not { } placement) return;
-        var bounds = placement.Bounds;
-        if (sizeGiven) bounds = bounds with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        var now = WindowBounds();
+        var bounds = stored?.Bounds ?? now;
+        if (sizeGiven) bounds = bounds with { Width = now.Width, Height = now.Height };
         var target = WindowPlacement.KeepOnScreen(bounds, Monitors(), options.MinWidth, options.MinHeight);
-        Raylib.SetWindowSize(target.Width, target.Height);
-        Raylib.SetWindowPosition(target.X, target.Y);
+        if (target != now)
+        {
+            Raylib.SetWindowSize(target.Width, target.Height);
+            Raylib.SetWindowPosition(target.X, target.Y);
+        }
         windowed = target;
-        if (placement.Fullscreen && !sizeGiven && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        if (stored is { Fullscreen: true } && !sizeGiven && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
         UpdateScreen();
         Log.Info($"Window placed at {target.X}, {target.Y}, {target.Width} × {target.Height}{(IsFullscreen ? ", fullscreen" : "")}.");
     }

@@ -41,6 +41,12 @@ public class WindowPlacementScreenshotTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_size_asked_for_that_is_taller_than_the_screen_is_cut_to_it()
+    {
+        Assert.Equal((600, 1440), Shot("tall.png", "--window-size", "600x2000"));
+    }
+
+    [DisplayFact]
     public void A_stored_window_off_every_screen_and_taller_than_it_comes_back_whole_into_view()
     {
         // The virtual display is one monitor of 1280 × 1440.
@@ -48,7 +54,7 @@ public class WindowPlacementScreenshotTests : IDisposable
         Assert.Equal((480, 1440), Shot("back.png"));
         var b = Stored()!.Value.Bounds;
         Assert.InRange(b.X, 0, 1280 - 480);
-        Assert.InRange(b.Y, 0, 0);
+        Assert.Equal(0, b.Y);
     }
 
     [DisplayFact]
