@@ -53,7 +53,14 @@ namespace Splinter
             // its level lines alone, the log file still gets everything.
             bool scripted = options.Autoplay != null || options.Fuzz != null;
             if (scripted) Log.ConsoleEnabled = false;
-            var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir, OpenStore = !scripted };
+            // Only the player's own window runs stop when the window loses focus: screenshots and scripts go on.
+            var hostOptions = new HostOptions
+            {
+                Seed = options.Seed,
+                DataDirectory = options.DataDir,
+                OpenStore = !scripted,
+                StopTimeWhilePaused = !options.Headless && !scripted && options.ScreenshotPath == null,
+            };
             int? frames = options.Frames;
             IPlatformBackend backend;
             WindowBackend? window = null;

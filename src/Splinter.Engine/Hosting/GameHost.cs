@@ -59,8 +59,8 @@ public sealed class GameHost : IDisposable
 
         switch (Backend.PollPauseChange())
         {
-            case PauseChange.Paused: Time.ApplicationPaused = true; Scene.BroadcastPause(true); break;
-            case PauseChange.Resumed: Time.ApplicationPaused = false; Scene.BroadcastPause(false); break;
+            case PauseChange.Paused: SetApplicationPaused(true); break;
+            case PauseChange.Resumed: SetApplicationPaused(false); break;
         }
 
         Time.BeginFrame(real);
@@ -89,10 +89,13 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Makes the scene run its paused or resumed hooks now (the window does this on focus changes).</summary>
+    /// <summary>
+    /// Makes the scene run its paused or resumed hooks now (the window does this on focus changes); with
+    /// <see cref="HostOptions.StopTimeWhilePaused"/> game time stands still until the resume.
+    /// </summary>
     public void SetApplicationPaused(bool paused)
     {
-        Time.ApplicationPaused = paused;
+        Time.ApplicationPaused = paused && Options.StopTimeWhilePaused;
         Scene.BroadcastPause(paused);
     }
 

@@ -12,6 +12,12 @@ public sealed class HostOptions
     /// <summary>Open the progress file; tests that bring their own store turn this off.</summary>
     public bool OpenStore { get; set; } = true;
 
+    /// <summary>
+    /// Stop game time while the application is paused (its window lost focus or was minimised). The player's own
+    /// runs in the window do; tests, screenshots and scripted runs keep going, whichever window has the focus.
+    /// </summary>
+    public bool StopTimeWhilePaused { get; set; }
+
     /// <summary>Write the log file in the state folder.</summary>
     public bool LogToFile { get; set; } = true;
 }

@@ -48,8 +48,8 @@ public static class Time
     public static double RealtimeAsDouble => realTime;
 
     /// <summary>
-    /// Set while the application is paused (its window lost focus or was minimised): game time, and with it
-    /// physics, stands still; real time runs on.
+    /// Set while the application is paused (its window lost focus or was minimised) and the host stops time for
+    /// it: game time, and with it physics, stands still; real time runs on.
     /// </summary>
     public static bool ApplicationPaused { get; internal set; }
 

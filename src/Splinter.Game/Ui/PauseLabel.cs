@@ -3,8 +3,8 @@ using Splinter.Engine;
 namespace Splinter.Game.Ui;
 
 /// <summary>
-/// "PAUSED" over a dimmed screen while the application is paused (the window lost focus or was minimised; the
-/// game's time stands still meanwhile), gone as soon as it comes back.
+/// "PAUSED" over a dimmed screen while the game stands still because the application is paused (the window lost
+/// focus or was minimised), gone as soon as it comes back. A pause that leaves time running shows nothing.
 /// </summary>
 public sealed class PauseLabel : Component
 {
@@ -15,7 +15,7 @@ public sealed class PauseLabel : Component
 
     protected override void OnCreate() => shown?.SetActive(false);
 
-    protected override void OnApplicationPaused() => shown?.SetActive(true);
+    protected override void OnApplicationPaused() => shown?.SetActive(Time.ApplicationPaused);
 
     protected override void OnApplicationResumed() => shown?.SetActive(false);
 }

@@ -15,7 +15,7 @@ public class ApplicationPauseTests
     public void While_the_application_is_paused_game_time_and_physics_stand_still_and_real_time_runs_on()
     {
         var backend = new HeadlessBackend(1f / 60f);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, backend);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false, StopTimeWhilePaused = true }, backend);
         using var world = PhysicsWorld.Attach(host.Scene);
         var falling = new SceneObject("falling");
         falling.Transform.Position = new Vector3(0, 50, 0);
@@ -40,5 +40,21 @@ public class ApplicationPauseTests
         Assert.True(Time.GameTime > gameTime);
         Assert.True(falling.Transform.Position.Y < y);
         Assert.Equal([true, false], watcher.Heard);
+    }
+
+    [Fact]
+    public void A_host_that_keeps_time_running_only_tells_the_scene_of_the_pause()
+    {
+        var backend = new HeadlessBackend(1f / 60f);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, backend);
+        var watcher = new SceneObject("watcher").AddComponent<PauseWatcher>();
+        host.Step();
+        backend.SimulatePause(true);
+        host.Step();
+        float gameTime = Time.GameTime;
+        host.Step(6);
+        Assert.False(Time.ApplicationPaused);
+        Assert.Equal(gameTime + 0.1f, Time.GameTime, 4);
+        Assert.Equal([true], watcher.Heard);
     }
 }

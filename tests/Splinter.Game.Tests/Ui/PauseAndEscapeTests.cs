@@ -34,6 +34,7 @@ public sealed class PauseAndEscapeTests
     public void Losing_focus_stops_the_game_under_PAUSED_until_focus_comes_back()
     {
         using var s = new UiScene();
+        s.Host.Options.StopTimeWhilePaused = true;
         var backend = (HeadlessBackend)s.Host.Backend;
         var label = s.Host.Scene.Find("Canvas")!.GetComponentInChildren<PauseLabel>()!;
         var texts = new List<Text>();
@@ -59,5 +60,15 @@ public sealed class PauseAndEscapeTests
         Assert.False(label.shown.ActiveInHierarchy);
         s.Wait(0.25f);
         Assert.True(Time.GameTime > frozenAt);
+    }
+
+    [Fact]
+    public void A_pause_that_leaves_time_running_shows_no_label()
+    {
+        using var s = new UiScene();
+        var label = s.Host.Scene.Find("Canvas")!.GetComponentInChildren<PauseLabel>()!;
+        ((HeadlessBackend)s.Host.Backend).SimulatePause(true);
+        s.Step();
+        Assert.False(label.shown!.ActiveInHierarchy);
     }
 }
