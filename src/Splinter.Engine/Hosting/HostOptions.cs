@@ -18,6 +18,11 @@ public sealed class HostOptions
     /// </summary>
     public bool StopTimeWhilePaused { get; set; }
 
+    /// <summary>
+    /// Start from the stored progress but keep this run's changes in memory (another game holds the data folder).
+    /// </summary>
+    public bool ProgressInMemory { get; set; }
+
     /// <summary>Write the log file in the state folder.</summary>
     public bool LogToFile { get; set; } = true;
 }
