@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public bool Help { get; set; }
     public bool Version { get; set; }
     public (int Width, int Height)? WindowSize { get; set; }
+    public bool Verbose { get; set; }
+    public bool Debug { get; set; }
 }
 
 /// <summary>The game's small command-line parser: a table of options, each with its help line.</summary>
@@ -41,6 +43,8 @@ public static class CommandLine
         new("--window-size", "WxH", "open the window this many points wide and high (instead of the size it had last)", (o, v) => o.WindowSize = Size("--window-size", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--version", null, "print the version and exit", (o, _) => o.Version = true),
+        new("--verbose", null, "print every log line to the console too (it shows errors alone otherwise)", (o, _) => o.Verbose = true),
+        new("--debug", null, "show the frame-rate readout from the start (F3 switches it)", (o, _) => o.Debug = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 

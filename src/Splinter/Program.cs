@@ -49,6 +49,7 @@ namespace Splinter
 
         private static int Run(LaunchOptions options)
         {
+            LogConsole.Verbose = options.Verbose;
             // The generated content builds on workers while the window, the store and the services open.
             Splinter.Game.ContentPrefetch.Start();
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
@@ -94,6 +95,7 @@ namespace Splinter
             // The window comes back as the player left it, except on scripted runs, which keep to the usual window.
             bool placed = window != null && hostOptions.OpenStore;
             if (placed) window!.Restore(WindowPlacement.Load(KeyValueStore.Current), options.WindowSize != null);
+            if (options.Debug) Splinter.Game.Ui.Info.SetShown(true);
             int code = ExitOk;
             if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
             else if (options.Fuzz is float seconds) code = Fuzz(host, seconds);
@@ -104,6 +106,8 @@ namespace Splinter
                 Console.Error.WriteLine($"splinter: the screenshot '{options.ScreenshotPath}' was not written (see the log).");
                 return ExitFailure;
             }
+            // The player asked for the picture: say where it is, also when the console shows errors alone.
+            if (options.ScreenshotPath != null && !LogConsole.Verbose) Console.Out.WriteLine($"Screenshot written: {options.ScreenshotPath}");
             return code;
         }
 

@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
             // Kept even when it cannot be opened now: it tries again later, and never throws.
             logFile = new FileLogSink(Path.Combine(dir, AppPaths.LogFileName));
             Log.AddFileSink(logFile);
+            LogConsole.File = logFile;
         }
 
         if (Options.OpenStore)
@@ -147,6 +148,7 @@ public sealed class GameHost : IDisposable
         Backend.Dispose();
         if (logFile != null)
         {
+            if (LogConsole.File == logFile) LogConsole.File = null;
             Log.RemoveSink(logFile);
             logFile.Dispose();
         }

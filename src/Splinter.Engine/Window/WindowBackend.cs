@@ -120,9 +120,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         float real = options.FrameTime ?? (frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart));
         lastFrameStart = now;
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            ToggleFullscreen();
+        input.Collect();
+        if (input.FullscreenAsked) ToggleFullscreen();
         bool resized = Raylib.IsWindowResized();
         if (resized && !IsFullscreen) KeepOnScreen();
         if (resized || !monitorKnown) UpdateScreen();
@@ -326,6 +325,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         renderer.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
+        input.Dispose();
         Raylib.CloseWindow();
         disposed = true;
     }
