@@ -63,8 +63,8 @@ public sealed class GameHost : IDisposable
 
         switch (Backend.PollPauseChange())
         {
-            case PauseChange.Paused: Scene.BroadcastPause(true); break;
-            case PauseChange.Resumed: Scene.BroadcastPause(false); break;
+            case PauseChange.Paused: SetApplicationPaused(true); break;
+            case PauseChange.Resumed: SetApplicationPaused(false); break;
         }
 
         Time.BeginFrame(real);
@@ -93,8 +93,15 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Makes the scene run its paused or resumed hooks now (the window does this on focus changes).</summary>
-    public void SetApplicationPaused(bool paused) => Scene.BroadcastPause(paused);
+    /// <summary>
+    /// Makes the scene run its paused or resumed hooks now (the window does this on focus changes); with
+    /// <see cref="HostOptions.StopTimeWhilePaused"/> game time stands still until the resume.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        Time.ApplicationPaused = paused && Options.StopTimeWhilePaused;
+        Scene.BroadcastPause(paused);
+    }
 
     private void RunPhysics()
     {

@@ -41,6 +41,7 @@ public static class GameCanvas
         BuildGameOver(root);
         BuildOptions(root);
         BuildInfo(root);
+        BuildPauseLabel(root);
         BuildTimeScaleBadge(root);
     }
 
@@ -325,5 +326,17 @@ public static class GameCanvas
         rt.SceneObject.AddComponent<Info>(i => i.text = text);
         // A developer's readout: off unless switched on.
         rt.SceneObject.SetActive(false);
+    }
+
+    private static void BuildPauseLabel(Transform root)
+    {
+        var o = Stretched("PauseLabel", root);
+        var shown = Stretched("Shown", o.Transform);
+        AddImage(shown, null, UiStyle.PauseVeil);
+        var plate = Element("Plate", shown.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 190f));
+        AddImage(plate, null, UiStyle.ButtonBacking).Rounded(60f);
+        var textRt = Element("Text", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 190f));
+        ShadowedText(textRt, PauseLabel.TEXT, UiStyle.MessageFontSize);
+        o.SceneObject.AddComponent<PauseLabel>(p => p.shown = shown.SceneObject);
     }
 }

@@ -7,6 +7,7 @@ namespace Splinter.Game.Ui;
 /// <summary>
 /// The options button and the panel it unfolds with the setting toggles. The button spins while the panel is
 /// open. Taps while it unfolds or folds do nothing. The panel's press box keeps presses on it from the play area.
+/// Escape does what a tap on the button does.
 /// </summary>
 public sealed class MenuOptions : Component
 {
@@ -65,6 +66,7 @@ public sealed class MenuOptions : Component
 
     protected override void OnUpdate()
     {
+        if (Input.GetKeyDown(Key.Escape)) OnOptionsClick();
         if (state == STATE_OFF || rt_btnOptions == null) return;
         buttonAngle += btnOptions_rotSpeed * TweenController.GetUnscaledDeltaTime();
         if (buttonAngle <= -360f) buttonAngle += 360f;

@@ -45,6 +45,9 @@ public static class UiStyle
         new(1f, 0.7f, 0.25f, 1f),
     };
 
+    /// <summary>The dimming laid over the game while it is paused.</summary>
+    public static readonly Vector4 PauseVeil = new(0.08f, 0.03f, 0.14f, 0.45f);
+
     /// <summary>Round translucent backing of the corner buttons.</summary>
     public static readonly Vector4 ButtonBacking = new(0.1f, 0.05f, 0.2f, 0.28f);
 
