@@ -22,6 +22,8 @@ internal sealed class PlayedWindow : IDisposable
 {
     private readonly Process process;
     private readonly string logFile;
+    // Its own display: a click or a capture on a shared one can land on another test's window.
+    private readonly PrivateDisplay display = PrivateDisplay.Start();
 
     public static bool HasXdotool => OnPath("xdotool") && OnPath("import");
 
@@ -38,6 +40,7 @@ internal sealed class PlayedWindow : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        display.Apply(start);
         start.ArgumentList.Add(game);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
@@ -87,7 +90,7 @@ internal sealed class PlayedWindow : IDisposable
         Xdotool("click", "1");
     }
 
-    private static string PointerWindow()
+    private string PointerWindow()
     {
         foreach (var line in Xdotool("getmouselocation", "--shell").Split('\n'))
             if (line.StartsWith("WINDOW=", StringComparison.Ordinal)) return line["WINDOW=".Length..].Trim();
@@ -114,15 +117,17 @@ internal sealed class PlayedWindow : IDisposable
         Xdotool("windowraise", Window);
         Thread.Sleep(200);
         var start = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        display.Apply(start);
         foreach (var a in new[] { "-window", Window, "-depth", "8", "-interlace", "none", "PNG24:" + path }) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         p.WaitForExit(TimeSpan.FromSeconds(60));
         return PngFile.Read(path);
     }
 
-    private static string Xdotool(params string[] args)
+    private string Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        display.Apply(start);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         string output = p.StandardOutput.ReadToEnd();
@@ -139,5 +144,6 @@ internal sealed class PlayedWindow : IDisposable
         }
         catch (InvalidOperationException) { }
         process.Dispose();
+        display.Dispose();
     }
 }

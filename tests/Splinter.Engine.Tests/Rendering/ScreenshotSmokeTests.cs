@@ -43,7 +43,10 @@ public class ScreenshotSmokeTests : IDisposable
         Assert.Contains("was not written", output);
     }
 
-    internal static (int Exit, string Output) RunGame(params string[] args)
+    internal static (int Exit, string Output) RunGame(params string[] args) => RunGame(null, args);
+
+    /// <summary>The game in a child process, on <paramref name="display"/> when one is given.</summary>
+    internal static (int Exit, string Output) RunGame(PrivateDisplay? display, params string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "splinter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -52,6 +55,7 @@ public class ScreenshotSmokeTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        display?.Apply(start);
         start.ArgumentList.Add(game);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

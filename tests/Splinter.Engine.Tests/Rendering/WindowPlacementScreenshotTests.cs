@@ -3,16 +3,19 @@ namespace Splinter.Engine.Tests.Rendering;
 public class WindowPlacementScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-place-").FullName;
+    // The screen these tests measure against is one monitor of 1280 × 1440 with no other test's window on it.
+    private readonly PrivateDisplay display = PrivateDisplay.Start();
 
     public void Dispose()
     {
+        display.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
     private (int Width, int Height) Shot(string name, params string[] args)
     {
         string png = Path.Combine(folder, name);
-        var (exit, output) = ScreenshotSmokeTests.RunGame([.. args, "--screenshot", png, "--frames", "3", "--data-dir", folder]);
+        var (exit, output) = ScreenshotSmokeTests.RunGame(display, [.. args, "--screenshot", png, "--frames", "3", "--data-dir", folder]);
         Assert.True(exit == 0, $"exit code {exit}:\n{output}");
         var image = PngFile.Read(png);
         return (image.Width, image.Height);
