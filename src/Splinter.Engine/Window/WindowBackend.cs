@@ -91,8 +91,28 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount => frames;
 
-    /// <summary>Meshes and sprites drawn in the last frame.</summary>
+    /// <summary>Draw calls of the last frame, the shadow pass included.</summary>
     public int LastDrawCount => renderer.LastDrawCount;
+
+    /// <summary>Triangles drawn in the last frame, the shadow pass included.</summary>
+    public int LastTriangleCount => renderer.LastTriangleCount;
+
+    /// <summary>Takes the scene's triangles as they stand for <see cref="DrawRawPeerFrame"/>.</summary>
+    public void CaptureRawPeer(Scene scene) => renderer.CapturePeer(scene);
+
+    /// <summary>
+    /// A whole window frame of the raw peer: the captured triangles as one mesh per material per pass, nothing
+    /// else. Gives the ticks its drawing took to submit, as the game's renderer is timed.
+    /// </summary>
+    public long DrawRawPeerFrame(Scene scene)
+    {
+        Raylib.BeginDrawing();
+        long start = Stopwatch.GetTimestamp();
+        renderer.RenderPeer(scene);
+        long ticks = Stopwatch.GetTimestamp() - start;
+        Raylib.EndDrawing();
+        return ticks;
+    }
 
     public float BeginFrame()
     {

@@ -15,15 +15,54 @@ internal static class GlslSources
         uniform mat4 uNormalMatrix;
         uniform mat4 uLightViewProj;
         uniform float uShadowOffset;
+        uniform vec3 uEmission;
+        uniform float uGloss;
         out vec3 vWorldPos;
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
         out vec4 vShadowPos;
+        out vec4 vMaterial;
         void main()
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            vMaterial = vec4(uEmission, uGloss);
+            vWorldPos = world.xyz;
+            vNormal = n;
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            // Looking up the shadow a little off the surface keeps flat faces from shadowing themselves.
+            vShadowPos = uLightViewProj * vec4(world.xyz + n * uShadowOffset, 1.0);
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    // Merged draws: positions and normals already in the frame uModel places (a parent's, or the world's), the
+    // material's colour in the vertex colour, its emission colour and gloss where the tangent would go.
+    public const string LitMergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 uViewProj;
+        uniform mat4 uModel;
+        uniform mat4 uNormalMatrix;
+        uniform mat4 uLightViewProj;
+        uniform float uShadowOffset;
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec4 vShadowPos;
+        out vec4 vMaterial;
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            vMaterial = vertexTangent;
             vWorldPos = world.xyz;
             vNormal = n;
             vUv = vertexTexCoord;
@@ -41,12 +80,11 @@ internal static class GlslSources
         in vec2 vUv;
         in vec4 vColor;
         in vec4 vShadowPos;
+        in vec4 vMaterial;
         uniform sampler2D uMainTex;
         uniform sampler2D uEmissionMap;
         uniform sampler2D uShadowMap;
         uniform vec4 uColor;
-        uniform vec3 uEmission;
-        uniform float uGloss;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbientSky;
@@ -109,10 +147,10 @@ internal static class GlslSources
                 light += uPointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * fall * fall;
             }
             vec3 h = normalize(toLight + toEye);
-            float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 90.0, uGloss)) * uGloss * step(0.0, ndl) * shadow;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.15 + 0.5 * uGloss);
+            float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 90.0, vMaterial.a)) * vMaterial.a * step(0.0, ndl) * shadow;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.15 + 0.5 * vMaterial.a);
             vec3 color = base.rgb * light + uLightColor * highlight + uAmbientSky * rim * base.rgb;
-            color += uEmission * texture(uEmissionMap, vUv).rgb;
+            color += vMaterial.rgb * texture(uEmissionMap, vUv).rgb;
             fragColor = vec4(color, base.a);
         }
         """;
