@@ -58,7 +58,7 @@ namespace Splinter
             else
             {
                 if (options.ScreenshotPath != null) frames ??= DefaultScreenshotFrames;
-                var windowOptions = new WindowOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = frames ?? 1 };
+                var windowOptions = new WindowOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = frames ?? 1, Quality = options.Quality, UnmergedScreenshotPath = options.UnmergedScreenshotPath };
                 if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
                 {
                     Console.Error.WriteLine($"splinter: cannot open the window ({problem}); run with --headless, or in a virtual display: Xvfb :99 & DISPLAY=:99 splinter");

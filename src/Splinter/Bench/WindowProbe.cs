@@ -22,7 +22,9 @@ public static class WindowProbe
     public static int Probe(BenchOptions options, TextWriter output, TextWriter errors, WindowOptions? windowOptions = null)
     {
         Log.ConsoleEnabled = false;
-        if (!WindowBackend.TryOpen(windowOptions ?? new WindowOptions(), out var window, out string? problem))
+        windowOptions ??= new WindowOptions();
+        windowOptions.Quality = options.Quality;
+        if (!WindowBackend.TryOpen(windowOptions, out var window, out string? problem))
         {
             errors.WriteLine($"splinter bench: cannot open the window ({problem}); run it in a virtual display: Xvfb :99 & DISPLAY=:99 splinter bench --window");
             return App.ExitNoDisplay;
@@ -67,11 +69,11 @@ public static class WindowProbe
         var s = submit.Summarize();
         var f = interval.Summarize();
         double fps = f.Count / (f.Total / (double)Stopwatch.Frequency);
-        string size = $"{Screen.Width}×{Screen.Height}";
+        string size = $"{Screen.Width}×{Screen.Height}, {window!.QualityName} quality";
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"render submit time, window {size}, play: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames"));
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
-            $"frames per second, window {size}, play: {fps:0.0} (frame time median {Units.Ms(f.Median)}, p99 {Units.Ms(f.P99)}) over {f.Count} frames, refresh {Screen.RefreshRate} Hz"));
+            $"frames per second, window {size}, play: {fps:0.0} (frame time median {Units.Ms(f.Median)}, p99 {Units.Ms(f.P99)}) over {f.Count} frames, refresh {Screen.RefreshRate} Hz{FpsGoal(window.QualityName, fps)}"));
         var d = draws.Summarize();
         var t = triangles.Summarize();
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
@@ -88,6 +90,10 @@ public static class WindowProbe
     }
 
     public const int DrawCallGoal = 40;
+    public const double LowQualityFpsGoal = 50;
+
+    private static string FpsGoal(string quality, double fps) =>
+        quality == "low" ? string.Create(CultureInfo.InvariantCulture, $" (goal ≥ {LowQualityFpsGoal:0}: {Units.Met(fps >= LowQualityFpsGoal)})") : "";
     public const double PeerRatioGoal = 1.2;
 
     private readonly record struct PeerFigures(Samples Submit, Samples Interval, int Draws, int Triangles);
@@ -112,9 +118,21 @@ public static class WindowProbe
     /// <summary>The bench's side: runs the window child and passes its lines on.</summary>
     public static void Measure(BenchOptions options, TextWriter output)
     {
-        var r = SelfProcess.Run(
-            [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture)],
-            TimeSpan.FromSeconds(300));
+        if (options.Quality != RenderQuality.Auto)
+        {
+            MeasureAt(options, options.Quality, output);
+            return;
+        }
+        // The quality the window picks here, then the high one, so what the cheaper settings win shows.
+        MeasureAt(options, RenderQuality.Auto, output);
+        MeasureAt(options, RenderQuality.High, output);
+    }
+
+    private static void MeasureAt(BenchOptions options, RenderQuality quality, TextWriter output)
+    {
+        List<string> args = [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture)];
+        if (quality != RenderQuality.Auto) args.AddRange(["--quality", quality == RenderQuality.Low ? "low" : "high"]);
+        var r = SelfProcess.Run(args, TimeSpan.FromSeconds(600));
         if (r.ExitCode != 0) throw new BenchFailure($"the window run exited with {r.ExitCode}: {r.Errors.Trim()}");
         foreach (var line in r.Output.Split('\n'))
             if (line.Trim().Length > 0) Report.Line(output, line.TrimEnd('\r'));

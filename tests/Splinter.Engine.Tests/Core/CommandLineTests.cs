@@ -14,6 +14,8 @@ public class CommandLineTests
     [InlineData("--headless=yes")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "two")]
+    [InlineData("--quality", "medium")]
+    [InlineData("--screenshot-unmerged", "b.png")]
     public void A_bad_argument_exits_2_with_what_is_wrong_and_the_usage(params string[] args)
     {
         var err = new StringWriter();
@@ -42,5 +44,15 @@ public class CommandLineTests
         Assert.Equal(-3, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(2, o.Autoplay);
+        Assert.Equal(RenderQuality.Auto, o.Quality);
+    }
+
+    [Theory]
+    [InlineData("low", RenderQuality.Low)]
+    [InlineData("high", RenderQuality.High)]
+    public void The_quality_is_read_and_reaches_the_window(string value, RenderQuality quality)
+    {
+        var o = Splinter.CommandLine.Parse(["--quality", value, "--screenshot", "a.png", "--screenshot-unmerged=b.png"]);
+        Assert.Equal((quality, "a.png", "b.png"), (o.Quality, o.ScreenshotPath, o.UnmergedScreenshotPath));
     }
 }

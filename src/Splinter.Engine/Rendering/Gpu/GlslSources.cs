@@ -111,20 +111,20 @@ internal static class GlslSources
                 : vec2(0.0);
             slope = clamp(slope, vec2(-0.05 / uShadowTexel), vec2(0.05 / uShadowTexel));
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // 4 × 4 taps spread over the soft edge: a box filter over the shadow map's depth tests.
+            // SHADOW_TAPS × SHADOW_TAPS taps spread over the soft edge: a box filter over the shadow map's depth tests.
             float lit = 0.0;
             float step = uShadowSpread * uShadowTexel;
-            for (int y = 0; y < 4; y++)
+            for (int y = 0; y < SHADOW_TAPS; y++)
             {
-                for (int x = 0; x < 4; x++)
+                for (int x = 0; x < SHADOW_TAPS; x++)
                 {
-                    vec2 offset = (vec2(float(x), float(y)) - 1.5) * step;
+                    vec2 offset = (vec2(float(x), float(y)) / float(SHADOW_TAPS - 1) - 0.5) * 3.0 * step;
                     float nearest = texture(uShadowMap, p.xy + offset).r;
                     float surface = p.z + dot(slope, offset) - 0.0004;
                     lit += (surface <= nearest) ? 1.0 : 0.0;
                 }
             }
-            return lit / 16.0;
+            return lit / float(SHADOW_TAPS * SHADOW_TAPS);
         }
 
         void main()
@@ -154,6 +154,10 @@ internal static class GlslSources
             fragColor = vec4(color, base.a);
         }
         """;
+
+    /// <summary>The lit fragment shader with <paramref name="taps"/> × <paramref name="taps"/> shadow taps (at least 2).</summary>
+    public static string LitFragmentWith(int taps) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_TAPS {Math.Max(2, taps)}\n", StringComparison.Ordinal);
 
     public const string UnlitVertex = """
         #version 330

@@ -14,6 +14,7 @@ namespace Splinter.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
+    /// <summary>The shadow map's side that the shadows' soft edges are set for.</summary>
     public const int ShadowMapSize = 1024;
     private const int MaxPointLights = 4;
     /// <summary>Frames an object must stay put before it joins the merged draw of the still ones.</summary>
@@ -90,8 +91,15 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public bool Merging { get; set; } = true;
 
+    /// <summary>Shadow map size and taps; set before the first frame (the shaders and the map are made then).</summary>
+    public QualitySettings Settings { get; set; } = QualitySettings.High;
+
+    /// <summary>The scene of the last frame drawn.</summary>
+    public Scene? LastScene { get; private set; }
+
     public void Render(Scene scene)
     {
+        LastScene = scene;
         if (broken || disposed) return;
         if (lit == null && !TryLoad()) return;
 
@@ -135,11 +143,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         try
         {
-            lit = new GpuProgram("lit", GlslSources.LitVertex, GlslSources.LitFragment);
-            litMerged = new GpuProgram("merged lit", GlslSources.LitMergedVertex, GlslSources.LitFragment);
+            string fragment = GlslSources.LitFragmentWith(Settings.ShadowTaps);
+            lit = new GpuProgram("lit", GlslSources.LitVertex, fragment);
+            litMerged = new GpuProgram("merged lit", GlslSources.LitMergedVertex, fragment);
             unlit = new GpuProgram("unlit", GlslSources.UnlitVertex, GlslSources.UnlitFragment);
             depth = new GpuProgram("shadow depth", GlslSources.DepthVertex, GlslSources.DepthFragment);
-            shadowMap = new ShadowMap(ShadowMapSize);
+            shadowMap = new ShadowMap(Settings.ShadowMapSize);
         }
         catch (InvalidOperationException ex)
         {
@@ -221,7 +230,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         float range = MathF.Max(radius * 4, 10f);
         var eye = sun.ShadowCenter - sun.Transform.Forward * (range * 0.5f);
         lightViewProj = CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, range);
-        shadowOffset = 2 * radius / ShadowMapSize * 1.5f;
+        shadowOffset = 2 * radius / Settings.ShadowMapSize * 1.5f;
     }
 
     private void DrawShadowMap(RenderWorld world)
@@ -400,14 +409,15 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         {
             GpuProgram.SetVector3(litAt.LightDir, Vector3.Normalize(sun.Transform.Forward));
             GpuProgram.SetColorRgb(litAt.LightColor, sun.Color * sun.Intensity);
-            GpuProgram.SetFloat(litAt.ShadowSpread, MathF.Max(sun.ShadowSoftness, 0.25f));
+            // In texels: a smaller map keeps the soft edge as wide on the ground.
+            GpuProgram.SetFloat(litAt.ShadowSpread, MathF.Max(sun.ShadowSoftness, 0.25f) * Settings.ShadowMapSize / ShadowMapSize);
         }
         else
         {
             GpuProgram.SetVector3(litAt.LightDir, -Vector3.UnitY);
             GpuProgram.SetColorRgb(litAt.LightColor, Color.Black);
         }
-        GpuProgram.SetFloat(litAt.ShadowTexel, 1f / ShadowMapSize);
+        GpuProgram.SetFloat(litAt.ShadowTexel, 1f / Settings.ShadowMapSize);
         GpuProgram.SetInt(litAt.PointCount, pointCount);
         GpuProgram.SetVector4Array(litAt.PointPosRange, pointPosRange);
         GpuProgram.SetVector3Array(litAt.PointColor, pointColor);
