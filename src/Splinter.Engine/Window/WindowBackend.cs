@@ -13,6 +13,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private readonly WindowOptions options;
     private readonly WindowInput input = new();
     private readonly SceneRenderer renderer = new();
+    private readonly ImmediateBatch immediate = new();
     private readonly Stopwatch clock = new();
     private double lastFrameStart;
     private bool focused = true;
@@ -257,6 +258,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         if (frames > 1 && seconds > 0)
             Log.Info($"Drew {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} frames per second).");
         renderer.Dispose();
+        immediate.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
         Raylib.CloseWindow();
