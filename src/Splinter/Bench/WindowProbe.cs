@@ -42,6 +42,7 @@ public static class WindowProbe
         var interval = new Samples(frames);
         var draws = new Samples(frames);
         var triangles = new Samples(frames);
+        var allocated = new Samples(frames);
         long limit = (long)frames * 50;
         long previousStart = 0;
         bool previousCounted = false;
@@ -61,6 +62,7 @@ public static class WindowProbe
             submit.Add(renderer.LastTicks);
             draws.Add(window!.LastDrawCount);
             triangles.Add(window.LastTriangleCount);
+            allocated.Add(renderer.LastBytes);
             // Mid-play: the peer draws this frame's triangles.
             if (submit.Count == frames / 2) window.CaptureRawPeer(host.Scene);
         }
@@ -78,6 +80,9 @@ public static class WindowProbe
         var t = triangles.Summarize();
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"draw calls per frame, window {size}, play: median {d.Median:0}, max {d.Max} (goal ≤ {DrawCallGoal}: {Units.Met(d.Median <= DrawCallGoal)}); triangles median {t.Median:0}, max {t.Max}"));
+        var a = allocated.Summarize();
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"render allocation per frame, window {size}, play: median {Units.Bytes(a.Median)}, max {Units.Bytes(a.Max)} (goal 0 B: {Units.Met(a.Max == 0)})"));
         var ps = peer.Submit.Summarize();
         var pf = peer.Interval.Summarize();
         double peerFps = pf.Count / (pf.Total / (double)Stopwatch.Frequency);

@@ -46,6 +46,8 @@ public sealed partial class WindowProbeTests : IDisposable
         Assert.InRange(Number(draws, "median"), 2, WindowProbe.DrawCallGoal);
         Assert.True(Number(draws, "triangles") > 1000, draws.Value);
 
+        Assert.Matches(@"render allocation per frame, window \d+×\d+, (low|high) quality, play: median \d+ B, max \d+(\.\d)? [KM]?B \(goal 0 B: (met|missed)\)", text);
+
         var peer = Peer().Match(text);
         Assert.True(peer.Success, text);
         Assert.True(Number(peer, "draws") >= 2 && Number(peer, "triangles") > 1000 && Number(peer, "ratio") > 0, peer.Value);

@@ -56,6 +56,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<MergedBatch> frameBatches = new();
     private readonly List<BatchKey> frameKeys = new();
     private MergeScratch? mergeScratch;
+    private readonly List<BatchKey> unusedBatches = new();
+    /// <summary>Frames after which a batch nothing was drawn with lets its buffers go (its parent may be gone).</summary>
+    private const int UnusedBatchFrames = 600;
 
     private readonly record struct BatchKey(int Camera, bool Still, Transform? Frame, Texture2D? Main, Texture2D? Emission, bool ReceiveShadows);
 
@@ -135,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < overlays; i++) overlayOrder[i].DrawOverlay(width, height);
         Array.Clear(overlayOrder, 0, overlays);
         Rlgl.DrawRenderBatchActive();
+        if (frameNumber % UnusedBatchFrames == 0) ReleaseUnusedBatches();
     }
 
     // ---- set-up ----
@@ -452,6 +456,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     }
 
     // ---- merged draws ----
+
+    private void ReleaseUnusedBatches()
+    {
+        foreach (var kv in batches)
+            if (frameNumber - kv.Value.Frame > UnusedBatchFrames) unusedBatches.Add(kv.Key);
+        foreach (var key in unusedBatches)
+        {
+            batches[key].Dispose();
+            batches.Remove(key);
+        }
+        unusedBatches.Clear();
+    }
 
     /// <summary>Puts one draw into this frame's batch for it, begun on first use this frame.</summary>
     private void AddMerged(int cameraSlot, MeshRenderer r, Mesh mesh, int subMesh, Material? material, in Matrix4x4 model,
