@@ -8,10 +8,11 @@ namespace Splinter.Engine.Tests.Rendering;
 /// </summary>
 public class MergedDrawingPictureTests : IDisposable
 {
-    // The CPU carries merged vertices into place, the GPU the unmerged ones: the last bit of a channel may differ.
+    // The CPU carries merged vertices into place, the GPU the unmerged ones: the last bit of a channel may differ,
+    // and without multisampling a pixel on a silhouette may fall to the other side of an edge (a handful per frame,
+    // where a wrong colour or place shows in thousands).
     private const int RoundingSlack = 2;
-    private const int MaxChannelDifference = 16;
-    private const double MaxPixelsBeyondSlack = 0.002;
+    private const double MaxPixelsBeyondSlack = 0.0005;
 
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-merged-").FullName;
 
@@ -55,7 +56,7 @@ public class MergedDrawingPictureTests : IDisposable
         // A blank window would match itself: the picture must be a real one.
         Assert.True(colours.Count > 100, $"{moment}: only {colours.Count} colours, the picture is close to flat");
         int pixels = a.Width * a.Height;
-        Assert.True(worst <= MaxChannelDifference && beyondSlack <= pixels * MaxPixelsBeyondSlack,
+        Assert.True(beyondSlack <= pixels * MaxPixelsBeyondSlack,
             $"{moment}: {beyondSlack} of {pixels} pixels differ by more than {RoundingSlack}, the most by {worst}");
     }
 

@@ -134,11 +134,13 @@ public class WindowRenderTests : IDisposable
         Assert.Equal(0xFFFFFFu, At(new Vector3(-1.5f, 0.5f, 0)));
     }
 
-    [DisplayFact]
-    public void A_box_that_casts_shadows_darkens_the_floor_under_it_with_a_soft_edge()
+    [DisplayTheory]
+    [InlineData(RenderQuality.Low)]
+    [InlineData(RenderQuality.High)]
+    public void A_box_that_casts_shadows_darkens_the_floor_under_it_with_a_soft_edge(RenderQuality quality)
     {
         string png = Path.Combine(folder, "shadow.png");
-        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
+        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 1, Quality = quality }, out var window, out var problem), problem);
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
         var scene = host.Scene;
         var camObject = new SceneObject(scene, "camera");

@@ -4,7 +4,7 @@ namespace Splinter.Engine.Rendering.Gpu;
 internal readonly record struct QualitySettings(RenderQuality Quality, bool Multisampling, int ShadowMapSize, int ShadowTaps)
 {
     public static readonly QualitySettings High = new(RenderQuality.High, true, SceneRenderer.ShadowMapSize, 4);
-    public static readonly QualitySettings Low = new(RenderQuality.Low, false, SceneRenderer.ShadowMapSize / 2, 2);
+    public static readonly QualitySettings Low = new(RenderQuality.Low, false, SceneRenderer.ShadowMapSize / 2, 3);
 
     public static QualitySettings For(RenderQuality quality) => quality == RenderQuality.Low ? Low : High;
 

@@ -258,13 +258,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             var model = r.Transform.LocalToWorldMatrix;
             // What lies outside the light's box cannot cast onto anything the shadow map covers.
             if (!InPlanes(lightFrustum, mesh.Bounds.Transformed(model))) continue;
+            // Uploaded either way: a mesh that cannot be drawn is left out of the merge too.
+            var gpu = Prepare(mesh);
+            if (gpu == null) continue;
             if (Merging)
             {
                 AddMerged(-1, r, mesh, -1, null, model, null, null, false);
                 continue;
             }
-            var gpu = Prepare(mesh);
-            if (gpu == null) continue;
             GpuProgram.SetMatrix(depthModel, model);
             gpu.Bind();
             gpu.DrawAll();
