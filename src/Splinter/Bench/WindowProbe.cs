@@ -82,7 +82,7 @@ public static class WindowProbe
             $"draw calls per frame, window {size}, play: median {d.Median:0}, max {d.Max} (goal ≤ {DrawCallGoal}: {Units.Met(d.Median <= DrawCallGoal)}); triangles median {t.Median:0}, max {t.Max}"));
         var a = allocated.Summarize();
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
-            $"render allocation per frame, window {size}, play: median {Units.Bytes(a.Median)}, max {Units.Bytes(a.Max)} (goal 0 B: {Units.Met(a.Max == 0)})"));
+            $"render allocation per frame, window {size}, play: median {Units.Bytes(a.Median)}, max {Units.Bytes(a.Max)} while its buffers grow (goal median 0 B: {Units.Met(a.Median == 0)})"));
         var ps = peer.Submit.Summarize();
         var pf = peer.Interval.Summarize();
         double peerFps = pf.Count / (pf.Total / (double)Stopwatch.Frequency);

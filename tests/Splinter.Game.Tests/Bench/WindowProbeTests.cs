@@ -46,7 +46,7 @@ public sealed partial class WindowProbeTests : IDisposable
         Assert.InRange(Number(draws, "median"), 2, WindowProbe.DrawCallGoal);
         Assert.True(Number(draws, "triangles") > 1000, draws.Value);
 
-        Assert.Matches(@"render allocation per frame, window \d+×\d+, (low|high) quality, play: median \d+ B, max \d+(\.\d)? [KM]?B \(goal 0 B: (met|missed)\)", text);
+        Assert.Matches(@"render allocation per frame, window \d+×\d+, (low|high) quality, play: median \d+ B, max \d+(\.\d)? [KM]?B while its buffers grow \(goal median 0 B: (met|missed)\)", text);
 
         var peer = Peer().Match(text);
         Assert.True(peer.Success, text);
