@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public int? Autoplay { get; set; }
     public float? Fuzz { get; set; }
     public bool Help { get; set; }
+    public Splinter.Engine.RenderQuality Quality { get; set; }
+    public string? UnmergedScreenshotPath { get; set; }
     public bool Version { get; set; }
     public (int Width, int Height)? WindowSize { get; set; }
     public bool Verbose { get; set; }
@@ -37,9 +39,11 @@ public static class CommandLine
         new("--frame-time", "S", "seconds per frame in headless runs, 0.001 to 1 (default 0.016667)", (o, v) => o.FrameTime = FrameSeconds("--frame-time", v)),
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
+        new("--screenshot-unmerged", "PATH", "with --screenshot: also write the same frame drawn one mesh at a time", (o, v) => o.UnmergedScreenshotPath = NonEmptyPath("--screenshot-unmerged", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
         new("--fuzz", "SECONDS", "send random presses, drags, taps, keys and resizes for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
+        new("--quality", "low|high", "smoothing and shadows (default: low on a software renderer, else high)", (o, v) => o.Quality = Quality("--quality", v)),
         new("--window-size", "WxH", "open the window this many points wide and high (instead of the size it had last)", (o, v) => o.WindowSize = Size("--window-size", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--version", null, "print the version and exit", (o, _) => o.Version = true),
@@ -82,6 +86,8 @@ public static class CommandLine
         }
         if (result.Autoplay != null && result.Fuzz != null)
             throw new UsageException("--autoplay and --fuzz both drive the input; give one of them");
+        if (result.UnmergedScreenshotPath != null && result.ScreenshotPath == null)
+            throw new UsageException("--screenshot-unmerged goes with --screenshot");
         if (result.Headless && result.ScreenshotPath != null)
             throw new UsageException("--screenshot needs the window; leave out --headless");
         if (result.Headless && result.WindowSize != null)
@@ -128,6 +134,12 @@ public static class CommandLine
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1e6f
             ? f : throw new UsageException($"{name} wants seconds above 0, not '{v}'");
 
+    internal static Splinter.Engine.RenderQuality Quality(string name, string v) => v switch
+    {
+        "low" => Splinter.Engine.RenderQuality.Low,
+        "high" => Splinter.Engine.RenderQuality.High,
+        _ => throw new UsageException($"{name} wants low or high, not '{v}'"),
+    };
     private static (int, int) Size(string name, string v)
     {
         var parts = v.Split('x', 'X', '×');

@@ -77,7 +77,7 @@ namespace Splinter
             else
             {
                 if (options.ScreenshotPath != null) frames ??= DefaultScreenshotFrames;
-                var windowOptions = new WindowOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = frames ?? 1 };
+                var windowOptions = new WindowOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = frames ?? 1, Quality = options.Quality, UnmergedScreenshotPath = options.UnmergedScreenshotPath };
                 if (options.WindowSize is var (width, height)) (windowOptions.Width, windowOptions.Height) = (width, height);
                 if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
                 {

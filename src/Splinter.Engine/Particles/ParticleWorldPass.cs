@@ -12,6 +12,8 @@ internal sealed class ParticleWorldPass : IWorldPass
     private const int QuadsPerBatch = 256;
     private static readonly ParticleWorldPass instance = new();
     private readonly List<ParticleSystem> systems = new();
+    // Looked up once: the look-up builds its key and painter anew on every call.
+    private static Sprite? softDot;
 
     public static IReadOnlyList<ParticleSystem> Systems => instance.systems;
 
@@ -54,7 +56,7 @@ internal sealed class ParticleWorldPass : IWorldPass
 
     private static void Draw(ParticleSystem s, in ViewInfo view)
     {
-        var sprite = s.Sprite ?? SpriteShapes.Icon(IconKind.SoftDot);
+        var sprite = s.Sprite ?? (softDot ??= SpriteShapes.Icon(IconKind.SoftDot));
         var texture = SpriteTextureGpu.Get(sprite.Texture);
         float u0 = sprite.Region.X / sprite.Texture.Width, v0 = sprite.Region.Y / sprite.Texture.Height;
         float u1 = sprite.Region.XMax / sprite.Texture.Width, v1 = sprite.Region.YMax / sprite.Texture.Height;

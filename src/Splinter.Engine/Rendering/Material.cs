@@ -14,6 +14,7 @@ public sealed class Material
     public const string GlossinessProperty = "_Glossiness";
 
     // The properties the shaders read are fields, so drawing does no look-ups; the rest go to the dictionaries.
+    private Shader shader;
     private Color color = Color.White;
     private Color emissionColor = Color.Black;
     private Texture2D? mainTexture;
@@ -25,7 +26,7 @@ public sealed class Material
 
     public Material(Shader shader, string name = "material")
     {
-        Shader = shader ?? throw new ArgumentNullException(nameof(shader));
+        this.shader = shader ?? throw new ArgumentNullException(nameof(shader));
         Name = name;
     }
 
@@ -33,7 +34,7 @@ public sealed class Material
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        Shader = source.Shader;
+        shader = source.Shader;
         Name = source.Name;
         color = source.color;
         emissionColor = source.emissionColor;
@@ -46,33 +47,36 @@ public sealed class Material
         RenderQueueOffset = source.RenderQueueOffset;
     }
 
+    /// <summary>Counts changes to what the shaders read, so merged draws know when to be merged again.</summary>
+    internal int version;
+
     public string Name { get; set; }
-    public Shader Shader { get; set; }
+    public Shader Shader { get => shader; set { shader = value; version++; } }
 
     /// <summary>Among transparent draws at about the same distance, lower values draw first.</summary>
     public int RenderQueueOffset { get; set; }
 
     /// <summary>"_Color".</summary>
-    public Color Color { get => color; set => color = value; }
+    public Color Color { get => color; set { color = value; version++; } }
 
     /// <summary>"_EmissionColor": added light, times "_EmissionMap" where one is set.</summary>
-    public Color EmissionColor { get => emissionColor; set => emissionColor = value; }
+    public Color EmissionColor { get => emissionColor; set { emissionColor = value; version++; } }
 
     /// <summary>"_MainTex".</summary>
-    public Texture2D? MainTexture { get => mainTexture; set => mainTexture = value; }
+    public Texture2D? MainTexture { get => mainTexture; set { mainTexture = value; version++; } }
 
     /// <summary>"_EmissionMap".</summary>
-    public Texture2D? EmissionMap { get => emissionMap; set => emissionMap = value; }
+    public Texture2D? EmissionMap { get => emissionMap; set { emissionMap = value; version++; } }
 
     /// <summary>"_Glossiness".</summary>
-    public float Glossiness { get => glossiness; set => glossiness = Math.Clamp(value, 0f, 1f); }
+    public float Glossiness { get => glossiness; set { glossiness = Math.Clamp(value, 0f, 1f); version++; } }
 
     public void SetColor(string name, Color value)
     {
         switch (name)
         {
-            case ColorProperty: color = value; break;
-            case EmissionColorProperty: emissionColor = value; break;
+            case ColorProperty: Color = value; break;
+            case EmissionColorProperty: EmissionColor = value; break;
             default: colors[name] = value; break;
         }
     }
@@ -89,8 +93,8 @@ public sealed class Material
     {
         switch (name)
         {
-            case MainTextureProperty: mainTexture = value; break;
-            case EmissionMapProperty: emissionMap = value; break;
+            case MainTextureProperty: MainTexture = value; break;
+            case EmissionMapProperty: EmissionMap = value; break;
             default: textures[name] = value; break;
         }
     }

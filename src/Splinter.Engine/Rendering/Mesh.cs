@@ -39,7 +39,20 @@ public sealed class Mesh
     private Bounds bounds;
     private bool boundsDirty;
 
-    internal MeshChange pendingChanges = MeshChange.All;
+    private MeshChange pending = MeshChange.All;
+
+    /// <summary>Counts every change, so draws merged from this mesh know when to be merged again.</summary>
+    internal int version;
+
+    internal MeshChange pendingChanges
+    {
+        get => pending;
+        set
+        {
+            if (value != MeshChange.None) version++;
+            pending = value;
+        }
+    }
     /// <summary>The renderer's upload of this mesh, if any.</summary>
     internal object? gpu;
 

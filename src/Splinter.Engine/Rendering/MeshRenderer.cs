@@ -12,6 +12,14 @@ public sealed class MeshRenderer : Component
     private MeshFilter? filter;
     private bool tracked;
 
+    // Where the renderer last saw this drawn in its parent's frame, and for how many frames it has stayed so:
+    // still objects are drawn merged with the others of their parent and textures.
+    internal System.Numerics.Matrix4x4 drawnModel;
+    internal Transform? drawnParent;
+    internal int drawnStamp;
+    internal int stillFrames;
+    internal int stillSeenFrame = -1;
+
     /// <summary>The grey lit material drawn when a renderer has none.</summary>
     public static Material DefaultMaterial => fallback ??= new Material(Shader.Lit, "default") { Color = new Color(0.8f, 0.8f, 0.8f) };
 

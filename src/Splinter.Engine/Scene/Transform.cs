@@ -69,6 +69,17 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorldMatrix { get { Refresh(); return localToWorld; } }
 
+    /// <summary>The object's place in its parent's frame (the world's for a root), as the world matrix is made from it.</summary>
+    internal Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
+            local.Translation = localPosition;
+            return local;
+        }
+    }
+
     public Matrix4x4 WorldToLocalMatrix
     {
         get
@@ -220,8 +231,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
-        local.Translation = localPosition;
+        var local = LocalMatrix;
         if (parent == null)
         {
             localToWorld = local;

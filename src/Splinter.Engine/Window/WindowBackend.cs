@@ -14,6 +14,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private readonly WindowOptions options;
     private readonly WindowInput input = new();
     private readonly SceneRenderer renderer = new();
+    private readonly ImmediateBatch immediate = new();
     private readonly Stopwatch clock = new();
     private double lastFrameStart;
     private bool focused = true;
@@ -63,7 +64,9 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             CanvasFontAtlas.BeginPreparing();
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
-            if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+            // Multisampling is chosen before the window opens, from the renderer it will likely get.
+            bool guessLow = options.Quality == RenderQuality.Low || (options.Quality == RenderQuality.Auto && GlRenderer.SoftwareExpected());
+            if (options.Multisampling && !guessLow) flags |= ConfigFlags.Msaa4xHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -79,16 +82,29 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             problem = $"the window library could not be loaded ({ex.Message})";
             return false;
         }
-        backend = Opened(options);
+        backend = Opened(options, ChooseQuality(options));
         return true;
     }
 
-    private static WindowBackend Opened(WindowOptions options)
+    private static QualitySettings ChooseQuality(WindowOptions options)
+    {
+        string? name = GlRenderer.Name();
+        bool software = GlRenderer.IsSoftware(name);
+        var quality = options.Quality != RenderQuality.Auto ? options.Quality : software ? RenderQuality.Low : RenderQuality.High;
+        bool multisampled = (Raylib.IsWindowState(ConfigFlags.Msaa4xHint)) && options.Multisampling;
+        var settings = QualitySettings.For(quality) with { Multisampling = multisampled };
+        string why = options.Quality != RenderQuality.Auto ? "as asked" : software ? "a software renderer" : "a graphics card";
+        Log.Info($"OpenGL renderer: {name ?? "unknown"}; drawing at {settings.Describe()}, {why}.");
+        return settings;
+    }
+
+    private static WindowBackend Opened(WindowOptions options, QualitySettings quality)
     {
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         var backend = new WindowBackend(options);
+        backend.renderer.Settings = quality;
         backend.windowed = WindowBounds();
         backend.UpdateScreen();
         // The interface font is loaded now so the first frame's texts are measured with it.
@@ -110,8 +126,31 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount => frames;
 
-    /// <summary>Meshes and sprites drawn in the last frame.</summary>
+    /// <summary>Draw calls of the last frame, the shadow pass included.</summary>
     public int LastDrawCount => renderer.LastDrawCount;
+
+    /// <summary>Triangles drawn in the last frame, the shadow pass included.</summary>
+    public int LastTriangleCount => renderer.LastTriangleCount;
+
+    /// <summary>"low" or "high": the quality the window draws at.</summary>
+    public string QualityName => renderer.Settings.Quality == RenderQuality.Low ? "low" : "high";
+
+    /// <summary>Takes the scene's triangles as they stand for <see cref="DrawRawPeerFrame"/>.</summary>
+    public void CaptureRawPeer(Scene scene) => renderer.CapturePeer(scene);
+
+    /// <summary>
+    /// A whole window frame of the raw peer: the captured triangles as one mesh per material per pass, nothing
+    /// else. Gives the ticks its drawing took to submit, as the game's renderer is timed.
+    /// </summary>
+    public long DrawRawPeerFrame(Scene scene)
+    {
+        Raylib.BeginDrawing();
+        long start = Stopwatch.GetTimestamp();
+        renderer.RenderPeer(scene);
+        long ticks = Stopwatch.GetTimestamp() - start;
+        Raylib.EndDrawing();
+        return ticks;
+    }
 
     public float BeginFrame()
     {
@@ -151,6 +190,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         if (options.ScreenshotPath != null && frames == options.ScreenshotFrame)
         {
             ScreenshotWritten = WriteScreenshot(options.ScreenshotPath);
+            if (ScreenshotWritten && options.UnmergedScreenshotPath != null) ScreenshotWritten = WriteUnmergedScreenshot(options.UnmergedScreenshotPath);
             closeAsked = true;
         }
         Raylib.EndDrawing();
@@ -262,6 +302,23 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     /// <summary>Asks the loop to end after this frame.</summary>
     public void RequestClose() => closeAsked = true;
 
+    // The same frame drawn again one mesh at a time, to be held against the merged drawing.
+    private bool WriteUnmergedScreenshot(string path)
+    {
+        var scene = renderer.LastScene;
+        if (scene == null) return false;
+        renderer.Merging = false;
+        try
+        {
+            renderer.Render(scene);
+            return WriteScreenshot(path);
+        }
+        finally
+        {
+            renderer.Merging = true;
+        }
+    }
+
     private static bool WriteScreenshot(string path)
     {
         // Read before the buffers swap, so this is exactly the frame just drawn.
@@ -323,6 +380,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         if (frames > 1 && seconds > 0)
             Log.Info($"Drew {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} frames per second).");
         renderer.Dispose();
+        immediate.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
         input.Dispose();

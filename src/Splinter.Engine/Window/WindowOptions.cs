@@ -12,6 +12,8 @@ public sealed class WindowOptions
     public bool VSync { get; set; } = true;
     /// <summary>4× multisampling where the machine offers it.</summary>
     public bool Multisampling { get; set; } = true;
+    /// <summary>Smoothing and shadows: by default cheaper on a software renderer.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.Auto;
     /// <summary>Opens without showing the window (benchmarks).</summary>
     public bool Hidden { get; set; }
 
@@ -19,6 +21,8 @@ public sealed class WindowOptions
     public bool Audio { get; set; } = true;
     /// <summary>Write the picture of frame <see cref="ScreenshotFrame"/> to this PNG file, then ask to close.</summary>
     public string? ScreenshotPath { get; set; }
+    /// <summary>Also write the screenshot's frame drawn again one mesh at a time, without merging, to this PNG file.</summary>
+    public string? UnmergedScreenshotPath { get; set; }
     /// <summary>1-based frame number of the screenshot.</summary>
     public int ScreenshotFrame { get; set; } = 1;
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splinter.Engine;
 
 namespace Splinter.Bench;
 
@@ -12,6 +13,9 @@ public sealed class BenchOptions
     public int Seed { get; set; } = DefaultSeed;
     public bool Window { get; set; }
     public bool Help { get; set; }
+
+    /// <summary>The window's quality, for the window child; Auto measures both the chosen one and the high one.</summary>
+    public RenderQuality Quality { get; set; }
 
     /// <summary>Frames (or calls) per figure; fewer only for quick checks of the bench itself.</summary>
     public int Samples { get; set; } = DefaultSamples;
@@ -37,7 +41,8 @@ public sealed class BenchOptions
     public static string Usage =>
         "usage: splinter bench [--seed N] [--window]\n" +
         "  --seed N    seed of the random generator (default " + DefaultSeed.ToString(CultureInfo.InvariantCulture) + "); the same seed plays the same scenes\n" +
-        "  --window    also measure the real window: render submit time and frames per second\n";
+        "  --window    also measure the real window: render submit time, frames per second, draw calls, the raw peer\n" +
+        "  --quality low|high  measure the window at that quality only (default: the one it picks, and high)\n";
 
     /// <summary>Reads the arguments after "bench"; throws <see cref="UsageException"/> on a bad one.</summary>
     public static BenchOptions Parse(IReadOnlyList<string> args)
@@ -72,6 +77,7 @@ public sealed class BenchOptions
                         ? seed : throw new UsageException($"--seed wants a whole number, not '{s}'");
                     break;
                 case "--window": NoValue(); o.Window = true; break;
+                case "--quality": o.Quality = CommandLine.Quality(name, Value()); break;
                 case "--help" or "-h" or "-?": NoValue(); o.Help = true; break;
                 // For tests of the bench and for its own child processes; not in the usage.
                 case "--samples": o.Samples = Positive(name, Value()); break;

@@ -22,7 +22,9 @@ public static class WindowProbe
     public static int Probe(BenchOptions options, TextWriter output, TextWriter errors, WindowOptions? windowOptions = null)
     {
         Log.ConsoleEnabled = false;
-        if (!WindowBackend.TryOpen(windowOptions ?? new WindowOptions(), out var window, out string? problem))
+        windowOptions ??= new WindowOptions();
+        windowOptions.Quality = options.Quality;
+        if (!WindowBackend.TryOpen(windowOptions, out var window, out string? problem))
         {
             errors.WriteLine($"splinter bench: cannot open the window ({problem}); run it in a virtual display: Xvfb :99 & DISPLAY=:99 splinter bench --window");
             return App.ExitNoDisplay;
@@ -38,6 +40,9 @@ public static class WindowProbe
         int frames = options.Samples;
         var submit = new Samples(frames);
         var interval = new Samples(frames);
+        var draws = new Samples(frames);
+        var triangles = new Samples(frames);
+        var allocated = new Samples(frames);
         long limit = (long)frames * 50;
         long previousStart = 0;
         bool previousCounted = false;
@@ -53,28 +58,86 @@ public static class WindowProbe
             game.RunFrame();
             previousStart = start;
             previousCounted = striking;
-            if (striking) submit.Add(renderer.LastTicks);
+            if (!striking) continue;
+            submit.Add(renderer.LastTicks);
+            draws.Add(window!.LastDrawCount);
+            triangles.Add(window.LastTriangleCount);
+            allocated.Add(renderer.LastBytes);
+            // Mid-play: the peer draws this frame's triangles.
+            if (submit.Count == frames / 2) window.CaptureRawPeer(host.Scene);
         }
+        var peer = MeasurePeer(window!, host.Scene, frames);
 
         var s = submit.Summarize();
         var f = interval.Summarize();
         double fps = f.Count / (f.Total / (double)Stopwatch.Frequency);
-        string size = $"{Screen.Width}×{Screen.Height}";
+        string size = $"{Screen.Width}×{Screen.Height}, {window!.QualityName} quality";
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"render submit time, window {size}, play: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames"));
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
-            $"frames per second, window {size}, play: {fps:0.0} (frame time median {Units.Ms(f.Median)}, p99 {Units.Ms(f.P99)}) over {f.Count} frames, refresh {Screen.RefreshRate} Hz"));
+            $"frames per second, window {size}, play: {fps:0.0} (frame time median {Units.Ms(f.Median)}, p99 {Units.Ms(f.P99)}) over {f.Count} frames, refresh {Screen.RefreshRate} Hz{FpsGoal(window.QualityName, fps)}"));
+        var d = draws.Summarize();
+        var t = triangles.Summarize();
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"draw calls per frame, window {size}, play: median {d.Median:0}, max {d.Max} (goal ≤ {DrawCallGoal}: {Units.Met(d.Median <= DrawCallGoal)}); triangles median {t.Median:0}, max {t.Max}"));
+        var a = allocated.Summarize();
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"render allocation per frame, window {size}, play: median {Units.Bytes(a.Median)}, max {Units.Bytes(a.Max)} while its buffers grow (goal median 0 B: {Units.Met(a.Median == 0)})"));
+        var ps = peer.Submit.Summarize();
+        var pf = peer.Interval.Summarize();
+        double peerFps = pf.Count / (pf.Total / (double)Stopwatch.Frequency);
+        double ratio = s.Median / Math.Max(1.0, ps.Median);
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"raw peer (one mesh per material per pass, {peer.Draws} draws, {peer.Triangles} triangles), window {size}: submit median {Units.Ms(ps.Median)}, {peerFps:0.0} frames per second; game / peer submit {ratio:0.00} (goal ≤ {PeerRatioGoal:0.0}: {Units.Met(ratio <= PeerRatioGoal)})"));
         using var self = Process.GetCurrentProcess();
         Report.Line(output, $"peak working set, window child: {Units.Bytes(self.PeakWorkingSet64)}");
         return App.ExitOk;
     }
 
+    public const int DrawCallGoal = 40;
+    public const double LowQualityFpsGoal = 50;
+
+    private static string FpsGoal(string quality, double fps) =>
+        quality == "low" ? string.Create(CultureInfo.InvariantCulture, $" (goal ≥ {LowQualityFpsGoal:0}: {Units.Met(fps >= LowQualityFpsGoal)})") : "";
+    public const double PeerRatioGoal = 1.2;
+
+    private readonly record struct PeerFigures(Samples Submit, Samples Interval, int Draws, int Triangles);
+
+    /// <summary>The captured frame drawn by the raw peer, as many frames as the game was measured over.</summary>
+    private static PeerFigures MeasurePeer(WindowBackend window, Scene scene, int frames)
+    {
+        var submit = new Samples(frames);
+        var interval = new Samples(frames);
+        for (int i = 0; i < WarmFrames; i++) window.DrawRawPeerFrame(scene);
+        long previous = Stopwatch.GetTimestamp();
+        while (!submit.IsFull)
+        {
+            submit.Add(window.DrawRawPeerFrame(scene));
+            long now = Stopwatch.GetTimestamp();
+            interval.Add(now - previous);
+            previous = now;
+        }
+        return new PeerFigures(submit, interval, window.LastDrawCount, window.LastTriangleCount);
+    }
+
     /// <summary>The bench's side: runs the window child and passes its lines on.</summary>
     public static void Measure(BenchOptions options, TextWriter output)
     {
-        var r = SelfProcess.Run(
-            [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture)],
-            TimeSpan.FromSeconds(300));
+        if (options.Quality != RenderQuality.Auto)
+        {
+            MeasureAt(options, options.Quality, output);
+            return;
+        }
+        // The quality the window picks here, then the high one, so what the cheaper settings win shows.
+        MeasureAt(options, RenderQuality.Auto, output);
+        MeasureAt(options, RenderQuality.High, output);
+    }
+
+    private static void MeasureAt(BenchOptions options, RenderQuality quality, TextWriter output)
+    {
+        List<string> args = [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture)];
+        if (quality != RenderQuality.Auto) args.AddRange(["--quality", quality == RenderQuality.Low ? "low" : "high"]);
+        var r = SelfProcess.Run(args, TimeSpan.FromSeconds(600));
         if (r.ExitCode != 0) throw new BenchFailure($"the window run exited with {r.ExitCode}: {r.Errors.Trim()}");
         foreach (var line in r.Output.Split('\n'))
             if (line.Trim().Length > 0) Report.Line(output, line.TrimEnd('\r'));

@@ -15,6 +15,8 @@ public class CommandLineTests
     [InlineData("--verbose=yes")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "two")]
+    [InlineData("--quality", "medium")]
+    [InlineData("--screenshot-unmerged", "b.png")]
     [InlineData("--window-size", "800")]
     [InlineData("--window-size", "99x500")]
     [InlineData("--window-size", "640x-480")]
@@ -54,6 +56,16 @@ public class CommandLineTests
         Assert.Equal(-3, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(2, o.Autoplay);
+        Assert.Equal(RenderQuality.Auto, o.Quality);
+    }
+
+    [Theory]
+    [InlineData("low", RenderQuality.Low)]
+    [InlineData("high", RenderQuality.High)]
+    public void The_quality_is_read_and_reaches_the_window(string value, RenderQuality quality)
+    {
+        var o = Splinter.CommandLine.Parse(["--quality", value, "--screenshot", "a.png", "--screenshot-unmerged=b.png"]);
+        Assert.Equal((quality, "a.png", "b.png"), (o.Quality, o.ScreenshotPath, o.UnmergedScreenshotPath));
     }
 
     [Theory]

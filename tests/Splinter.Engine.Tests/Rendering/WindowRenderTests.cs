@@ -138,10 +138,12 @@ public class WindowRenderTests
         ReportPoint(window, cam, "texture top right", new Vector3(-1.5f, 0.5f, 0));
     }
 
-    [DisplayFact]
-    public void A_box_that_casts_shadows_darkens_the_floor_under_it_with_a_soft_edge()
+    [DisplayTheory]
+    [InlineData(RenderQuality.Low)]
+    [InlineData(RenderQuality.High)]
+    public void A_box_that_casts_shadows_darkens_the_floor_under_it_with_a_soft_edge(RenderQuality quality)
     {
-        using var run = WindowChild.Run(DrawShadow);
+        using var run = WindowChild.Run(quality == RenderQuality.Low ? DrawShadowLow : DrawShadowHigh);
         var image = run.Picture("shadow.png");
         int Brightness(string point)
         {
@@ -165,9 +167,13 @@ public class WindowRenderTests
         Assert.True(levels.Count >= 2, $"a hard edge: {levels.Count} levels between {shadowed} and {plain}");
     }
 
-    private static void DrawShadow(WindowScene window)
+    private static void DrawShadowLow(WindowScene window) => DrawShadow(window, RenderQuality.Low);
+
+    private static void DrawShadowHigh(WindowScene window) => DrawShadow(window, RenderQuality.High);
+
+    private static void DrawShadow(WindowScene window, RenderQuality quality)
     {
-        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("shadow.png"), ScreenshotFrame = 1 });
+        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("shadow.png"), ScreenshotFrame = 1, Quality = quality });
         var scene = host.Scene;
         var camObject = new SceneObject(scene, "camera");
         camObject.Transform.Position = new Vector3(0, 5, -5);

@@ -50,11 +50,19 @@ public sealed class BenchOptionsTests
     // A probe is the first word or not one at all.
     [InlineData(new[] { "--window", "startup-probe" }, "unexpected argument 'startup-probe'")]
     [InlineData(new[] { "window-probe", "--window" }, "the window probe is the window run already")]
+    [InlineData(new[] { "--window", "--quality", "best" }, "--quality wants low or high, not 'best'")]
     public void Bad_arguments_say_what_is_wrong(string[] args, string message)
     {
         var ex = Assert.Throws<UsageException>(() => BenchOptions.Parse(args));
         Assert.StartsWith(message, ex.Message);
     }
+
+    [Theory]
+    [InlineData(new[] { "--window" }, Splinter.Engine.RenderQuality.Auto)]
+    [InlineData(new[] { "--window", "--quality", "low" }, Splinter.Engine.RenderQuality.Low)]
+    [InlineData(new[] { "window-probe", "--quality=high" }, Splinter.Engine.RenderQuality.High)]
+    public void The_window_quality_is_read(string[] args, Splinter.Engine.RenderQuality quality) =>
+        Assert.Equal(quality, BenchOptions.Parse(args).Quality);
 
     [Fact]
     public void A_bad_argument_exits_2_with_the_usage_and_help_exits_0_with_it()

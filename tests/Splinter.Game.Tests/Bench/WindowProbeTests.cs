@@ -26,6 +26,17 @@ public sealed partial class WindowProbeTests
         Assert.True(fps.Success, text);
         double rate = Number(fps, "fps"), frame = Number(fps, "median");
         Assert.True(rate > 0 && frame > 0 && frame <= Number(fps, "p99"), fps.Value);
+        // Merged drawing: a frame of play is a few dozen draws whatever the crate, both passes counted.
+        var draws = Draws().Match(text);
+        Assert.True(draws.Success, text);
+        Assert.InRange(Number(draws, "median"), 2, WindowProbe.DrawCallGoal);
+        Assert.True(Number(draws, "triangles") > 1000, draws.Value);
+
+        Assert.Matches(@"render allocation per frame, window \d+×\d+, (low|high) quality, play: median \d+ B, max \d+(\.\d)? [KM]?B while its buffers grow \(goal median 0 B: (met|missed)\)", text);
+
+        var peer = Peer().Match(text);
+        Assert.True(peer.Success, text);
+        Assert.True(Number(peer, "draws") >= 2 && Number(peer, "triangles") > 1000 && Number(peer, "ratio") > 0, peer.Value);
         Assert.Contains("peak working set, window child: ", text);
     }
 
@@ -43,9 +54,15 @@ public sealed partial class WindowProbeTests
 
     private static double Number(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"render submit time, window \d+×\d+, play: median (?<median>\d+\.\d{3}) ms, p99 (?<p99>\d+\.\d{3}) ms, max (?<max>\d+\.\d{3}) ms over 20 frames")]
+    [GeneratedRegex(@"render submit time, window \d+×\d+, (low|high) quality, play: median (?<median>\d+\.\d{3}) ms, p99 (?<p99>\d+\.\d{3}) ms, max (?<max>\d+\.\d{3}) ms over 20 frames")]
     private static partial Regex Submit();
 
-    [GeneratedRegex(@"frames per second, window \d+×\d+, play: (?<fps>\d+\.\d) \(frame time median (?<median>\d+\.\d{3}) ms, p99 (?<p99>\d+\.\d{3}) ms\) over 20 frames")]
+    [GeneratedRegex(@"frames per second, window \d+×\d+, (low|high) quality, play: (?<fps>\d+\.\d) \(frame time median (?<median>\d+\.\d{3}) ms, p99 (?<p99>\d+\.\d{3}) ms\) over 20 frames")]
     private static partial Regex Fps();
+
+    [GeneratedRegex(@"draw calls per frame, window \d+×\d+, (low|high) quality, play: median (?<median>\d+), max \d+ \(goal ≤ 40: (met|missed)\); triangles median (?<triangles>\d+), max \d+")]
+    private static partial Regex Draws();
+
+    [GeneratedRegex(@"raw peer \(one mesh per material per pass, (?<draws>\d+) draws, (?<triangles>\d+) triangles\), window \d+×\d+, (low|high) quality: submit median \d+\.\d{3} ms, \d+\.\d frames per second; game / peer submit (?<ratio>\d+\.\d\d) \(goal ≤ 1\.2: (met|missed)\)")]
+    private static partial Regex Peer();
 }

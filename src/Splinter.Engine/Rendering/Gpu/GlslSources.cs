@@ -15,15 +15,54 @@ internal static class GlslSources
         uniform mat4 uNormalMatrix;
         uniform mat4 uLightViewProj;
         uniform float uShadowOffset;
+        uniform vec3 uEmission;
+        uniform float uGloss;
         out vec3 vWorldPos;
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
         out vec4 vShadowPos;
+        out vec4 vMaterial;
         void main()
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            vMaterial = vec4(uEmission, uGloss);
+            vWorldPos = world.xyz;
+            vNormal = n;
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            // Looking up the shadow a little off the surface keeps flat faces from shadowing themselves.
+            vShadowPos = uLightViewProj * vec4(world.xyz + n * uShadowOffset, 1.0);
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    // Merged draws: positions and normals already in the frame uModel places (a parent's, or the world's), the
+    // material's colour in the vertex colour, its emission colour and gloss where the tangent would go.
+    public const string LitMergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 uViewProj;
+        uniform mat4 uModel;
+        uniform mat4 uNormalMatrix;
+        uniform mat4 uLightViewProj;
+        uniform float uShadowOffset;
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec4 vShadowPos;
+        out vec4 vMaterial;
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            vMaterial = vertexTangent;
             vWorldPos = world.xyz;
             vNormal = n;
             vUv = vertexTexCoord;
@@ -41,12 +80,11 @@ internal static class GlslSources
         in vec2 vUv;
         in vec4 vColor;
         in vec4 vShadowPos;
+        in vec4 vMaterial;
         uniform sampler2D uMainTex;
         uniform sampler2D uEmissionMap;
         uniform sampler2D uShadowMap;
         uniform vec4 uColor;
-        uniform vec3 uEmission;
-        uniform float uGloss;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbientSky;
@@ -73,20 +111,20 @@ internal static class GlslSources
                 : vec2(0.0);
             slope = clamp(slope, vec2(-0.05 / uShadowTexel), vec2(0.05 / uShadowTexel));
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // 4 × 4 taps spread over the soft edge: a box filter over the shadow map's depth tests.
+            // SHADOW_TAPS × SHADOW_TAPS taps spread over the soft edge: a box filter over the shadow map's depth tests.
             float lit = 0.0;
             float step = uShadowSpread * uShadowTexel;
-            for (int y = 0; y < 4; y++)
+            for (int y = 0; y < SHADOW_TAPS; y++)
             {
-                for (int x = 0; x < 4; x++)
+                for (int x = 0; x < SHADOW_TAPS; x++)
                 {
-                    vec2 offset = (vec2(float(x), float(y)) - 1.5) * step;
+                    vec2 offset = (vec2(float(x), float(y)) / float(SHADOW_TAPS - 1) - 0.5) * 3.0 * step;
                     float nearest = texture(uShadowMap, p.xy + offset).r;
                     float surface = p.z + dot(slope, offset) - 0.0004;
                     lit += (surface <= nearest) ? 1.0 : 0.0;
                 }
             }
-            return lit / 16.0;
+            return lit / float(SHADOW_TAPS * SHADOW_TAPS);
         }
 
         void main()
@@ -109,13 +147,17 @@ internal static class GlslSources
                 light += uPointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * fall * fall;
             }
             vec3 h = normalize(toLight + toEye);
-            float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 90.0, uGloss)) * uGloss * step(0.0, ndl) * shadow;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.15 + 0.5 * uGloss);
+            float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 90.0, vMaterial.a)) * vMaterial.a * step(0.0, ndl) * shadow;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.15 + 0.5 * vMaterial.a);
             vec3 color = base.rgb * light + uLightColor * highlight + uAmbientSky * rim * base.rgb;
-            color += uEmission * texture(uEmissionMap, vUv).rgb;
+            color += vMaterial.rgb * texture(uEmissionMap, vUv).rgb;
             fragColor = vec4(color, base.a);
         }
         """;
+
+    /// <summary>The lit fragment shader with <paramref name="taps"/> × <paramref name="taps"/> shadow taps (at least 2).</summary>
+    public static string LitFragmentWith(int taps) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_TAPS {Math.Max(2, taps)}\n", StringComparison.Ordinal);
 
     public const string UnlitVertex = """
         #version 330

@@ -86,6 +86,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (count > 0) Rlgl.DrawVertexArrayElements(subMeshOffsets[subMesh], count, null);
     }
 
+    public int SubMeshIndexCount(int subMesh) =>
+        subMeshCounts.Length == 0 ? 0 : subMeshCounts[Math.Min(subMesh, subMeshCounts.Length - 1)];
+
     public void DrawAll()
     {
         if (indexCapacity > 0) Rlgl.DrawVertexArrayElements(0, indexCapacity, null);

@@ -14,13 +14,16 @@ namespace Splinter.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
+    /// <summary>The shadow map's side that the shadows' soft edges are set for.</summary>
     public const int ShadowMapSize = 1024;
     private const int MaxPointLights = 4;
+    /// <summary>Frames an object must stay put before it joins the merged draw of the still ones.</summary>
+    private const int SettleFrames = 4;
 
     private readonly UploadScratch scratch = new();
     private readonly List<IDisposable> uploads = new();
-    private GpuProgram? lit, unlit, depth;
-    private LitLocations litAt;
+    private GpuProgram? lit, litMerged, unlit, depth;
+    private LitLocations litAt, litMergedAt;
     private int unlitViewProj, unlitModel, unlitColor;
     private int depthLightViewProj, depthModel;
     private ShadowMap? shadowMap;
@@ -43,6 +46,21 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private TransparentDraw[] transparent = new TransparentDraw[64];
     private int transparentCount;
     private readonly Vector4[] frustum = new Vector4[6];
+    private readonly Vector4[] lightFrustum = new Vector4[6];
+    private int frameNumber;
+
+    // Merged draws. The still objects of one parent are merged in that parent's frame and drawn where it is now,
+    // so a standing crate that turns, or an island that flies, is one draw; what moves on its own is merged in
+    // world space each frame. Batches go by camera (−1 for the shadow pass), frame, textures and shadow switch.
+    private readonly Dictionary<BatchKey, MergedBatch> batches = new();
+    private readonly List<MergedBatch> frameBatches = new();
+    private readonly List<BatchKey> frameKeys = new();
+    private MergeScratch? mergeScratch;
+    private readonly List<BatchKey> unusedBatches = new();
+    /// <summary>Frames after which a batch nothing was drawn with lets its buffers go (its parent may be gone).</summary>
+    private const int UnusedBatchFrames = 600;
+
+    private readonly record struct BatchKey(int Camera, bool Still, Transform? Frame, Texture2D? Main, Texture2D? Emission, bool ReceiveShadows);
 
     // Bound state, so repeated draws skip redundant GL calls.
     private GpuProgram? boundProgram;
@@ -64,11 +82,27 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         public Material? Material;
     }
 
-    /// <summary>Meshes drawn in the last frame, for the benchmark and the log.</summary>
+    /// <summary>Draw calls of the last frame, shadow pass included, for the benchmark and the log.</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Triangles drawn in the last frame, shadow pass included.</summary>
+    public int LastTriangleCount { get; private set; }
+
+    /// <summary>
+    /// Whether opaque lit meshes are drawn merged by textures (the usual way) or one by one; the picture is the
+    /// same either way, which the picture tests check.
+    /// </summary>
+    public bool Merging { get; set; } = true;
+
+    /// <summary>Shadow map size and taps; set before the first frame (the shaders and the map are made then).</summary>
+    public QualitySettings Settings { get; set; } = QualitySettings.High;
+
+    /// <summary>The scene of the last frame drawn.</summary>
+    public Scene? LastScene { get; private set; }
 
     public void Render(Scene scene)
     {
+        LastScene = scene;
         if (broken || disposed) return;
         if (lit == null && !TryLoad()) return;
 
@@ -76,6 +110,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         int width = Math.Max(1, Raylib.GetRenderWidth());
         int height = Math.Max(1, Raylib.GetRenderHeight());
         LastDrawCount = 0;
+        LastTriangleCount = 0;
+        frameNumber++;
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -91,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
-        for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], width, height);
+        for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], i, width, height);
         Array.Clear(cameraOrder, 0, cameras);
 
         Rlgl.SetMatrixProjection(savedProjection);
@@ -102,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < overlays; i++) overlayOrder[i].DrawOverlay(width, height);
         Array.Clear(overlayOrder, 0, overlays);
         Rlgl.DrawRenderBatchActive();
+        if (frameNumber % UnusedBatchFrames == 0) ReleaseUnusedBatches();
     }
 
     // ---- set-up ----
@@ -110,10 +147,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         try
         {
-            lit = new GpuProgram("lit", GlslSources.LitVertex, GlslSources.LitFragment);
+            string fragment = GlslSources.LitFragmentWith(Settings.ShadowTaps);
+            lit = new GpuProgram("lit", GlslSources.LitVertex, fragment);
+            litMerged = new GpuProgram("merged lit", GlslSources.LitMergedVertex, fragment);
             unlit = new GpuProgram("unlit", GlslSources.UnlitVertex, GlslSources.UnlitFragment);
             depth = new GpuProgram("shadow depth", GlslSources.DepthVertex, GlslSources.DepthFragment);
-            shadowMap = new ShadowMap(ShadowMapSize);
+            shadowMap = new ShadowMap(Settings.ShadowMapSize);
         }
         catch (InvalidOperationException ex)
         {
@@ -121,21 +160,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             broken = true;
             return false;
         }
-        litAt = new LitLocations
-        {
-            ViewProj = lit.Location("uViewProj"), Model = lit.Location("uModel"), NormalMatrix = lit.Location("uNormalMatrix"),
-            LightViewProj = lit.Location("uLightViewProj"), ShadowOffset = lit.Location("uShadowOffset"),
-            MainTex = lit.Location("uMainTex"), EmissionMap = lit.Location("uEmissionMap"), ShadowMap = lit.Location("uShadowMap"),
-            Color = lit.Location("uColor"), Emission = lit.Location("uEmission"), Gloss = lit.Location("uGloss"),
-            LightDir = lit.Location("uLightDir"), LightColor = lit.Location("uLightColor"),
-            AmbientSky = lit.Location("uAmbientSky"), AmbientGround = lit.Location("uAmbientGround"), CameraPos = lit.Location("uCameraPos"),
-            ShadowStrength = lit.Location("uShadowStrength"), ShadowSpread = lit.Location("uShadowSpread"), ShadowTexel = lit.Location("uShadowTexel"),
-            PointCount = lit.Location("uPointCount"), PointPosRange = lit.Location("uPointPosRange"), PointColor = lit.Location("uPointColor"),
-        };
-        lit.Use();
-        GpuProgram.SetInt(litAt.MainTex, 0);
-        GpuProgram.SetInt(litAt.EmissionMap, 1);
-        GpuProgram.SetInt(litAt.ShadowMap, 2);
+        litAt = LitLocationsOf(lit);
+        litMergedAt = LitLocationsOf(litMerged);
+        // Merged vertices carry the material's colour.
+        litMerged.Use();
+        GpuProgram.SetColor(litMergedAt.Color, Color.White);
         unlitViewProj = unlit.Location("uViewProj");
         unlitModel = unlit.Location("uModel");
         unlitColor = unlit.Location("uColor");
@@ -145,6 +174,26 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         depthModel = depth.Location("uModel");
         Rlgl.DisableShader();
         return true;
+    }
+
+    private static LitLocations LitLocationsOf(GpuProgram p)
+    {
+        var at = new LitLocations
+        {
+            ViewProj = p.Location("uViewProj"), Model = p.Location("uModel"), NormalMatrix = p.Location("uNormalMatrix"),
+            LightViewProj = p.Location("uLightViewProj"), ShadowOffset = p.Location("uShadowOffset"),
+            MainTex = p.Location("uMainTex"), EmissionMap = p.Location("uEmissionMap"), ShadowMap = p.Location("uShadowMap"),
+            Color = p.Location("uColor"), Emission = p.Location("uEmission"), Gloss = p.Location("uGloss"),
+            LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
+            AmbientSky = p.Location("uAmbientSky"), AmbientGround = p.Location("uAmbientGround"), CameraPos = p.Location("uCameraPos"),
+            ShadowStrength = p.Location("uShadowStrength"), ShadowSpread = p.Location("uShadowSpread"), ShadowTexel = p.Location("uShadowTexel"),
+            PointCount = p.Location("uPointCount"), PointPosRange = p.Location("uPointPosRange"), PointColor = p.Location("uPointColor"),
+        };
+        p.Use();
+        GpuProgram.SetInt(at.MainTex, 0);
+        GpuProgram.SetInt(at.EmissionMap, 1);
+        GpuProgram.SetInt(at.ShadowMap, 2);
+        return at;
     }
 
     private static Mesh SpriteQuad()
@@ -185,7 +234,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         float range = MathF.Max(radius * 4, 10f);
         var eye = sun.ShadowCenter - sun.Transform.Forward * (range * 0.5f);
         lightViewProj = CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, range);
-        shadowOffset = 2 * radius / ShadowMapSize * 1.5f;
+        shadowOffset = 2 * radius / Settings.ShadowMapSize * 1.5f;
     }
 
     private void DrawShadowMap(RenderWorld world)
@@ -198,17 +247,38 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         Use(depth!);
         GpuProgram.SetMatrix(depthLightViewProj, lightViewProj);
+        ExtractPlanes(lightViewProj, lightFrustum);
+        frameBatches.Clear();
+        frameKeys.Clear();
         foreach (var r in world.meshRenderers)
         {
             if (!r.CastShadows || !r.IsActiveAndEnabled) continue;
             var mesh = r.MeshFilter?.Mesh;
             if (mesh == null || !CastsWithMaterials(r)) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            // What lies outside the light's box cannot cast onto anything the shadow map covers.
+            if (!InPlanes(lightFrustum, mesh.Bounds.Transformed(model))) continue;
+            // Uploaded either way: a mesh that cannot be drawn is left out of the merge too.
             var gpu = Prepare(mesh);
             if (gpu == null) continue;
-            GpuProgram.SetMatrix(depthModel, r.Transform.LocalToWorldMatrix);
+            if (Merging)
+            {
+                AddMerged(-1, r, mesh, -1, null, model, null, null, false);
+                continue;
+            }
+            GpuProgram.SetMatrix(depthModel, model);
             gpu.Bind();
             gpu.DrawAll();
+            LastDrawCount++;
+            LastTriangleCount += gpu.IndexCount / 3;
         }
+        for (int i = 0; i < frameBatches.Count; i++)
+        {
+            var frame = frameKeys[i].Frame;
+            GpuProgram.SetMatrix(depthModel, frame != null ? frame.LocalToWorldMatrix : Matrix4x4.Identity);
+            DrawBatch(frameBatches[i]);
+        }
+        frameBatches.Clear();
         Rlgl.DisableVertexArray();
         ShadowMap.End();
     }
@@ -239,7 +309,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         return n;
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera, int width, int height)
+    private void DrawCamera(RenderWorld world, Camera camera, int cameraSlot, int width, int height)
     {
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
@@ -272,6 +342,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         SetFrameUniforms(world, viewProj, cameraPos);
 
         transparentCount = 0;
+        frameBatches.Clear();
+        frameKeys.Clear();
         foreach (var r in world.meshRenderers)
         {
             if (!r.IsActiveAndEnabled || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
@@ -293,9 +365,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                         Vector3.Dot(r.Transform.Position - cameraPos, forward), material.RenderQueueOffset);
                     continue;
                 }
+                if (Merging && material.Shader.Kind == ShaderKind.Lit)
+                {
+                    AddMerged(cameraSlot, r, mesh, sub, material, model, material.MainTexture, material.EmissionMap, r.ReceiveShadows);
+                    continue;
+                }
                 DrawMesh(gpu, sub, material, model, r.ReceiveShadows);
             }
         }
+        for (int i = 0; i < frameBatches.Count; i++) DrawMergedLit(frameBatches[i], frameKeys[i]);
+        frameBatches.Clear();
 
         foreach (var s in world.spriteRenderers)
         {
@@ -312,7 +391,19 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private void SetFrameUniforms(RenderWorld world, in Matrix4x4 viewProj, Vector3 cameraPos)
     {
-        Use(lit!);
+        SetLitFrameUniforms(lit!, litAt, world, viewProj, cameraPos);
+        SetLitFrameUniforms(litMerged!, litMergedAt, world, viewProj, cameraPos);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(shadowsOn ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(0);
+
+        Use(unlit!);
+        GpuProgram.SetMatrix(unlitViewProj, viewProj);
+    }
+
+    private void SetLitFrameUniforms(GpuProgram program, in LitLocations litAt, RenderWorld world, in Matrix4x4 viewProj, Vector3 cameraPos)
+    {
+        Use(program);
         GpuProgram.SetMatrix(litAt.ViewProj, viewProj);
         GpuProgram.SetMatrix(litAt.LightViewProj, lightViewProj);
         GpuProgram.SetFloat(litAt.ShadowOffset, shadowOffset);
@@ -323,23 +414,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         {
             GpuProgram.SetVector3(litAt.LightDir, Vector3.Normalize(sun.Transform.Forward));
             GpuProgram.SetColorRgb(litAt.LightColor, sun.Color * sun.Intensity);
-            GpuProgram.SetFloat(litAt.ShadowSpread, MathF.Max(sun.ShadowSoftness, 0.25f));
+            // In texels: a smaller map keeps the soft edge as wide on the ground.
+            GpuProgram.SetFloat(litAt.ShadowSpread, MathF.Max(sun.ShadowSoftness, 0.25f) * Settings.ShadowMapSize / ShadowMapSize);
         }
         else
         {
             GpuProgram.SetVector3(litAt.LightDir, -Vector3.UnitY);
             GpuProgram.SetColorRgb(litAt.LightColor, Color.Black);
         }
-        GpuProgram.SetFloat(litAt.ShadowTexel, 1f / ShadowMapSize);
+        GpuProgram.SetFloat(litAt.ShadowTexel, 1f / Settings.ShadowMapSize);
         GpuProgram.SetInt(litAt.PointCount, pointCount);
         GpuProgram.SetVector4Array(litAt.PointPosRange, pointPosRange);
         GpuProgram.SetVector3Array(litAt.PointColor, pointColor);
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(shadowsOn ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
-        Rlgl.ActiveTextureSlot(0);
-
-        Use(unlit!);
-        GpuProgram.SetMatrix(unlitViewProj, viewProj);
     }
 
     private void DrawMesh(GpuMesh gpu, int subMesh, Material material, in Matrix4x4 model, bool receiveShadows)
@@ -367,6 +453,96 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         gpu.Bind();
         gpu.DrawSubMesh(subMesh);
         LastDrawCount++;
+        LastTriangleCount += gpu.SubMeshIndexCount(subMesh) / 3;
+    }
+
+    // ---- merged draws ----
+
+    private void ReleaseUnusedBatches()
+    {
+        foreach (var kv in batches)
+            if (frameNumber - kv.Value.Frame > UnusedBatchFrames) unusedBatches.Add(kv.Key);
+        foreach (var key in unusedBatches)
+        {
+            batches[key].Dispose();
+            batches.Remove(key);
+        }
+        unusedBatches.Clear();
+    }
+
+    /// <summary>Puts one draw into this frame's batch for it, begun on first use this frame.</summary>
+    private void AddMerged(int cameraSlot, MeshRenderer r, Mesh mesh, int subMesh, Material? material, in Matrix4x4 model,
+        Texture2D? main, Texture2D? emission, bool receiveShadows)
+    {
+        var t = r.Transform;
+        bool still = Settled(r, mesh, t);
+        var key = new BatchKey(cameraSlot, still, still ? t.Parent : null, main, emission, receiveShadows);
+        if (!batches.TryGetValue(key, out var batch) || batch.Frame != frameNumber)
+        {
+            batch = BeginBatch(key, positionsOnly: cameraSlot < 0);
+            frameBatches.Add(batch);
+            frameKeys.Add(key);
+        }
+        // A still object is kept in its parent's frame (its own place there is the drawn one, unchanged).
+        batch.Add(mesh, subMesh, material, still ? r.drawnModel : model);
+    }
+
+    private MergedBatch BeginBatch(in BatchKey key, bool positionsOnly)
+    {
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new MergedBatch(positionsOnly);
+            batches.Add(key, batch);
+        }
+        batch.Frame = frameNumber;
+        batch.Begin();
+        return batch;
+    }
+
+    private void DrawBatch(MergedBatch batch)
+    {
+        batch.End(mergeScratch ??= new MergeScratch());
+        batch.Draw();
+        LastDrawCount += batch.DrawCount;
+        LastTriangleCount += batch.TriangleCount;
+    }
+
+    private void DrawMergedLit(MergedBatch batch, in BatchKey key)
+    {
+        Use(litMerged!);
+        var model = key.Frame != null ? key.Frame.LocalToWorldMatrix : Matrix4x4.Identity;
+        GpuProgram.SetMatrix(litMergedAt.Model, model);
+        Matrix4x4.Invert(model, out var inverse);
+        GpuProgram.SetMatrixTransposed(litMergedAt.NormalMatrix, inverse);
+        GpuProgram.SetFloat(litMergedAt.ShadowStrength, shadowsOn && key.ReceiveShadows ? sun!.ShadowStrength : 0f);
+        BindTextures(key.Main, key.Emission);
+        DrawBatch(batch);
+    }
+
+    /// <summary>
+    /// Whether the object has stayed where it is in its parent's frame, with the same parent, mesh and materials,
+    /// for a few frames: the still ones are merged once and drawn from that merge until one of them changes; the
+    /// moving ones are merged anew each frame. Asked once per frame per object; later passes get the same answer.
+    /// </summary>
+    private bool Settled(MeshRenderer r, Mesh mesh, Transform t)
+    {
+        if (r.stillSeenFrame == frameNumber) return r.stillFrames >= SettleFrames;
+        r.stillSeenFrame = frameNumber;
+        int stamp = mesh.version;
+        foreach (var m in r.SharedMaterials) stamp += m.version;
+        var local = t.LocalMatrix;
+        if (local == r.drawnModel && stamp == r.drawnStamp && t.Parent == r.drawnParent)
+        {
+            if (r.stillFrames < SettleFrames) r.stillFrames++;
+        }
+        else
+        {
+            r.drawnModel = local;
+            r.drawnStamp = stamp;
+            r.drawnParent = t.Parent;
+            r.stillFrames = 0;
+        }
+        return r.stillFrames >= SettleFrames;
     }
 
     private void AddTransparent(in TransparentDraw draw, float distance, int order)
@@ -426,6 +602,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (s.Additive) { Rlgl.SetBlendMode(BlendMode.Alpha); boundProgram = null; }
         Rlgl.EnableBackfaceCulling();
         LastDrawCount++;
+        LastTriangleCount += 2;
     }
 
     private void DrawWorldPasses(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, Vector3 cameraPos, Vector3 forward, int width, int height)
@@ -536,7 +713,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     // ---- culling ----
 
-    private void ExtractFrustum(in Matrix4x4 m)
+    private void ExtractFrustum(in Matrix4x4 m) => ExtractPlanes(m, frustum);
+
+    private static void ExtractPlanes(in Matrix4x4 m, Vector4[] frustum)
     {
         // Clip = p × M; inside when −w ≤ x, y, z ≤ w: each plane is the w column plus or minus another.
         var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
@@ -548,7 +727,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         frustum[4] = w + z; frustum[5] = w - z;
     }
 
-    private bool InFrustum(in Bounds b)
+    private bool InFrustum(in Bounds b) => InPlanes(frustum, b);
+
+    private static bool InPlanes(Vector4[] frustum, in Bounds b)
     {
         for (int i = 0; i < 6; i++)
         {
@@ -560,12 +741,135 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         return true;
     }
 
+    // ---- the raw peer ----
+
+    /// <summary>
+    /// Takes the scene's triangles as they stand, one merged mesh per material for each pass (the lit pass with
+    /// the game's culling, the shadow pass with the light's), for <see cref="RenderPeer"/>: the least a frame of
+    /// this picture can cost, with the same shaders and shadow work, to hold the renderer's own frames against.
+    /// </summary>
+    public void CapturePeer(Scene scene)
+    {
+        if (broken || disposed || (lit == null && !TryLoad())) return;
+        var world = RenderWorld.Of(scene);
+        ClearPeer();
+        GatherLights(world);
+        ExtractPlanes(lightViewProj, lightFrustum);
+        if (SortCameras(world) > 0) ExtractFrustum(cameraOrder[0].ViewMatrix * cameraOrder[0].ProjectionMatrix);
+        Array.Clear(cameraOrder);
+        var s = mergeScratch ??= new MergeScratch();
+        foreach (var r in world.meshRenderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var mesh = r.MeshFilter?.Mesh;
+            if (mesh == null) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transformed(model);
+            var materials = r.SharedMaterials;
+            int count = Math.Max(1, materials.Length);
+            for (int i = 0; i < count; i++)
+            {
+                var material = materials.Length == 0 ? MeshRenderer.DefaultMaterial : materials[i];
+                int sub = Math.Min(i, mesh.SubMeshCount - 1);
+                if (InFrustum(bounds)) PeerBatch(peerLit, material, false).Add(mesh, sub, material, model);
+                if (r.CastShadows && material.Shader.Kind != ShaderKind.Transparent && InPlanes(lightFrustum, bounds))
+                    PeerBatch(peerShadow, material, true).Add(mesh, sub, material, model);
+            }
+        }
+        foreach (var b in peerLit) b.Batch.End(s);
+        foreach (var b in peerShadow) b.Batch.End(s);
+    }
+
+    /// <summary>Draws what <see cref="CapturePeer"/> took: the shadow map, then the lit pass, one draw per material in each.</summary>
+    public void RenderPeer(Scene scene)
+    {
+        if (lit == null || broken || disposed) return;
+        var world = RenderWorld.Of(scene);
+        LastDrawCount = LastTriangleCount = 0;
+        Rlgl.DrawRenderBatchActive();
+        GatherLights(world);
+        if (shadowsOn)
+        {
+            shadowMap!.Begin();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableColorBlend();
+            Rlgl.DisableBackfaceCulling();
+            Use(depth!);
+            GpuProgram.SetMatrix(depthLightViewProj, lightViewProj);
+            GpuProgram.SetMatrix(depthModel, Matrix4x4.Identity);
+            foreach (var b in peerShadow) DrawBatch(b.Batch);
+            Rlgl.DisableVertexArray();
+            ShadowMap.End();
+        }
+        Rlgl.Viewport(0, 0, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        int cameras = SortCameras(world);
+        if (cameras > 0)
+        {
+            var camera = cameraOrder[0];
+            var bg = camera.BackgroundColor;
+            Rlgl.ClearColor(Color.ToByte(bg.R), Color.ToByte(bg.G), Color.ToByte(bg.B), 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+            boundProgram = null;
+            boundMainTexture = boundEmissionMap = 0;
+            SetFrameUniforms(world, camera.ViewMatrix * camera.ProjectionMatrix, camera.Transform.Position);
+            for (int pass = 0; pass < 2; pass++)
+            {
+                if (pass == 1) { Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(BlendMode.Alpha); Rlgl.DisableDepthMask(); }
+                foreach (var b in peerLit)
+                {
+                    if ((b.Material.Shader.Kind == ShaderKind.Transparent) != (pass == 1)) continue;
+                    Use(litMerged!);
+                    GpuProgram.SetMatrix(litMergedAt.Model, Matrix4x4.Identity);
+                    GpuProgram.SetMatrix(litMergedAt.NormalMatrix, Matrix4x4.Identity);
+                    GpuProgram.SetFloat(litMergedAt.ShadowStrength, shadowsOn ? sun!.ShadowStrength : 0f);
+                    BindTextures(b.Material.MainTexture, b.Material.EmissionMap);
+                    DrawBatch(b.Batch);
+                }
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Array.Clear(cameraOrder, 0, cameras);
+        RestoreRaylibState();
+        boundProgram = null;
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private readonly List<(Material Material, MergedBatch Batch)> peerLit = new(), peerShadow = new();
+
+    private static MergedBatch PeerBatch(List<(Material Material, MergedBatch Batch)> list, Material material, bool positionsOnly)
+    {
+        foreach (var b in list)
+            if (ReferenceEquals(b.Material, material)) return b.Batch;
+        var batch = new MergedBatch(positionsOnly);
+        batch.Begin();
+        list.Add((material, batch));
+        return batch;
+    }
+
+    private void ClearPeer()
+    {
+        foreach (var b in peerLit) b.Batch.Dispose();
+        foreach (var b in peerShadow) b.Batch.Dispose();
+        peerLit.Clear();
+        peerShadow.Clear();
+    }
+
     public void Dispose()
     {
         if (disposed) return;
+        ClearPeer();
         disposed = true;
         foreach (var u in uploads) u.Dispose();
         uploads.Clear();
+        foreach (var b in batches.Values) b.Dispose();
+        batches.Clear();
+        litMerged?.Dispose();
         shadowMap?.Dispose();
         lit?.Dispose();
         unlit?.Dispose();

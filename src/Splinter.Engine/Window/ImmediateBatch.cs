@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Splinter.Engine.Window;
+
+/// <summary>
+/// raylib's immediate drawing (particles, the interface) through a batch of several vertex buffers taken in
+/// turn, in place of its default single one: a software renderer makes whoever refills a buffer it is still
+/// drawing from wait for all the drawing so far, and with one buffer every flush of the batch did.
+/// </summary>
+internal sealed unsafe class ImmediateBatch : IDisposable
+{
+    private const int Buffers = 8;
+    private const int QuadsPerBuffer = 8192;
+
+    private RenderBatch* batch;
+
+    public ImmediateBatch()
+    {
+        batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(Buffers, QuadsPerBuffer);
+        Rlgl.SetRenderBatchActive(batch);
+    }
+
+    public void Dispose()
+    {
+        if (batch == null) return;
+        // Back to raylib's own batch before this one goes.
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*batch);
+        NativeMemory.Free(batch);
+        batch = null;
+    }
+}
