@@ -49,8 +49,8 @@ public sealed class BckMesh : Component
         };
     }
 
-    /// <summary>The first level's pair, shown at once.</summary>
-    public void SetupStartColorCouple() => SetupStartColorCouple(null);
+    /// <summary>The first level's pair for the crate now set up, shown at once.</summary>
+    public void SetupStartColorCouple() => SetupStartColorCouple(Crates.CratesController.currActiveCrate?.forbiddenBckIDs);
 
     /// <summary>The first level's pair for a crate forbidding <paramref name="forbiddenBckIDs"/>, shown at once.</summary>
     public void SetupStartColorCouple(IReadOnlyList<byte>? forbiddenBckIDs)
@@ -60,8 +60,11 @@ public sealed class BckMesh : Component
         SetColorCouple(colorCouples[coupleToID]);
     }
 
-    /// <summary>Slides to the next level's pair (the stored level has already advanced).</summary>
-    public void SlideColors() => SlideColors(null);
+    /// <summary>
+    /// Slides to the next level's pair (the stored level has already advanced). The crates controller fixes the
+    /// next level's crate kind now, so the pair can keep clear of the colours that crate forbids.
+    /// </summary>
+    public void SlideColors() => SlideColors(Crates.CratesController.inst?.GetPreselectedCrate().forbiddenBckIDs);
 
     /// <summary>Slides to the next level's pair for a crate forbidding <paramref name="forbiddenBckIDs"/>.</summary>
     public void SlideColors(IReadOnlyList<byte>? forbiddenBckIDs)
