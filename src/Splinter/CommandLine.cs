@@ -18,6 +18,7 @@ public sealed class LaunchOptions
     public bool NoAnalytics { get; set; }
     public int? Autoplay { get; set; }
     public float? Fuzz { get; set; }
+    public string? Picture { get; set; }
     public bool Help { get; set; }
 }
 
@@ -36,6 +37,7 @@ public static class CommandLine
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
         new("--fuzz", "SECONDS", "send random presses, drags, taps, keys and resizes for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
+        new("--picture", "MOMENT", "with --screenshot: play to a set moment of a level and draw it beside PATH (PATH-NAME.png each); for checks", (o, v) => o.Picture = Moment(v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
@@ -70,6 +72,8 @@ public static class CommandLine
         }
         if (result.Autoplay != null && result.Fuzz != null)
             throw new UsageException("--autoplay and --fuzz both drive the input; give one of them");
+        if (result.Picture != null && (result.ScreenshotPath == null || result.Autoplay != null || result.Fuzz != null))
+            throw new UsageException("--picture needs --screenshot, and no --autoplay or --fuzz");
         if (result.Headless && result.ScreenshotPath != null)
             throw new UsageException("--screenshot needs the window; leave out --headless");
         return result;
@@ -106,6 +110,10 @@ public static class CommandLine
     private static float PositiveSeconds(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1e6f
             ? f : throw new UsageException($"{name} wants seconds above 0, not '{v}'");
+
+    private static string Moment(string v) =>
+        Array.IndexOf(Splinter.Game.Autoplay.PictureRun.Moments, v) >= 0
+            ? v : throw new UsageException($"--picture wants one of {string.Join(", ", Splinter.Game.Autoplay.PictureRun.Moments)}, not '{v}'");
 
     private static string NonEmptyPath(string name, string v) =>
         !string.IsNullOrWhiteSpace(v) ? v : throw new UsageException($"{name} wants a file name");

@@ -11,6 +11,7 @@ namespace Splinter.Engine.Window;
 public sealed unsafe class WindowBackend : IPlatformBackend
 {
     private readonly WindowOptions options;
+    private string? nextShot;
     private readonly WindowInput input = new();
     private readonly SceneRenderer renderer = new();
     private readonly Stopwatch clock = new();
@@ -133,9 +134,17 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             ScreenshotWritten = WriteScreenshot(options.ScreenshotPath);
             closeAsked = true;
         }
+        if (nextShot != null)
+        {
+            ScreenshotWritten = WriteScreenshot(nextShot);
+            nextShot = null;
+        }
         Raylib.EndDrawing();
         drawing = false;
     }
+
+    /// <summary>Writes the picture of the coming frame to <paramref name="path"/>, and goes on running.</summary>
+    public void ShootNext(string path) => nextShot = path;
 
     /// <summary>Asks the loop to end after this frame.</summary>
     public void RequestClose() => closeAsked = true;

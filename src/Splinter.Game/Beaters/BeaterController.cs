@@ -246,6 +246,8 @@ public sealed class BeaterController : Component
             crateTargetTransform.Position = hit.Point;
             if (!isAttacking) aimTransform.LocalPosition = crateTargetTransform.LocalPosition;
         }
+        // The sight shows where the next blow lands: the crate target, whether or not the ray found the crate now.
+        Scope.inst?.Place(crateTargetTransform.Position);
         if (!isAttacking) return;
 
         if (world.Raycast(origin, dir, out var trophyHit, RAY_LENGTH, trophyLayerMask))
