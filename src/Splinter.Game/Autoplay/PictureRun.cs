@@ -92,10 +92,17 @@ public sealed class PictureRun
         var crate = CratesController.currActiveCrate!;
         var standing = new bool[crate.pieces.Length];
         var bounds = new Vector4[crate.pieces.Length];
-        // Held still: the crate turns under the aim until a blow finds a piece (the saw's flick already cut one).
+        // Pressed again and dragged a little onto fresh wood (the saw's flick has cut a hole where it let go), then
+        // held still until a blow knocks a piece.
         input.Press(at);
+        int moves = 3;
         for (float t = 0f; t < 4f; t += Time.DeltaTime)
         {
+            if (moves-- > 0)
+            {
+                at += new Vector2(18f, -12f);
+                input.MoveTo(at);
+            }
             for (int i = 0; i < standing.Length; i++)
             {
                 standing[i] = crate.pieces[i].state == Piece.STATE_ACTIVE;
