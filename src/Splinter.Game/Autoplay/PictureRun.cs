@@ -19,7 +19,8 @@ namespace Splinter.Game.Autoplay;
 public sealed class PictureRun
 {
     public static readonly string[] Moments =
-        ["sight-hammer", "sight-saw", "bomb", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken"];
+        ["sight-hammer", "sight-saw", "bomb", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken",
+         "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10"];
 
     /// <summary>Asks for the picture of the coming frame under the given name.</summary>
     public Action<string> shoot = _ => { };
@@ -42,6 +43,7 @@ public sealed class PictureRun
         "bomb" => 4,
         "coins" => 5,
         _ when moment.StartsWith("choice-", StringComparison.Ordinal) => 3,
+        _ when moment.StartsWith("reveal-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(7), CultureInfo.InvariantCulture),
         _ => 1,
     };
 
@@ -54,6 +56,7 @@ public sealed class PictureRun
             case "sight-saw": PlayerPrefsController.currBeaterID = 1; return Sight();
             case "bomb": return Bomb();
             case "reveal": return Reveal(coins: false);
+            case var r when r.StartsWith("reveal-", StringComparison.Ordinal): return Reveal(coins: false);
             case "coins": return Reveal(coins: true);
             case "broken": return Broken();
         }
@@ -175,7 +178,8 @@ public sealed class PictureRun
         input.Press(Middle());
         Frame();
         input.Release();
-        var landed = new bool[heap.coins.Length];
+        var flying = new bool[heap.coins.Length];
+        var seenAt = new Vector3[heap.coins.Length];
         bool shotMid = false;
         for (float t = 0f; t < 4f; t += Time.UnscaledDeltaTime)
         {
@@ -183,14 +187,23 @@ public sealed class PictureRun
             for (int i = 0; i < heap.coins.Length; i++)
             {
                 var fly = heap.coins[i].tweenFlyUp;
-                if (!shotMid && fly.IsActive() && fly.currTime > 0.5f * fly.duration)
+                if (fly.IsActive())
                 {
-                    shotMid = true;
-                    shoot("coins");
+                    flying[i] = true;
+                    seenAt[i] = heap.coins[i].transform.Position;
+                    if (!shotMid && fly.currTime > 0.5f * fly.duration)
+                    {
+                        shotMid = true;
+                        shoot("coins");
+                    }
                 }
-                if (landed[i] || !fly.IsActive() || fly.currTime < fly.duration * 0.999f) continue;
-                landed[i] = true;
-                Line("coin", Project(heap.coins[i].lastPos + heap.coins[i].posDiff));
+                else if (flying[i])
+                {
+                    // Its flight is over: it came down where it was headed; last seen on the way there.
+                    flying[i] = false;
+                    Line("coin", Project(heap.coins[i].lastPos + heap.coins[i].posDiff));
+                    Line("coin-seen", Project(seenAt[i]));
+                }
             }
         }
         return shotMid;
@@ -266,53 +279,13 @@ public sealed class PictureRun
 
     private static Vector2 Middle() => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 
-    private static Vector2 Project(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    private static Vector2 Project(Vector3 world) => ScreenBoxes.Project(world);
 
-    /// <summary>Left, bottom, right, top on screen of a box in the scene.</summary>
-    private static Vector4 ScreenBounds(Bounds b)
-    {
-        var r = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = b.Center + b.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
-            var p = Project(corner);
-            r = new Vector4(MathF.Min(r.X, p.X), MathF.Min(r.Y, p.Y), MathF.Max(r.Z, p.X), MathF.Max(r.W, p.Y));
-        }
-        return r;
-    }
+    private static Vector4 ScreenBounds(Bounds b) => ScreenBoxes.Of(b);
 
-    /// <summary>The screen box of every renderer the trophy shows.</summary>
-    private static Vector4 TrophyScreenBounds(TrophyAbstract trophy)
-    {
-        var r = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var renderers = new List<MeshRenderer>();
-        trophy.SceneObject.GetComponentsInChildren(renderers, false);
-        foreach (var renderer in renderers)
-        {
-            if (!renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy) continue;
-            var b = ScreenBounds(renderer.Bounds);
-            r = new Vector4(MathF.Min(r.X, b.X), MathF.Min(r.Y, b.Y), MathF.Max(r.Z, b.Z), MathF.Max(r.W, b.W));
-        }
-        return r;
-    }
+    private static Vector4 TrophyScreenBounds(TrophyAbstract trophy) => ScreenBoxes.Of(trophy.SceneObject);
 
-    private static Vector4 CanvasRect(RectTransform rt)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rt.GetCanvasCorners(corners);
-        float scale = rt.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        var r = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        foreach (var c in corners)
-        {
-            var p = c * scale;
-            r = new Vector4(MathF.Min(r.X, p.X), MathF.Min(r.Y, p.Y), MathF.Max(r.Z, p.X), MathF.Max(r.W, p.Y));
-        }
-        return r;
-    }
+    private static Vector4 CanvasRect(RectTransform rt) => ScreenBoxes.Of(rt);
 
     private void Line(string name, Vector2 p) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {p.X:0.0} {p.Y:0.0}"));
