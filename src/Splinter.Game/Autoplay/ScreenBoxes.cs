@@ -38,7 +38,18 @@ public static class ScreenBoxes
         root.GetComponentsInChildren(renderers, false);
         var r = Empty;
         foreach (var renderer in renderers)
-            if (renderer.IsActiveAndEnabled && Solid(renderer)) r = Grow(r, Of(renderer.Bounds));
+        {
+            if (!renderer.IsActiveAndEnabled || !Solid(renderer)) continue;
+            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh == null) continue;
+            // Every vertex, so the box is the silhouette's, not that of a turned bounding box.
+            var m = renderer.Transform.LocalToWorldMatrix;
+            foreach (var v in mesh.Vertices)
+            {
+                var p = Project(Vector3.Transform(v, m));
+                r = Grow(r, new Vector4(p, p.X, p.Y));
+            }
+        }
         return r;
     }
 
