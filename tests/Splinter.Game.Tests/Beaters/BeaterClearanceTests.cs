@@ -48,7 +48,7 @@ public sealed class BeaterClearanceTests
                     flow.Step();
                     Assert.Equal(GameStateType.ACTIVE, flow.State);
                     float depth = DeepestIntrusion(renderers);
-                    if (depth < worst.Depth) worst = (depth, $"pitch {pitch}, yaw {yaw}, frame {f}, clr {rig.clearance.ClearanceNow(BeaterController.currentBeater!):0.000}, parent {BeaterController.currentBeater!.transform.Parent?.SceneObject.Name}");
+                    if (depth < worst.Depth) worst = (depth, $"pitch {pitch}, yaw {yaw}");
                 }
             }
         }
