@@ -23,12 +23,13 @@ public static class AnalyticsCommand
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            if (a == "--data-dir")
+            if (a == "--data-dir" || a.StartsWith("--data-dir=", StringComparison.Ordinal))
             {
-                if (i + 1 >= args.Length) return Bad("--data-dir needs a value (DIR)");
-                dataDir = args[++i];
+                if (dataDir != null) return Bad("--data-dir is given twice");
+                if (a != "--data-dir") dataDir = a["--data-dir=".Length..];
+                else if (i + 1 >= args.Length || CommandLine.IsOptionName(args[i + 1])) return Bad("--data-dir needs a value (DIR)");
+                else dataDir = args[++i];
             }
-            else if (a.StartsWith("--data-dir=", StringComparison.Ordinal)) dataDir = a["--data-dir=".Length..];
             else if (a is "--help" or "-h" or "-?")
             {
                 Console.Out.Write(Usage());
@@ -61,26 +62,92 @@ public static class AnalyticsCommand
     {
         if (file == "-")
         {
-            int n = AnalyticsOutboxFile.Export(dir, Console.Out);
+            int n;
+            try
+            {
+                n = AnalyticsOutboxFile.Export(dir, Console.Out);
+                Console.Out.Flush();
+            }
+            catch (IOException ex)
+            {
+                return OutputFailed("the standard output", ex);
+            }
             Console.Error.WriteLine($"{n} events exported.");
             return App.ExitOk;
         }
         string path = Path.GetFullPath(file);
-        string temp = path + ".partial";
-        int rows;
-        // Written aside and moved into place, so a failed export leaves no half file behind.
+        // A link is written through: its target gets the events, the link stays.
+        string target = path;
         try
         {
-            using (var w = new StreamWriter(temp, append: false, new System.Text.UTF8Encoding(false)))
-                rows = AnalyticsOutboxFile.Export(dir, w);
-            File.Move(temp, path, overwrite: true);
+            if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } final)
+                target = final.FullName;
         }
-        finally
+        catch (IOException ex)
         {
-            if (File.Exists(temp)) File.Delete(temp);
+            return OutputFailed(path, ex);
+        }
+        int rows;
+        try
+        {
+            switch (FileKinds.Of(target))
+            {
+                case FileKind.Missing:
+                case FileKind.Regular:
+                    rows = ReplaceFile(dir, target);
+                    break;
+                case FileKind.Fifo:
+                case FileKind.CharacterDevice:
+                    // A pipe or a device takes the lines as they come; there is nothing to replace.
+                    using (var stream = new FileStream(target, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                    using (var w = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+                        rows = AnalyticsOutboxFile.Export(dir, w);
+                    break;
+                case FileKind.Directory:
+                    Console.Error.WriteLine($"splinter: cannot export to {path}: it is a folder; give a file name.");
+                    return ExitFailed;
+                default:
+                    Console.Error.WriteLine($"splinter: cannot export to {path}: it is neither a file, a pipe nor a character device.");
+                    return ExitFailed;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return OutputFailed(path, ex);
         }
         Console.Out.WriteLine($"{rows} events exported to {path}.");
         return App.ExitOk;
+    }
+
+    // Written beside the target and renamed over it, so a failed export leaves the old file as it was.
+    private static int ReplaceFile(string dir, string target)
+    {
+        string folder = Path.GetDirectoryName(target)!;
+        string temp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.partial");
+        try
+        {
+            int rows;
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var w = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            {
+                rows = AnalyticsOutboxFile.Export(dir, w);
+                w.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(temp, File.GetUnixFileMode(target));
+            File.Move(temp, target, overwrite: true);
+            return rows;
+        }
+        finally
+        {
+            try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int OutputFailed(string output, Exception ex)
+    {
+        Console.Error.WriteLine($"splinter: cannot write the export to {output}: {ex.Message}");
+        return ExitFailed;
     }
 
     private static int Clear(string dir)

@@ -31,7 +31,7 @@ public static class CommandLine
     [
         new("--headless", null, "run with no window and no audio, on a fixed frame time", (o, _) => o.Headless = true),
         new("--frames", "N", "run N frames, then exit", (o, v) => o.Frames = PositiveInt("--frames", v)),
-        new("--frame-time", "S", "seconds per frame in headless runs (default 0.016667)", (o, v) => o.FrameTime = PositiveFloat("--frame-time", v)),
+        new("--frame-time", "S", "seconds per frame in headless runs, 0.001 to 1 (default 0.016667)", (o, v) => o.FrameTime = FrameSeconds("--frame-time", v)),
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
@@ -45,6 +45,7 @@ public static class CommandLine
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var result = new LaunchOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -59,9 +60,12 @@ public static class CommandLine
             }
             var opt = Array.Find(options, o => o.Name == name)
                       ?? throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            // Twice is almost always a mistake in a script; which one was meant is anyone's guess.
+            if (!given.Add(opt.Name)) throw new UsageException($"{opt.Name} is given twice");
             if (opt.ValueName != null && value == null)
             {
-                if (i + 1 >= args.Count) throw new UsageException($"{opt.Name} needs a value ({opt.ValueName})");
+                // The next option is not this one's value ("--data-dir --headless" lacks the folder).
+                if (i + 1 >= args.Count || IsOptionName(args[i + 1])) throw new UsageException($"{opt.Name} needs a value ({opt.ValueName})");
                 value = args[++i];
             }
             else if (opt.ValueName == null && value != null)
@@ -103,9 +107,16 @@ public static class CommandLine
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? n : throw new UsageException($"{name} wants a whole number, not '{v}'");
 
-    private static float PositiveFloat(string name, string v) =>
-        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1f
-            ? f : throw new UsageException($"{name} wants seconds above 0 and at most 1, not '{v}'");
+    /// <summary>Whether a word is an option rather than a value: "--x", or "-h"/"-?"; "-3" is a value.</summary>
+    internal static bool IsOptionName(string word) => word.StartsWith("--", StringComparison.Ordinal) || word is "-h" or "-?";
+
+    public const float MinFrameTime = 0.001f;
+    public const float MaxFrameTime = 1f;
+
+    // Below a millisecond a run of N seconds never ends; above a second the physics is no longer the game's.
+    private static float FrameSeconds(string name, string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= MinFrameTime && f <= MaxFrameTime
+            ? f : throw new UsageException($"{name} wants seconds from {MinFrameTime.ToString(CultureInfo.InvariantCulture)} to {MaxFrameTime.ToString(CultureInfo.InvariantCulture)}, not '{v}'");
 
     private static float PositiveSeconds(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1e6f

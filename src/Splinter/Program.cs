@@ -9,6 +9,8 @@ namespace Splinter
         public const int ExitFailure = 1;
         public const int ExitUsage = 2;
         public const int ExitNoDisplay = 3;
+        /// <summary>Another game with a window already runs with the same data folder.</summary>
+        public const int ExitAlreadyRunning = 4;
 
         /// <summary>Frames a screenshot run draws when --frames is not given.</summary>
         public const int DefaultScreenshotFrames = 60;
@@ -48,6 +50,9 @@ namespace Splinter
             bool scripted = options.Autoplay != null || options.Fuzz != null || options.Picture != null;
             if (scripted) Log.ConsoleEnabled = false;
             var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir, OpenStore = !scripted };
+            // One game with stored progress per data folder; the lock is held until the process ends.
+            using var folderLock = TakeDataFolder(options, hostOptions, out bool refused);
+            if (refused) return ExitAlreadyRunning;
             int? frames = options.Frames;
             IPlatformBackend backend;
             WindowBackend? window = null;
@@ -85,6 +90,26 @@ namespace Splinter
                 return ExitFailure;
             }
             return code;
+        }
+
+        private static DataFolderLock? TakeDataFolder(LaunchOptions options, HostOptions hostOptions, out bool refused)
+        {
+            refused = false;
+            if (!hostOptions.OpenStore) return null;
+            string dir = AppPaths.DataDirectory(options.DataDir);
+            switch (DataFolderLock.TryTake(dir, out var held, out _))
+            {
+                case DataFolderLock.Outcome.HeldElsewhere when !options.Headless:
+                    Console.Error.WriteLine($"splinter: Splinter is already running with the data folder {dir}; close that game first, or give this one another --data-dir.");
+                    refused = true;
+                    return null;
+                case DataFolderLock.Outcome.HeldElsewhere:
+                    hostOptions.ProgressInMemory = true;
+                    Log.Warning($"Splinter is already running with the data folder {dir}; this run starts from the stored progress and keeps its own in memory.");
+                    return null;
+                default:
+                    return held;
+            }
         }
 
         private static int Autoplay(GameHost host, int levels, int? frames)

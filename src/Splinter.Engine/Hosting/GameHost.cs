@@ -26,8 +26,9 @@ public sealed class GameHost : IDisposable
         if (Options.LogToFile)
         {
             var dir = AppPaths.StateDirectory(Options.DataDirectory);
+            // Kept even when it cannot be opened now: it tries again later, and never throws.
             logFile = new FileLogSink(Path.Combine(dir, AppPaths.LogFileName));
-            if (logFile.IsOpen) Log.AddSink(logFile); else logFile = null;
+            Log.AddFileSink(logFile);
         }
 
         if (Options.OpenStore)
@@ -35,7 +36,9 @@ public sealed class GameHost : IDisposable
             string directory = AppPaths.DataDirectory(Options.DataDirectory);
             DataDirectory = directory;
             // SQLite's start-up is slow enough to open the file on a worker; the first read waits for it.
-            KeyValueStore.Current = new OpeningKeyValueStore(() => SqliteKeyValueStore.OpenOrRecover(directory));
+            KeyValueStore.Current = Options.ProgressInMemory
+                ? new OpeningKeyValueStore(() => SqliteKeyValueStore.ReadIntoMemory(directory))
+                : new OpeningKeyValueStore(() => SqliteKeyValueStore.OpenOrRecover(directory));
         }
 
         Scene = new Scene { Renderer = Backend.Renderer };
@@ -118,6 +121,14 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        try
+        {
+            Scene.BroadcastQuit();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Closing the game failed: {ex}");
+        }
         // The physics world holds unmanaged buffers that only its Dispose gives back.
         (Scene.Physics as IDisposable)?.Dispose();
         if (Options.OpenStore)

@@ -12,6 +12,11 @@ public sealed class HostOptions
     /// <summary>Open the progress file; tests that bring their own store turn this off.</summary>
     public bool OpenStore { get; set; } = true;
 
+    /// <summary>
+    /// Start from the stored progress but keep this run's changes in memory (another game holds the data folder).
+    /// </summary>
+    public bool ProgressInMemory { get; set; }
+
     /// <summary>Write the log file in the state folder.</summary>
     public bool LogToFile { get; set; } = true;
 }

@@ -34,13 +34,35 @@ public static class Log
         if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
         else if (level == LogLevel.Warning) Interlocked.Increment(ref warningCount);
         var line = new LogLine(level, text);
+        EarlyLines.Keep(line);
         var current = sinks;
-        for (int i = 0; i < current.Length; i++) current[i].Write(line);
+        for (int i = 0; i < current.Length; i++)
+        {
+            try
+            {
+                current[i].Write(line);
+            }
+            // Logging never stops the game: a sink that fails loses this line.
+            catch (Exception) { }
+        }
     }
 
     public static void AddSink(ILogSink sink)
     {
         lock (gate) sinks = [.. sinks, sink];
+    }
+
+    /// <summary>
+    /// Adds the log file: it first gets the lines written before it opened (the window, the sound card), with
+    /// the times they were written.
+    /// </summary>
+    public static void AddFileSink(FileLogSink sink)
+    {
+        lock (gate)
+        {
+            foreach (var (utc, line) in EarlyLines.Take()) sink.Write(line, utc);
+            sinks = [.. sinks, sink];
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
@@ -73,45 +95,15 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogLine line)
     {
-        if (line.Level == LogLevel.Error) Console.Error.WriteLine("error: " + line.Text);
-        else if (line.Level == LogLevel.Warning) Console.Out.WriteLine("warning: " + line.Text);
-        else Console.Out.WriteLine(line.Text);
-    }
-}
-
-/// <summary>Appends lines with a UTC timestamp to a file; a file that cannot be opened is skipped quietly.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter? writer;
-    private readonly object gate = new();
-
-    public FileLogSink(string path)
-    {
-        Path = path;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (line.Level == LogLevel.Error) Console.Error.WriteLine("error: " + line.Text);
+            else if (line.Level == LogLevel.Warning) Console.Out.WriteLine("warning: " + line.Text);
+            else Console.Out.WriteLine(line.Text);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"error: cannot write the log file {path}: {ex.Message}");
-        }
-    }
-
-    public string Path { get; }
-    public bool IsOpen => writer != null;
-
-    public void Write(in LogLine line)
-    {
-        if (writer == null) return;
-        var tag = line.Level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "INFO " };
-        lock (gate) writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {tag} {line.Text}");
-    }
-
-    public void Dispose()
-    {
-        lock (gate) writer?.Dispose();
+        // A closed or full console (output piped into a finished program) loses the line, never the game.
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
     }
 }
 

@@ -76,6 +76,9 @@ public abstract class Component
 
     protected internal virtual void OnApplicationResumed() { }
 
+    /// <summary>The game is closing cleanly (the window closed, the frames ran out): last chance to store things.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     /// <summary>For engine components (renderers, bodies) that must react to enabling.</summary>
     protected virtual void OnEnabledChanged() { }
 

@@ -12,6 +12,7 @@ internal enum HookMask
     PhysicsStep = 1 << 2,
     Press = 1 << 3,
     Pause = 1 << 4,
+    Quit = 1 << 5,
 }
 
 /// <summary>Which hooks a component type overrides, found once per type when its first instance is added.</summary>
@@ -31,6 +32,7 @@ internal static class HookTable
             mask |= HookMask.Press;
         if (Overrides(type, nameof(Component.OnApplicationPaused)) || Overrides(type, nameof(Component.OnApplicationResumed)))
             mask |= HookMask.Pause;
+        if (Overrides(type, nameof(Component.OnApplicationQuit))) mask |= HookMask.Quit;
         return mask;
     }
 

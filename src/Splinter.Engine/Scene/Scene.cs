@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<Component> updaters = new();
     private readonly List<Component> physicsSteppers = new();
     private readonly List<Component> pauseListeners = new();
+    private readonly List<Component> quitListeners = new();
     private int buildDepth;
     private readonly List<Component> deferredCreation = new();
 
@@ -109,6 +110,7 @@ public sealed class Scene
         }
         c.created = true;
         if ((c.hooks & HookMask.Pause) != 0) pauseListeners.Add(c);
+        if ((c.hooks & HookMask.Quit) != 0) quitListeners.Add(c);
         c.OnCreate();
         if (c.SceneObject.ActiveInHierarchy) c.OnActiveInHierarchyChanged(true);
         QueueStartIfNeeded(c);
@@ -126,6 +128,7 @@ public sealed class Scene
         updaters.Remove(c);
         physicsSteppers.Remove(c);
         pauseListeners.Remove(c);
+        quitListeners.Remove(c);
         startQueue.Remove(c);
         pressTargets.Remove(c);
         if (c is Rigidbody rb && Physics is PhysicsWorld world) world.ForgetBody(rb);
@@ -224,6 +227,12 @@ public sealed class Scene
             if (!c.IsActiveAndEnabled) continue;
             if (paused) c.OnApplicationPaused(); else c.OnApplicationResumed();
         }
+    }
+
+    /// <summary>Tells every created component, active or not, that the game is closing.</summary>
+    public void BroadcastQuit()
+    {
+        for (int i = 0; i < quitListeners.Count; i++) quitListeners[i].OnApplicationQuit();
     }
 
     /// <summary>An enabled component whose first frame has not run yet is queued for it.</summary>

@@ -1,12 +1,25 @@
 namespace Splinter.Engine;
 
-/// <summary>A store that forgets everything at exit; the fallback when no file can be used.</summary>
+/// <summary>
+/// A store that forgets everything at exit: the fallback when no file can be used, seeded with what could be
+/// read of the file so the player goes on from there.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> values;
+
+    public MemoryKeyValueStore()
+    {
+        values = new(StringComparer.Ordinal);
+    }
+
+    internal MemoryKeyValueStore(IReadOnlyDictionary<string, StoredValue> seed)
+    {
+        values = new(seed, StringComparer.Ordinal);
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && !v.IsFloat ? (int)v.Integer : defaultValue;
+        values.TryGetValue(key, out var v) ? v.GetInt(defaultValue) : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.IsFloat ? (float)v.Real : defaultValue;

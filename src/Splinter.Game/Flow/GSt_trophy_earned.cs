@@ -30,7 +30,7 @@ public sealed class GSt_trophy_earned : GameState
     {
         allowProceed_ = false;
         InstallPressFor(onMouseDown);
-        PlayerPrefsController.LevelCompleted();
+        PlayerPrefsController.LevelCompleted(Trophies.TrophyBoxController.inst?.currTrophy?.GoldOnExit() ?? 0);
         VibrationUnit.Vibrate(15);
     }
 

@@ -33,6 +33,12 @@ public sealed class GameManager : Component
         TimeScaleHandler.UpdateFixedTimeStep();
     }
 
+    /// <summary>A game closed while a won trophy is still on its way out pays its gold first.</summary>
+    protected override void OnApplicationQuit()
+    {
+        PlayerPrefsController.PayGoldOwed();
+    }
+
     /// <summary>
     /// Enters <paramref name="s"/> unless it is current. The state is stored before its Apply runs, so an Apply
     /// may enter another state, which completes before the outer Apply goes on.

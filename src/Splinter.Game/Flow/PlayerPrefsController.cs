@@ -21,6 +21,8 @@ public static class PlayerPrefsController
     public const string LVL_ATTEMPTS_KEY = "s_id0018";
     public const string TROPHY_BICYCLE_PIECES_LEFT_KEY = "s_id020";
     public const string TROPHY_ROVER_PIECES_LEFT_KEY = "s_id021";
+    // Gold a won level still owes: stored with the level, paid off as the trophy's exit flight pays it.
+    public const string GOLD_OWED_KEY = "s_gold_owed";
 
     public static bool sound;
     public static bool music;
@@ -32,6 +34,7 @@ public static class PlayerPrefsController
     public static int currBeaterID;
     public static int trophyBicyclePiecesLeft;
     public static int trophyRoverPiecesLeft;
+    public static int goldOwed;
 
     private static IKeyValueStore Store => KeyValueStore.Current;
 
@@ -110,6 +113,17 @@ public static class PlayerPrefsController
             repaired = true;
         }
 
+        // A game that ended between winning a level and its trophy's flight is owed that gold.
+        goldOwed = Math.Max(0, store.GetInt(GOLD_OWED_KEY, 0));
+        if (goldOwed > 0)
+        {
+            golda = (int)Math.Min((long)golda + goldOwed, int.MaxValue);
+            goldOwed = 0;
+            store.SetInt(GOLD_KEY, golda);
+            store.SetInt(GOLD_OWED_KEY, 0);
+            repaired = true;
+        }
+
         if (repaired) store.Save();
     }
 
@@ -152,13 +166,38 @@ public static class PlayerPrefsController
         Store.Save();
     }
 
-    /// <summary>Adds gold; the total saturates at the largest amount and never goes below nothing.</summary>
+    /// <summary>
+    /// Advances the level like <see cref="LevelCompleted()"/>, and in the same save records the gold its trophy
+    /// will pay on its way out, so that no end of the game can lose that gold or pay it twice.
+    /// </summary>
+    public static void LevelCompleted(int goldToPay)
+    {
+        goldOwed = Math.Max(0, goldToPay);
+        Store.SetInt(GOLD_OWED_KEY, goldOwed);
+        LevelCompleted();
+    }
+
+    /// <summary>
+    /// Adds gold; the total saturates at the largest amount and never goes below nothing. Gold paid by a
+    /// trophy pays off what its level owes, in the same save.
+    /// </summary>
     public static void AddGolda(int amount)
     {
         golda = (int)Math.Clamp((long)golda + amount, 0L, int.MaxValue);
         Store.SetInt(GOLD_KEY, golda);
+        if (goldOwed > 0 && amount > 0)
+        {
+            goldOwed = Math.Max(0, goldOwed - amount);
+            Store.SetInt(GOLD_OWED_KEY, goldOwed);
+        }
         Store.Save();
         Ui.GoldaGUI.inst?.UpdateGoldaText();
+    }
+
+    /// <summary>Pays what the last won level still owes (the game is closing before the trophy's flight ended).</summary>
+    public static void PayGoldOwed()
+    {
+        if (goldOwed > 0) AddGolda(goldOwed);
     }
 
     public static void WriteKeysCount(int n)
@@ -211,5 +250,6 @@ public static class PlayerPrefsController
         level = lvlAttempts = golda = keysCount = 0;
         currBeaterID = 0;
         trophyBicyclePiecesLeft = trophyRoverPiecesLeft = 0;
+        goldOwed = 0;
     }
 }

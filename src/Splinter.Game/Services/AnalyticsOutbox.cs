@@ -32,6 +32,7 @@ public sealed class AnalyticsOutbox : IEventOutbox, IDisposable
     private int dropped;
 
     private int failureLogged;
+    private bool movedAside;
 
     // Used by the writer thread only.
     private SqliteConnection? connection;
@@ -123,18 +124,24 @@ public sealed class AnalyticsOutbox : IEventOutbox, IDisposable
     {
         try
         {
-            EnsureOpen();
-            using var tx = connection!.BeginTransaction(deferred: false);
-            insert!.Transaction = tx;
-            insert.Parameters["$service"].Value = e.Service;
-            insert.Parameters["$name"].Value = e.Name;
-            insert.Parameters["$params"].Value = e.Parameters;
-            insert.Parameters["$utc"].Value = e.Utc;
-            insert.Parameters["$session"].Value = SessionId;
-            insert.ExecuteNonQuery();
-            trim!.Transaction = tx;
-            trim.ExecuteNonQuery();
-            tx.Commit();
+            WriteOnce(e);
+        }
+        // A file that is not an outbox (damaged, or something else under its name) is moved aside once and a
+        // fresh one started, as the progress file is; its rows are unreadable either way.
+        catch (Exception ex) when (StoreProblem.IsNotOurs(ex) && !movedAside)
+        {
+            movedAside = true;
+            CloseConnection();
+            if (!MoveAside(ex)) return;
+            try
+            {
+                WriteOnce(e);
+            }
+            catch (Exception again)
+            {
+                Drop(again);
+                if (insert == null) CloseConnection();
+            }
         }
         // Everything is caught: a fault escaping the writer thread would end the whole game.
         catch (Exception ex)
@@ -143,6 +150,43 @@ public sealed class AnalyticsOutbox : IEventOutbox, IDisposable
             // A file that failed to open is tried afresh with the next event; a locked one may be free by then.
             if (insert == null) CloseConnection();
         }
+    }
+
+    private bool MoveAside(Exception cause)
+    {
+        string aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        try
+        {
+            SqliteConnection.ClearAllPools();
+            File.Move(Path, aside, overwrite: true);
+            foreach (var extra in new[] { "-wal", "-shm" })
+                if (File.Exists(Path + extra)) File.Move(Path + extra, aside + extra, overwrite: true);
+        }
+        catch (Exception ex)
+        {
+            Drop(ex);
+            return false;
+        }
+        // This is the session's one line about the outbox.
+        Interlocked.Exchange(ref failureLogged, 1);
+        Log.Error($"The analytics outbox was unreadable ({AnalyticsOutboxFile.Describe(cause)}); it was moved to {aside} and a fresh one was started.");
+        return true;
+    }
+
+    private void WriteOnce(in PendingEvent e)
+    {
+        EnsureOpen();
+        using var tx = connection!.BeginTransaction(deferred: false);
+        insert!.Transaction = tx;
+        insert.Parameters["$service"].Value = e.Service;
+        insert.Parameters["$name"].Value = e.Name;
+        insert.Parameters["$params"].Value = e.Parameters;
+        insert.Parameters["$utc"].Value = e.Utc;
+        insert.Parameters["$session"].Value = SessionId;
+        insert.ExecuteNonQuery();
+        trim!.Transaction = tx;
+        trim.ExecuteNonQuery();
+        tx.Commit();
     }
 
     private void Drop(Exception? cause)

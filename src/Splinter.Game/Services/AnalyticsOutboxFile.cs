@@ -110,8 +110,7 @@ public static class AnalyticsOutboxFile
         cmd.ExecuteNonQuery();
     }
 
-    internal static string Describe(Exception ex) =>
-        ex is SqliteException s ? $"SQLite error {s.SqliteErrorCode}: {s.Message}" : ex.Message;
+    internal static string Describe(Exception ex) => Splinter.Engine.StoreProblem.Describe(ex);
 
     private static bool IsUnreadable(SqliteException ex) =>
         ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase

@@ -16,6 +16,12 @@ public abstract class TrophyAbstract : Component
     /// <summary>Seconds after the reveal before the player may go on.</summary>
     public virtual float delayBeforeAllowCleanup => delayBeforeAllowCleanup_;
 
+    /// <summary>
+    /// The gold the exit flight of a won trophy pays in all (asked when the level is won, so a game closed
+    /// before the flight ends still pays it).
+    /// </summary>
+    public virtual int GoldOnExit() => 0;
+
     public abstract void Demonstrate(Transform parent);
 
     public abstract void OnDemoComplete();

@@ -13,6 +13,8 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyBicycle : TrophyMultiple
 {
+    public override int GoldOnExit() => trophyCollectedState == TrophyCollectedState.FULL ? RIDE_GOLD : base.GoldOnExit();
+
     public const int RIDE_GOLD = 190;
 
     /// <summary>Sits on <see cref="tempParentOuter"/>; it is given <see cref="rideController"/> on the first ride.</summary>

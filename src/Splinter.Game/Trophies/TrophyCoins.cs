@@ -14,6 +14,8 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyCoins : TrophyAbstract
 {
+    public override int GoldOnExit() => coins.Length * Coin.GOLD;
+
     public Coin[] coins = [];
     public Vector3 coinRotateSpeed = new(0f, 360f, 0f);
     public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);

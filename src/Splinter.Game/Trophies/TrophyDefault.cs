@@ -12,6 +12,8 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public class TrophyDefault : TrophyAbstract
 {
+    public override int GoldOnExit() => GOLD;
+
     public const int GOLD = 90;
 
     public MeshRenderer? meshRenderer;

@@ -13,6 +13,8 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public abstract class TrophyMultiple : TrophyAbstract
 {
+    public override int GoldOnExit() => GOLD;
+
     public const int GOLD = 90;
 
     public MultiplePart[] parts = [];

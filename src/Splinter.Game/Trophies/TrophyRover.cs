@@ -13,6 +13,8 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyRover : TrophyMultiple
 {
+    public override int GoldOnExit() => trophyCollectedState == TrophyCollectedState.FULL ? RIDE_GOLD : base.GoldOnExit();
+
     public const int RIDE_GOLD = 190;
 
     public Animator? animator;

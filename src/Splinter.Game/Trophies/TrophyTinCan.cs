@@ -12,6 +12,8 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyTinCan : TrophyDefault
 {
+    public override int GoldOnExit() => TRASH_GOLD;
+
     public const int TRASH_GOLD = 50;
     /// <summary>The lid ajar, as the can is shown in a crate to choose.</summary>
     public static readonly Vector3 LidDemonstrated = new(0.04463706f, 359.95978f, 30f);

@@ -9,6 +9,8 @@ namespace Splinter.Game.Trophies;
 /// <summary>A worthless find: an old boot whose sole tears open like a mouth, with flies and smoke. It pays less.</summary>
 public sealed class TrophyTornBoot : TrophyDefault
 {
+    public override int GoldOnExit() => TRASH_GOLD;
+
     public const int TRASH_GOLD = 50;
 
     public MeshRenderer[] smr = [];

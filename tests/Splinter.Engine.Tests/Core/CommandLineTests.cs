@@ -14,6 +14,12 @@ public class CommandLineTests
     [InlineData("--headless=yes")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "two")]
+    [InlineData("--frame-time", "1e-30")]
+    [InlineData("--frame-time", "0.0009")]
+    [InlineData("--frame-time", "1.5")]
+    [InlineData("--frames", "3", "--frames", "4")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--seed=1", "--seed", "2")]
     public void A_bad_argument_exits_2_with_what_is_wrong_and_the_usage(params string[] args)
     {
         var err = new StringWriter();
@@ -42,5 +48,23 @@ public class CommandLineTests
         Assert.Equal(-3, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(2, o.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "--data-dir", "--headless")]
+    [InlineData("--frames", "--frames", "--seed", "3")]
+    [InlineData("--screenshot", "--screenshot", "-h")]
+    public void A_missing_value_names_its_option_not_the_next_word(string option, params string[] args)
+    {
+        var ex = Assert.Throws<Splinter.UsageException>(() => Splinter.CommandLine.Parse(args));
+        Assert.Equal($"{option} needs a value", ex.Message[..ex.Message.IndexOf(" (", StringComparison.Ordinal)]);
+    }
+
+    [Theory]
+    [InlineData("0.001", 0.001f)]
+    [InlineData("1", 1f)]
+    public void Frame_times_from_a_millisecond_to_a_second_are_taken(string text, float seconds)
+    {
+        Assert.Equal(seconds, Splinter.CommandLine.Parse(["--frame-time", text]).FrameTime);
     }
 }

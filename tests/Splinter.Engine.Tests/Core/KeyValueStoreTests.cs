@@ -78,7 +78,9 @@ public class KeyValueStoreTests : IDisposable
             b.Save();
         }
         a.SetInt("shared", 1); a.Save();
+        Assert.True(((SqliteKeyValueStore)a).Flush(TimeSpan.FromSeconds(10)));
         b.SetInt("shared", 2); b.Save();
+        Assert.True(((SqliteKeyValueStore)b).Flush(TimeSpan.FromSeconds(10)));
 
         using var check = SqliteKeyValueStore.Open(DbPath);
         for (int i = 0; i < 50; i++)

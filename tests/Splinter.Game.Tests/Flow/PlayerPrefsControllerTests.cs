@@ -101,4 +101,37 @@ public sealed class PlayerPrefsControllerTests : IDisposable
         Assert.Equal(0.75f, store.GetFloat("s_id012h2"));
         Assert.Equal((0.75f, -1f), (GetBeaterXState(2), GetBeaterXState(3)));
     }
+
+    [Theory]
+    [InlineData("s_id008", "0, 4294967299", int.MaxValue)]
+    [InlineData("s_id008", "0, -4294967299", 1)]
+    [InlineData("s_id008", "1, 7.0", 7)]
+    [InlineData("s_id008", "0, 7.5", 1)]
+    [InlineData("s_id010", "1, 3e9", int.MaxValue)]
+    [InlineData("s_id010", "0, -3e9", 0)]
+    public void Stored_numbers_out_of_range_saturate_before_the_repair_rules(string key, string row, int expected)
+    {
+        string dir = Directory.CreateTempSubdirectory("splinter-prefs-").FullName;
+        try
+        {
+            SqliteKeyValueStore.Open(Path.Combine(dir, SqliteKeyValueStore.FileName)).Dispose();
+            using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, SqliteKeyValueStore.FileName)};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = $"INSERT INTO prefs VALUES ('{key}', {row});";
+                cmd.ExecuteNonQuery();
+            }
+            using var file = SqliteKeyValueStore.OpenOrRecover(dir);
+            KeyValueStore.Current = file;
+            Init();
+            Assert.Equal(expected, key == LEVEL_KEY ? level : golda);
+        }
+        finally
+        {
+            KeyValueStore.Current = store;
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

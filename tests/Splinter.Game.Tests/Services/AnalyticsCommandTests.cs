@@ -93,4 +93,90 @@ public sealed class AnalyticsCommandTests : IDisposable
         Assert.StartsWith("splinter: ", err);
         Assert.Contains("splinter analytics export FILE", err);
     }
+
+    private void FillOutbox()
+    {
+        Assert.Equal(0, Launch("--headless", "--frames", "3", "--data-dir", folder.Path).Code);
+    }
+
+    [Fact]
+    public void Export_through_a_link_replaces_its_target_and_keeps_the_link()
+    {
+        FillOutbox();
+        string target = Path.Combine(folder.Path, "kept", "events.jsonl");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "old contents\n");
+        string link = Path.Combine(folder.Path, "link.jsonl");
+        File.CreateSymbolicLink(link, target);
+
+        var (code, _, err) = Launch("analytics", "export", link, "--data-dir", folder.Path);
+
+        Assert.True(code == 0, err);
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Equal(2, File.ReadAllLines(target).Length);
+        Assert.DoesNotContain("old contents", File.ReadAllText(target));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(target)!, "*.partial"));
+    }
+
+    [Fact]
+    public void Export_into_a_pipe_or_a_character_device_writes_straight_into_it()
+    {
+        FillOutbox();
+        string fifo = Path.Combine(folder.Path, "pipe");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [fifo])) mk.WaitForExit();
+        string[] read = [];
+        var reader = new Thread(() => read = File.ReadAllLines(fifo));
+        reader.Start();
+
+        var (code, _, err) = Launch("analytics", "export", fifo, "--data-dir", folder.Path);
+
+        Assert.True(code == 0, err);
+        Assert.True(reader.Join(TimeSpan.FromSeconds(30)));
+        Assert.Equal(2, read.Length);
+        Assert.Equal(0, Launch("analytics", "export", "/dev/null", "--data-dir", folder.Path).Code);
+        // Still the device, not a file put in its place.
+        Assert.Equal(0L, new FileInfo("/dev/null").Length);
+        Assert.False(File.Exists("/dev/null.partial"));
+    }
+
+    [Theory]
+    [InlineData("folder", "it is a folder")]
+    [InlineData("missing-folder/events.jsonl", "cannot write the export to")]
+    public void Export_to_what_cannot_take_it_is_refused_naming_the_output(string output, string said)
+    {
+        FillOutbox();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "folder"));
+        string path = Path.Combine(folder.Path, output);
+
+        var (code, _, err) = Launch("analytics", "export", path, "--data-dir", folder.Path);
+
+        Assert.Equal(1, code);
+        Assert.Contains(said, err);
+        Assert.Contains(path, err);
+        Assert.DoesNotContain("outbox", err);
+        Assert.True(Directory.Exists(Path.Combine(folder.Path, "folder")));
+    }
+
+    [Fact]
+    public void Export_to_the_standard_output_with_a_dash()
+    {
+        FillOutbox();
+        var (code, output, err) = Launch("analytics", "export", "-", "--data-dir", folder.Path);
+        Assert.Equal(0, code);
+        Assert.Equal(2, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("2 events exported.", err);
+    }
+
+    [Fact]
+    public void A_damaged_outbox_is_moved_aside_by_the_game_with_one_error_and_a_fresh_one_started()
+    {
+        File.WriteAllText(folder.OutboxPath, new string('#', 4096));
+        using var log = Log.Capture();
+
+        FillOutbox();
+
+        Assert.Contains("moved to", Assert.Single(log.Errors));
+        Assert.Single(Directory.GetFiles(folder.Path, "analytics.db.corrupt-*"));
+        Assert.Equal(["activate_app", "game_start"], ExportedEvents());
+    }
 }

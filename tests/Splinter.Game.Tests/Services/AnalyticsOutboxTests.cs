@@ -116,17 +116,18 @@ public sealed class AnalyticsOutboxTests : IDisposable
         Assert.Equal(["on"], Exported().Select(r => r.GetProperty("event").GetString()));
     }
 
-    public enum Trouble { NotADatabase, FolderIsAFile }
+    // A file that is not an outbox is moved aside instead (see the analytics command tests).
+    public enum Trouble { OutboxIsAFolder, FolderIsAFile }
 
     [Theory]
-    [InlineData(Trouble.NotADatabase)]
+    [InlineData(Trouble.OutboxIsAFolder)]
     [InlineData(Trouble.FolderIsAFile)]
     public void A_broken_outbox_drops_events_with_one_error_line_and_the_game_plays_on(Trouble trouble)
     {
         string dir = folder.Path;
-        if (trouble == Trouble.NotADatabase)
+        if (trouble == Trouble.OutboxIsAFolder)
         {
-            File.WriteAllText(folder.OutboxPath, "this is not a database, just some text that is long enough to have a header");
+            Directory.CreateDirectory(folder.OutboxPath);
         }
         else
         {

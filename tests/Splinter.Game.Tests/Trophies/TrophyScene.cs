@@ -15,13 +15,14 @@ internal sealed class TrophyScene : IDisposable
 {
     public const float Frame = 1f / 32f;
 
-    public TrophyScene(int level = 1, int seed = 7)
+    public TrophyScene(int level = 1, int seed = 7, Action<MemoryKeyValueStore>? stored = null)
     {
         Log.ConsoleEnabled = false;
         FlowStatics.ResetForTests();
         Rng.Seed(seed);
         Store = new MemoryKeyValueStore();
         Store.SetInt(PlayerPrefsController.LEVEL_KEY, level);
+        stored?.Invoke(Store);
         KeyValueStore.Current = Store;
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, new HeadlessBackend(Frame));
         Logs = Log.Capture();
