@@ -94,23 +94,15 @@ public sealed class PictureRun
 
         var crate = CratesController.currActiveCrate!;
         var standing = new bool[crate.pieces.Length];
-        var bounds = new Vector4[crate.pieces.Length];
-        // Pressed again and dragged a little onto fresh wood (the saw's flick has cut a hole where it let go), then
-        // held still until a blow knocks a piece.
+        // Pressed again and dragged at once well away onto fresh wood (the saw's flick has cut a hole where it let go),
+        // before the first blow can land; then held still until a blow knocks a piece.
         input.Press(at);
-        int moves = 3;
+        Frame();
+        at += new Vector2(90f, -20f);
+        input.MoveTo(at);
         for (float t = 0f; t < 4f; t += Time.DeltaTime)
         {
-            if (moves-- > 0)
-            {
-                at += new Vector2(18f, -12f);
-                input.MoveTo(at);
-            }
-            for (int i = 0; i < standing.Length; i++)
-            {
-                standing[i] = crate.pieces[i].state == Piece.STATE_ACTIVE;
-                if (standing[i]) bounds[i] = ScreenBounds(crate.pieces[i].meshRenderer.Bounds);
-            }
+            for (int i = 0; i < standing.Length; i++) standing[i] = crate.pieces[i].state == Piece.STATE_ACTIVE;
             Frame();
             int first = -1;
             float nearest = float.MaxValue;
@@ -126,7 +118,8 @@ public sealed class PictureRun
             // The sight is faded out while the press is held, but it still stands where it would show.
             Line("sight-at-blow", Project(Scope.inst.Transform.Position));
             Line("struck", Project(struck));
-            Rect("piece", bounds[first]);
+            // The physics moves a knocked piece only in the next frame: it is still where the blow found it.
+            Rect("piece", ScreenBoxes.Of(crate.pieces[first].SceneObject));
             // Mid-strike, a few blows on.
             var beater = (StrikeLoopBeater)BeaterController.currentBeater!;
             Wait(0.6f);
@@ -280,8 +273,6 @@ public sealed class PictureRun
     private static Vector2 Middle() => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 
     private static Vector2 Project(Vector3 world) => ScreenBoxes.Project(world);
-
-    private static Vector4 ScreenBounds(Bounds b) => ScreenBoxes.Of(b);
 
     private static Vector4 TrophyScreenBounds(TrophyAbstract trophy) => ScreenBoxes.Of(trophy.SceneObject);
 

@@ -260,7 +260,7 @@ public sealed partial class CratesController
         var g = crate.rotDoubleFrom;
         float c = topRightRotZCurve.Evaluate(p);
         crate.transform.EulerAngles = new Vector3(g.X + c * (r.X - g.X), r.Y, g.Z + c * (r.Z - g.Z));
-        DoubleClearance.Keep(crate, crate.transform);
+        DoubleClearance.Keep(crate, crate.transform, content);
     }
 
     private void OnLanded(Crate crate)

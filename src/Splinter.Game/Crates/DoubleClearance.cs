@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splinter.Engine;
-using Splinter.Game.Content.Stage;
 
 namespace Splinter.Game.Crates;
 
@@ -17,10 +16,14 @@ public static class DoubleClearance
 
     /// <summary>
     /// Raises <paramref name="moved"/> (the double, or the crate that carries it) so no point of the double's
-    /// main mesh lies below the platform's top within its radius, nor below the ground outside it.
+    /// main mesh lies below the platform's top within its radius, nor below the ground outside it; the heights are
+    /// those of <paramref name="stage"/>; a stage without a platform keeps nothing.
     /// </summary>
-    public static void Keep(Crate crate, Transform moved)
+    public static void Keep(Crate crate, Transform moved, CrateContent stage)
     {
+        if (stage.platformRadius <= 0f || stage.groundY >= stage.floorY) return;
+        float ground = stage.groundY;
+        float radius = stage.platformRadius + EdgeSlack;
         var points = crate.doubleClearancePoints ??= Points(crate);
         if (points.Length == 0) return;
         var m = crate.doubleTransform.LocalToWorldMatrix;
@@ -28,9 +31,8 @@ public static class DoubleClearance
         for (int i = 0; i < points.Length; i++)
         {
             var p = Vector3.Transform(points[i], m);
-            float edge = StageLayout.PlatformRadius + EdgeSlack;
-            bool over = p.X * p.X + p.Z * p.Z < edge * edge;
-            least = MathF.Min(least, p.Y - (over ? StageLayout.CrateStandPoint.Y : StageLayout.FloorY) - Margin);
+            bool over = p.X * p.X + p.Z * p.Z < radius * radius;
+            least = MathF.Min(least, p.Y - (over ? stage.floorY : ground) - Margin);
         }
         if (least < 0f) moved.Position -= new Vector3(0f, least, 0f);
     }
