@@ -17,7 +17,9 @@ public sealed class SightPictureTests
         var piece = run.One("piece");
 
         Assert.True(Vector2.Distance(atBlow, struck) < 3f, $"the sight stands at {atBlow}, the blow lands at {struck}");
-        const float few = 6f;
+        // A blow knocks the piece whose middle is nearest: beside a long plank that can be its small neighbour, whose
+        // edge lies a few pixels off the point.
+        const float few = 12f;
         Assert.True(struck.X > piece[0] - few && struck.X < piece[2] + few && struck.Y > piece[1] - few && struck.Y < piece[3] + few,
             $"the blow at {struck} knocked a piece drawn at {string.Join(", ", piece)}");
 
@@ -37,6 +39,6 @@ public sealed class SightPictureTests
             }
         Assert.True(n > 150, $"only {n} white pixels near {shown}: no sight drawn there");
         var centre = new Vector2(sx / n, png.Height - 1 - sy / n);
-        Assert.True(Vector2.Distance(centre, shown) < few, $"the sight is drawn round {centre}, not at {shown}");
+        Assert.True(Vector2.Distance(centre, shown) < 6f, $"the sight is drawn round {centre}, not at {shown}");
     }
 }
