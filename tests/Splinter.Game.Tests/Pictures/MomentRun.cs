@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Splinter.Engine.Tests.Rendering;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Pictures;
 
