@@ -37,7 +37,11 @@ public static class GameScene
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         var stage = StageSet.Build(scene);
         CameraRigSet.Build(scene, stage.DirectionalLight);
-        CrateScene.Build(scene, crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y));
+        var crateContent = crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y);
+        // The crate stands on the platform's top; the debris falls past its rim to the ground.
+        crateContent.platformRadius = StageLayout.PlatformRadius;
+        crateContent.groundY = StageLayout.FloorY;
+        CrateScene.Build(scene, crateContent);
         CratesController.inst!.stageTurntable = stage.Platform;
         TrophyContent.Build(scene);
         DisposalContent.BuildHoover(scene);

@@ -18,6 +18,7 @@ public sealed class LaunchOptions
     public bool NoAnalytics { get; set; }
     public int? Autoplay { get; set; }
     public float? Fuzz { get; set; }
+    public string? Picture { get; set; }
     public bool Help { get; set; }
     public Splinter.Engine.RenderQuality Quality { get; set; }
     public string? UnmergedScreenshotPath { get; set; }
@@ -44,6 +45,7 @@ public static class CommandLine
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
         new("--fuzz", "SECONDS", "send random presses, drags, taps, keys and resizes for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
         new("--quality", "low|high", "smoothing and shadows (default: low on a software renderer, else high)", (o, v) => o.Quality = Quality("--quality", v)),
+        new("--picture", "MOMENT", "with --screenshot: play to a set moment of a level and draw it beside PATH (PATH-NAME.png each); for checks", (o, v) => o.Picture = Moment(v)),
         new("--window-size", "WxH", "open the window this many points wide and high (instead of the size it had last)", (o, v) => o.WindowSize = Size("--window-size", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
         new("--version", null, "print the version and exit", (o, _) => o.Version = true),
@@ -88,6 +90,8 @@ public static class CommandLine
             throw new UsageException("--autoplay and --fuzz both drive the input; give one of them");
         if (result.UnmergedScreenshotPath != null && result.ScreenshotPath == null)
             throw new UsageException("--screenshot-unmerged goes with --screenshot");
+        if (result.Picture != null && (result.ScreenshotPath == null || result.Autoplay != null || result.Fuzz != null))
+            throw new UsageException("--picture needs --screenshot, and no --autoplay or --fuzz");
         if (result.Headless && result.ScreenshotPath != null)
             throw new UsageException("--screenshot needs the window; leave out --headless");
         if (result.Headless && result.WindowSize != null)
@@ -140,6 +144,10 @@ public static class CommandLine
         "high" => Splinter.Engine.RenderQuality.High,
         _ => throw new UsageException($"{name} wants low or high, not '{v}'"),
     };
+    private static string Moment(string v) =>
+        Array.IndexOf(Splinter.Game.Autoplay.PictureRun.Moments, v) >= 0
+            ? v : throw new UsageException($"--picture wants one of {string.Join(", ", Splinter.Game.Autoplay.PictureRun.Moments)}, not '{v}'");
+
     private static (int, int) Size(string name, string v)
     {
         var parts = v.Split('x', 'X', '×');

@@ -54,7 +54,7 @@ namespace Splinter
             Splinter.Game.ContentPrefetch.Start();
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
             // its level lines alone, the log file still gets everything.
-            bool scripted = options.Autoplay != null || options.Fuzz != null;
+            bool scripted = options.Autoplay != null || options.Fuzz != null || options.Picture != null;
             if (scripted) Log.ConsoleEnabled = false;
             // Only the player's own window runs stop when the window loses focus: screenshots and scripts go on.
             var hostOptions = new HostOptions
@@ -77,7 +77,14 @@ namespace Splinter
             else
             {
                 if (options.ScreenshotPath != null) frames ??= DefaultScreenshotFrames;
-                var windowOptions = new WindowOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = frames ?? 1, Quality = options.Quality, UnmergedScreenshotPath = options.UnmergedScreenshotPath };
+                // A picture run asks for its own frames.
+                var windowOptions = new WindowOptions
+                {
+                    ScreenshotPath = options.Picture == null ? options.ScreenshotPath : null,
+                    ScreenshotFrame = frames ?? 1,
+                    Quality = options.Quality,
+                    UnmergedScreenshotPath = options.UnmergedScreenshotPath,
+                };
                 if (options.WindowSize is var (width, height)) (windowOptions.Width, windowOptions.Height) = (width, height);
                 if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
                 {
@@ -91,13 +98,16 @@ namespace Splinter
             // Level reports go to the data folder's outbox, also on autoplay runs whose progress stays in memory.
             using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory ?? AppPaths.DataDirectory(options.DataDir), options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
+            if (options.Picture != null)
+                KeyValueStore.Current.SetInt(Splinter.Game.Flow.PlayerPrefsController.LEVEL_KEY, Splinter.Game.Autoplay.PictureRun.LevelOf(options.Picture));
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
             // The window comes back as the player left it, except on scripted runs, which keep to the usual window.
             bool placed = window != null && hostOptions.OpenStore;
             if (placed) window!.Restore(WindowPlacement.Load(KeyValueStore.Current), options.WindowSize != null);
             if (options.Debug) Splinter.Game.Ui.Info.SetShown(true);
             int code = ExitOk;
-            if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
+            if (options.Picture is string moment) code = Picture(host, window!, options.ScreenshotPath!, moment);
+            else if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
             else if (options.Fuzz is float seconds) code = Fuzz(host, seconds);
             else host.Run(frames);
             if (placed) window!.Placement.Save(KeyValueStore.Current);
@@ -138,6 +148,21 @@ namespace Splinter
             Input.Backend = script;
             var run = new Splinter.Game.Autoplay.AutoplayRun(host, script, Console.Out, Console.Error);
             return run.Play(levels, frames);
+        }
+
+        private static int Picture(GameHost host, WindowBackend window, string path, string moment)
+        {
+            var script = host.Script ?? new ScriptedInput();
+            Input.Backend = script;
+            string stem = Path.ChangeExtension(path, null);
+            var run = new Splinter.Game.Autoplay.PictureRun(host, script, Console.Out)
+            {
+                // Each picture is the frame after the ask.
+                shoot = name => window.ShootNext($"{stem}-{name}.png"),
+            };
+            if (run.Play(moment)) return ExitOk;
+            Console.Error.WriteLine($"splinter: the moment '{moment}' did not come.");
+            return ExitFailure;
         }
 
         private static int Fuzz(GameHost host, float seconds)

@@ -12,6 +12,7 @@ namespace Splinter.Engine.Window;
 public sealed unsafe class WindowBackend : IPlatformBackend
 {
     private readonly WindowOptions options;
+    private string? nextShot;
     private readonly WindowInput input = new();
     private readonly SceneRenderer renderer = new();
     private readonly ImmediateBatch immediate = new();
@@ -193,10 +194,17 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             if (ScreenshotWritten && options.UnmergedScreenshotPath != null) ScreenshotWritten = WriteUnmergedScreenshot(options.UnmergedScreenshotPath);
             closeAsked = true;
         }
+        if (nextShot != null)
+        {
+            ScreenshotWritten = WriteScreenshot(nextShot);
+            nextShot = null;
+        }
         Raylib.EndDrawing();
         drawing = false;
     }
 
+    /// <summary>Writes the picture of the coming frame to <paramref name="path"/>, and goes on running.</summary>
+    public void ShootNext(string path) => nextShot = path;
     /// <summary>The pictures of the window's icon, in several sizes; the desktop picks the one it needs.</summary>
     public void SetIcon(IReadOnlyList<RgbaImage> images)
     {

@@ -49,8 +49,12 @@ public sealed class BckMesh : Component
         };
     }
 
-    /// <summary>The first level's pair, shown at once.</summary>
-    public void SetupStartColorCouple() => SetupStartColorCouple(null);
+    /// <summary>The first level's pair for the crate now set up, shown at once.</summary>
+    public void SetupStartColorCouple()
+    {
+        var crate = Crates.CratesController.currActiveCrate;
+        SetupStartColorCouple(crate != null && crate.SceneObject.Scene == SceneObject.Scene ? crate.forbiddenBckIDs : null);
+    }
 
     /// <summary>The first level's pair for a crate forbidding <paramref name="forbiddenBckIDs"/>, shown at once.</summary>
     public void SetupStartColorCouple(IReadOnlyList<byte>? forbiddenBckIDs)
@@ -60,8 +64,15 @@ public sealed class BckMesh : Component
         SetColorCouple(colorCouples[coupleToID]);
     }
 
-    /// <summary>Slides to the next level's pair (the stored level has already advanced).</summary>
-    public void SlideColors() => SlideColors(null);
+    /// <summary>
+    /// Slides to the next level's pair (the stored level has already advanced). The crates controller fixes the
+    /// next level's crate kind now, so the pair can keep clear of the colours that crate forbids.
+    /// </summary>
+    public void SlideColors()
+    {
+        var crates = Crates.CratesController.inst;
+        SlideColors(crates != null && crates.SceneObject.Scene == SceneObject.Scene ? crates.GetPreselectedCrate().forbiddenBckIDs : null);
+    }
 
     /// <summary>Slides to the next level's pair for a crate forbidding <paramref name="forbiddenBckIDs"/>.</summary>
     public void SlideColors(IReadOnlyList<byte>? forbiddenBckIDs)

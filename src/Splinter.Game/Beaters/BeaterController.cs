@@ -61,11 +61,19 @@ public sealed class BeaterController : Component
     public float lastAimZ;
     public TweenValue tweenTarget = null!;
     public Transform envelopeTransform = null!;
+    /// <summary>Between the approach stage and the envelope: tips the beater clear of the platform and the ground.</summary>
+    public Transform? liftTransform;
+    public readonly BeaterClearance clearance = new();
     public Transform disarmedParentTransform = null!;
     public Transform disarmedTransform = null!;
     public Vector3 lastRot;
     public Vector3 disarmedParentPosStd;
     public Vector3 hidedPos;
+    /// <summary>
+    /// From the parking stage to where the beater hides: down and towards the camera, so that it leaves the view
+    /// through its bottom edge before any of it could sink into the ground.
+    /// </summary>
+    public Vector3 hideOffset = new(0f, -1.5f, -2.2f);
     public Vector3 lastDisarmedParPos;
     public Vector3 hidePosCurrDiff;
     public float unhideTime = 0.5f;
@@ -104,7 +112,11 @@ public sealed class BeaterController : Component
         targetCrateParams = TargetCrateParams;
         targetTrophyParams = TargetTrophyParams;
 
-        tweenApproach = new TweenValue(0f, 1f, 0.15f, v => approachTransform.LocalPosition = new Vector3(0f, 0f, lastPosApproach + currApproachDiff * v), Easing.InQuad.inst);
+        tweenApproach = new TweenValue(0f, 1f, 0.15f, v =>
+        {
+            approachTransform.LocalPosition = new Vector3(0f, 0f, lastPosApproach + currApproachDiff * v);
+            KeepClear();
+        }, Easing.InQuad.inst);
         dropBeatDurationTween = new TweenValue(0f, 1f, dropBeatDurationTime, RampStep, null) { onPrepared = RampPrepared };
         tweenTarget = new TweenValue(0f, 1f, 0.15f, TargetStep, Easing.OutQuad.inst);
         tweenUnhide = new TweenValue(0f, 1f, unhideTime, v => disarmedParentTransform.LocalPosition = hidedPos + hidePosCurrDiff * v, Easing.OutCubic.inst)
@@ -118,7 +130,7 @@ public sealed class BeaterController : Component
 
         angleOffsetX = angleRange - minXAngle;
         disarmedParentPosStd = disarmedParentTransform.LocalPosition;
-        hidedPos = disarmedParentPosStd with { Y = disarmedParentPosStd.Y - 5f };
+        hidedPos = disarmedParentPosStd + hideOffset;
         disarmedParentPosSwingUp = disarmedParentPosStd with { Y = disarmedParentPosStd.Y + 0.06f };
         swingUpPosOffset = disarmedParentPosStd - disarmedParentPosSwingUp;
 
@@ -188,6 +200,7 @@ public sealed class BeaterController : Component
         mouseLastPos = pos;
         transform.LocalEulerAngles = new Vector3(pitch, yaw, 0f);
         UpdateAimRotation(new Vector3(pitch, yaw, 0f));
+        KeepClear();
         BeaterWorld.inst.UpdateCameraTarget(new Vector2((pitch - minXAngle) / angleOffsetX, yaw / angleRange));
     }
 
@@ -246,6 +259,8 @@ public sealed class BeaterController : Component
             crateTargetTransform.Position = hit.Point;
             if (!isAttacking) aimTransform.LocalPosition = crateTargetTransform.LocalPosition;
         }
+        // The sight shows where the next blow lands: the crate target, whether or not the ray found the crate now.
+        Scope.inst?.Place(crateTargetTransform.Position);
         if (!isAttacking) return;
 
         if (world.Raycast(origin, dir, out var trophyHit, RAY_LENGTH, trophyLayerMask))
@@ -264,6 +279,7 @@ public sealed class BeaterController : Component
             else aimTransform.LocalPosition = trophyTargetTransform.LocalPosition;
         }
 
+        KeepClear();
         var b = currentBeater;
         if (b != null && allowStriking_ && currBeatDuration_ > b.beatDurationTop)
             currBeatDuration = currBeatDuration_ - Time.DeltaTime / b.beatDurationIncreaseTime * b.beatDurationDiff;
@@ -340,6 +356,33 @@ public sealed class BeaterController : Component
     {
         var t = targetOnCrate ? crateTargetTransform : trophyTargetTransform;
         aimTransform.LocalPosition = new Vector3(0f, 0f, lastAimZ + (t.LocalPosition.Z - lastAimZ) * v);
+        KeepClear();
+    }
+
+    /// <summary>
+    /// Tips the beater in the envelope up about the struck point, by the least angle that keeps every part of it out
+    /// of the platform and the ground (raising it where no tip is enough). Called after every change of its pose (drags, the aim, the approach, each
+    /// phase step), so the last call of a frame sees the pose that is drawn.
+    /// </summary>
+    public void KeepClear()
+    {
+        var lift = liftTransform;
+        var b = currentBeater;
+        if (lift == null || b == null) return;
+        clearance.Measure(b);
+        var inFrame = b.transform.Parent == envelopeTransform
+            ? b.transform.LocalToWorldMatrix * WorldToLocal(lift)
+            // Flying in or parked: the pose the beater takes once it hangs in the envelope.
+            : Matrix4x4.CreateScale(b.transform.LocalScale) * envelopeTransform.LocalToWorldMatrix * WorldToLocal(lift);
+        var (tip, rise) = clearance.Fit(inFrame, approachTransform.LocalToWorldMatrix);
+        lift.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tip * (MathF.PI / 180f));
+        lift.Position = approachTransform.Position + new Vector3(0f, rise, 0f);
+    }
+
+    private static Matrix4x4 WorldToLocal(Transform t)
+    {
+        Matrix4x4.Invert(t.LocalToWorldMatrix, out var m);
+        return m;
     }
 
     private float BeatLow => currentBeater?.beatDurationLow ?? 0.15f;

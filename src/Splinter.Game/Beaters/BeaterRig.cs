@@ -41,7 +41,9 @@ public static class BeaterRig
         aim.Transform.LocalPosition = crateTarget.Transform.LocalPosition;
         var approach = new SceneObject(scene, "Approach", aim.Transform);
         approach.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
-        var envelope = new SceneObject(scene, "Envelope", approach.Transform);
+        // Tips the beater up about the struck point when it would sink into the platform or the ground.
+        var lift = new SceneObject(scene, "Lift", approach.Transform);
+        var envelope = new SceneObject(scene, "Envelope", lift.Transform);
 
         var bomb = new SceneObject(scene, "BombTrigger", aim.Transform);
         var bombTrigger = bomb.AddComponent<SphereCollider>(c =>
@@ -62,6 +64,7 @@ public static class BeaterRig
             c.beaterList = beaterList;
             c.beaters = [hammer, saw];
             c.approachTransform = approach.Transform;
+            c.liftTransform = lift.Transform;
             c.pushedPosZ = PUSHED_POS_Z;
             c.crateTargetTransform = crateTarget.Transform;
             c.trophyTargetTransform = trophyTarget.Transform;

@@ -58,7 +58,11 @@ public abstract class StrikeLoopBeater : AbstractBeater
         setupPullOffVals = SetupPullOffVals;
         preparePullOff = PreparePullOff;
         startAttacking = StartAttacking;
-        tweenStrike = new TweenValue(0f, 1f, Controller.currBeatDuration, PhaseStep, null)
+        tweenStrike = new TweenValue(0f, 1f, Controller.currBeatDuration, v =>
+        {
+            PhaseStep(v);
+            Controller.KeepClear();
+        }, null)
         {
             onComplete = OnStrikeComplete,
         };

@@ -14,6 +14,8 @@ public partial class Crate
     public MeshRenderer doubleRenderer = null!;
     public MeshRenderer doubleTopRenderer = null!;
     public MeshRenderer[]? doubleAdditionalRenderers;
+    /// <summary>Points of the double's box that must stay above the platform and the ground; made on first use.</summary>
+    public Vector3[]? doubleClearancePoints;
     public float doubleShowUpTime = 1f;
     public Transform? posOnPlatformTransform;
     public Vector3 posDoubleFrom;

@@ -18,10 +18,14 @@ public static class CrateScene
         // Taps reach 3D objects only through the crates' hulls: that is how a crate of a choice is picked.
         scene.PressPicker = new ColliderPressPicker(world, PointerRay, 1 << CrateLayers.HULL);
 
+        // Debris lies on the ground beside the platform, not on a plane level with the platform's top.
+        bool raised = content.platformRadius > 0f && content.groundY < content.floorY;
+        float groundY = raised ? content.groundY : content.floorY;
         var floor = new SceneObject(scene, "Floor");
-        floor.Transform.Position = new Vector3(0f, content.floorY - 0.5f, 0f);
+        floor.Transform.Position = new Vector3(0f, groundY - 0.5f, 0f);
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40f, 1f, 40f));
         floor.AddComponent<Floor>();
+        if (raised) BuildPlatform(scene, content.platformRadius, groundY, content.floorY);
 
         new SceneObject(scene, "CratesList").AddComponent<CratesList>();
         new SceneObject(scene, "TntController").AddComponent<TntController>(t => t.tntTemplate = TntBuilder.Template(content.tnt));
@@ -39,6 +43,23 @@ public static class CrateScene
             c.platformRotateCurve = content.choice.platformRotateCurve;
             c.selCrateScaleCurve = content.choice.selCrateScaleCurve;
         });
+    }
+
+    /// <summary>The platform's body: a many-sided drum from the ground to its top, round the stand point.</summary>
+    private static void BuildPlatform(Scene scene, float radius, float bottom, float top)
+    {
+        const int sides = 32;
+        var points = new Vector3[sides * 2];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            var rim = new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
+            points[i] = rim with { Y = bottom };
+            points[sides + i] = rim with { Y = top };
+        }
+        var o = new SceneObject(scene, "Platform body");
+        o.AddComponent<MeshCollider>(c => c.SetVertices(points));
+        o.AddComponent<Floor>();
     }
 
     private static (Vector3 origin, Vector3 direction)? PointerRay(Vector2 pixels)

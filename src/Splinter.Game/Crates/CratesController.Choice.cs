@@ -15,7 +15,12 @@ namespace Splinter.Game.Crates;
 // the player taps one; the picked one moves to the centre and is played, the other two crash down and are swept.
 public sealed partial class CratesController
 {
+    /// <summary>The crates' scale on offer, for kinds small enough; bigger kinds are scaled down to keep apart.</summary>
     public Vector3 chooseCrateScale = new(0.6f, 0.6f, 0.6f);
+    /// <summary>The scale each kind is offered at: no bigger than lets two crates pass at <see cref="choiceGap"/>.</summary>
+    public Vector3[] chooseCrateScales = Array.Empty<Vector3>();
+    /// <summary>The most of the way between two seats a crate's reach may take up (half from each side).</summary>
+    public float choiceGap = 0.94f;
     public float shuffleTime = 1.75f;
     public float platfRotTime = 2f;
     public Transform platformTransform = null!;
@@ -75,6 +80,7 @@ public sealed partial class CratesController
 
     private void CreateChoice()
     {
+        FitChoiceScales();
         cratesToChoose = new Crate[3];
         onCrateSelected = CrateIsSelected;
         trophiesToChooseFrom = new MyList<TrophyAbstract>(new TrophyAbstract[3], copy: false);
@@ -129,6 +135,44 @@ public sealed partial class CratesController
         };
     }
 
+    /// <summary>
+    /// The scale of each kind on offer. While shuffled, the three crates keep one orientation while the line between
+    /// any two turns every way, so two stay apart only if their seats are further apart than a crate's whole
+    /// diagonal; a kind whose diagonal at <see cref="chooseCrateScale"/> is too long is offered smaller.
+    /// </summary>
+    private void FitChoiceScales()
+    {
+        chooseCrateScales = new Vector3[cratePoolMembers.Length];
+        float spacing = poses.Length > 1 ? Vector3.Distance(poses[0].LocalPosition, poses[1].LocalPosition) : float.MaxValue;
+        for (int k = 0; k < chooseCrateScales.Length; k++)
+        {
+            float diagonal = Diagonal(cratePoolMembers[k]);
+            float s = diagonal > 0f ? MathF.Min(chooseCrateScale.X, choiceGap * spacing / diagonal) : chooseCrateScale.X;
+            chooseCrateScales[k] = chooseCrateScale * (s / chooseCrateScale.X);
+        }
+    }
+
+    /// <summary>The diagonal of the box round all of a crate's pieces, in the crate's own units.</summary>
+    private static float Diagonal(Crate crate)
+    {
+        Matrix4x4.Invert(crate.transform.LocalToWorldMatrix, out var toCrate);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in crate.pieces)
+        {
+            var mesh = p.meshFilter?.Mesh;
+            if (mesh == null) continue;
+            var m = p.Transform.LocalToWorldMatrix * toCrate;
+            foreach (var v in mesh.Vertices)
+            {
+                var q = Vector3.Transform(v, m);
+                min = Vector3.Min(min, q);
+                max = Vector3.Max(max, q);
+            }
+        }
+        return max.X >= min.X ? Vector3.Distance(min, max) : 0f;
+    }
+
     /// <summary>Starts a crate choice: three crates of the level's kind, one per seat.</summary>
     public void SetupCratesToChoose()
     {
@@ -143,7 +187,7 @@ public sealed partial class CratesController
             var crate = GetCrate(kind);
             crate.transform.SetParent(transform, worldPositionStays: false);
             crate.transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-            crate.transform.LocalScale = chooseCrateScale;
+            crate.transform.LocalScale = kind < chooseCrateScales.Length ? chooseCrateScales[kind] : chooseCrateScale;
             crate.posOnPlatformTransform = poses[i];
             cratesToChoose[i] = crate;
         }
@@ -216,6 +260,7 @@ public sealed partial class CratesController
         var g = crate.rotDoubleFrom;
         float c = topRightRotZCurve.Evaluate(p);
         crate.transform.EulerAngles = new Vector3(g.X + c * (r.X - g.X), r.Y, g.Z + c * (r.Z - g.Z));
+        DoubleClearance.Keep(crate, crate.transform, content);
     }
 
     private void OnLanded(Crate crate)

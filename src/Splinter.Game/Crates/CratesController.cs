@@ -229,6 +229,7 @@ public sealed partial class CratesController : Component
         var d = crate.doubleTransform;
         d.LocalPosition = crate.posDoubleFrom + crate.posDoubleDiff * Easing.OutBack.inst.Evaluate(t);
         d.LocalEulerAngles = crate.rotDoubleFrom + crate.rotDoubleDiff * Easing.OutQuad.inst.Evaluate(t);
+        DoubleClearance.Keep(crate, d, content);
     }
 
     private void OnTopRightShowStep(Crate crate, float t)
@@ -239,6 +240,7 @@ public sealed partial class CratesController : Component
             crate.posDoubleFrom.Y + crate.posDoubleDiff.Y * topRightPosYCurve.Evaluate(t),
             crate.posDoubleFrom.Z);
         d.LocalEulerAngles = crate.rotDoubleFrom + crate.rotDoubleDiff * topRightRotZCurve.Evaluate(t);
+        DoubleClearance.Keep(crate, d, content);
     }
 
     private void OnShowEnd(Crate crate)

@@ -18,6 +18,8 @@ public abstract class SurprizeBoxAbstract : TrophyBoxAbstract
     public Material boxMaterial = null!;
     public Material knotMaterial = null!;
     public Material? shadowMaterial;
+    /// <summary>The soft shadow under the box: drawn only while this box is the level's and whole.</summary>
+    public MeshRenderer? shadowRenderer;
     public Color shadowColorDef = new(0f, 0f, 0f, 200f / 255f);
     public Vector4Color[] colorGroups = [];
     public TweenValue tweenShadowDrop = null!;
@@ -30,7 +32,17 @@ public abstract class SurprizeBoxAbstract : TrophyBoxAbstract
         tweenShadowDrop = new TweenValue(1f, 0f, 0.3f, v =>
         {
             if (shadowMaterial != null) shadowMaterial.Color = shadowColorDef * v;
-        }, null);
+        }, null)
+        {
+            onComplete = HideShadow,
+        };
+        // The boxes no level has asked for yet cast nothing.
+        HideShadow();
+    }
+
+    private void HideShadow()
+    {
+        if (shadowRenderer != null) shadowRenderer.Enabled = false;
     }
 
     /// <summary>The colour group for this level and variant.</summary>
@@ -48,7 +60,9 @@ public abstract class SurprizeBoxAbstract : TrophyBoxAbstract
             knotMaterial.Color = c.z;
             knotMaterial.EmissionColor = c.w;
         }
+        if (tweenShadowDrop.IsActive()) tweenShadowDrop.Break();
         if (shadowMaterial != null) shadowMaterial.Color = shadowColorDef;
+        if (shadowRenderer != null) shadowRenderer.Enabled = true;
         foreach (var p in pieces) p.Prepare();
     }
 

@@ -11,7 +11,7 @@ namespace Splinter.Game.Trophies;
 
 /// <summary>
 /// A heap of spinning coins. It rests and breaks like a default trophy; won, it swells while the coins spin, and
-/// at clean-up the coins fly off one after another to a point high above, each paying 10 gold on the way.
+/// at clean-up the coins fly off one after another onto the gold counter, each paying 10 gold on the way.
 /// </summary>
 public sealed class TrophyCoins : TrophyAbstract
 {
@@ -26,7 +26,10 @@ public sealed class TrophyCoins : TrophyAbstract
     public float scaleBroken = 1.1f;
     public float showTime = 2f;
     public float flyUpDelay = 0.05f;
+    /// <summary>Where the coins fly when there is no gold counter on screen to fly to.</summary>
     public Vector3 hidedPos = new(5f, 10f, 0f);
+    /// <summary>How far in front of the camera a coin ends its flight: there it is about the counter's coin in size.</summary>
+    public float counterDepth = 2.6f;
     public float haloFadeTime = 0.7f;
     public AnimationCurve demonstrateCurve = AnimationCurve.Linear(0, 0, 1, 1);
     public float demonstarteTime = 2.4f;
@@ -89,6 +92,18 @@ public sealed class TrophyCoins : TrophyAbstract
     {
         // The heap parks itself once its last coin has arrived.
         if (coins.Length > 0) coins[^1].tweenFlyUp.onComplete = Disable;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!flyingUp) return;
+        // The camera keeps moving while the coins fly: each heads for where the counter is now.
+        var target = CounterPoint();
+        for (int i = 0; i < coins.Length; i++)
+        {
+            var c = coins[i];
+            if (c.tweenFlyUp.IsActive()) c.posDiff = target - c.lastPos;
+        }
     }
 
     private void SetVisible(bool v)
@@ -189,9 +204,22 @@ public sealed class TrophyCoins : TrophyAbstract
     {
         for (int i = 0; i < coins.Length; i++)
         {
-            coins[i].FlyUp(hidedPos);
+            coins[i].FlyUp(CounterPoint());
             yield return flyUpWait;
         }
+    }
+
+    /// <summary>The point in the scene that lies on the gold counter's coin on screen, as the camera stands now.</summary>
+    public Vector3 CounterPoint()
+    {
+        var cam = Camera.Main;
+        var icon = GoldaGUI.inst?.rt_coin;
+        var canvas = icon?.SceneObject.GetComponentInParent<Canvas>();
+        if (cam == null || icon == null || canvas == null) return hidedPos;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        icon.GetCanvasCorners(corners);
+        var centre = (corners[0] + corners[1] + corners[2] + corners[3]) * (0.25f * canvas.ScaleFactor);
+        return cam.ScreenToWorldPoint(new Vector3(centre, counterDepth));
     }
 
     public override void Cleanup(float time)

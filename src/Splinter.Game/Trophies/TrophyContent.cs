@@ -211,6 +211,7 @@ public static class TrophyContent
             b.boxMaterial = boxMaterial;
             b.knotMaterial = knotMaterial;
             b.shadowMaterial = shadowMaterial;
+            b.shadowRenderer = shadowRenderer;
             b.colorGroups = groups;
         });
     }

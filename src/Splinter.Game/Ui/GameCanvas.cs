@@ -241,7 +241,8 @@ public static class GameCanvas
     {
         var o = Element("MenuGamover", root, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         o.Stretch();
-        var wrapper = Element("Wrapper", o.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(620f, 230f));
+        // Low on the screen, below the opened trophy, which shows itself above the platform's middle.
+        var wrapper = Element("Wrapper", o.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(620f, 230f));
         var face = AddImage(wrapper, null, UiStyle.ColorNext).ButtonFace(80f);
         var button = wrapper.SceneObject.AddComponent<Button>();
         var label = Element("Label", wrapper.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(620f, 180f));

@@ -3,7 +3,10 @@ using Splinter.Game.Anim;
 
 namespace Splinter.Game.Ui;
 
-/// <summary>The aiming sight in the scene: it fades in while the player is not pressing and always faces the camera.</summary>
+/// <summary>
+/// The aiming sight in the scene: it fades in while the player is not pressing, always faces the camera, and stands
+/// over the point the next blow lands on.
+/// </summary>
 public sealed class Scope : Component
 {
     public static Scope? inst;
@@ -13,6 +16,8 @@ public sealed class Scope : Component
     public float alphaLast;
     public float alphaDiff;
     public TweenValue alphaTween = null!;
+    /// <summary>How far the sight stands out of the crate towards the camera, so the crate's faces never cut it.</summary>
+    public float lift = 0.3f;
 
     protected override void OnCreate()
     {
@@ -38,6 +43,18 @@ public sealed class Scope : Component
 
     protected override void OnUpdate()
     {
+        if (active) CameraView.Face(Transform);
+    }
+
+    /// <summary>
+    /// Puts the sight over <paramref name="struck"/>, the point a blow lands on: moved towards the camera along the
+    /// line of sight, so on screen it covers that point exactly.
+    /// </summary>
+    public void Place(System.Numerics.Vector3 struck)
+    {
+        var toCamera = CameraView.position - struck;
+        float d = toCamera.Length();
+        Transform.Position = d > lift * 2f ? struck + toCamera * (lift / d) : struck;
         if (active) CameraView.Face(Transform);
     }
 

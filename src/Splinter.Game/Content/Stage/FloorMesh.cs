@@ -8,7 +8,9 @@ namespace Splinter.Game.Content.Stage;
 /// </summary>
 internal static class FloorMesh
 {
-    public const float Radius = 3f;
+    public const float Radius = 3.4f;
+    /// <summary>Out to here (a share of the radius) the ground is drawn whole, so nothing under it shows through.</summary>
+    public const float Solid = 0.55f;
     private const int Segments = 96;
     private const int Rings = 12;
 
@@ -26,10 +28,11 @@ internal static class FloorMesh
         return b.Build("floor");
     }
 
-    // Full under the platform, then a smooth fall to zero at the rim.
+    // Whole round the platform, where debris lies and the camera looks down on it, then a smooth fall to nothing at
+    // the rim, far off near the horizon.
     private static Splinter.Engine.Color Fade(float t, float centreAlpha)
     {
-        float k = t <= 0.3f ? 1f : 1f - (t - 0.3f) / 0.7f;
+        float k = t <= Solid ? 1f : 1f - (t - Solid) / (1f - Solid);
         k = k * k * (3f - 2f * k);
         return Splinter.Engine.Color.White.WithAlpha(centreAlpha * k);
     }

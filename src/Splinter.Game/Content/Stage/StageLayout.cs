@@ -11,6 +11,9 @@ public static class StageLayout
     /// <summary>The platform's centre on the ground; it turns about the vertical through it.</summary>
     public static readonly Vector3 PlatformPosition = new(0f, FloorY, 0f);
 
+    /// <summary>The platform's radius.</summary>
+    public const float PlatformRadius = PlatformMesh.Radius;
+
     /// <summary>The bottom centre of the level's crate: the middle of the platform's top.</summary>
     public static readonly Vector3 CrateStandPoint = new(0f, FloorY + PlatformMesh.Height, 0f);
 

@@ -29,7 +29,7 @@ public static class StageSet
         });
 
         var floorMaterial = new Material(Shader.Transparent, "floor") { Glossiness = 0f };
-        var floor = Solid(scene, "Floor visual", FloorMesh.Build(0.7f), floorMaterial);
+        var floor = Solid(scene, "Floor visual", FloorMesh.Build(1f), floorMaterial);
         floor.Transform.Position = new Vector3(0f, StageLayout.FloorY, 0f);
         floor.GetComponent<MeshRenderer>()!.CastShadows = false;
 

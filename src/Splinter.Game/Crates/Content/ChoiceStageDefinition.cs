@@ -10,8 +10,8 @@ namespace Splinter.Game.Crates;
 /// </summary>
 public sealed class ChoiceStageDefinition
 {
-    /// <summary>How far each seat stands from the middle: the crates, at their choice scale, just clear each other when turned.</summary>
-    public float seatRadius = 0.56f;
+    /// <summary>How far each seat stands from the middle: the three crates and their spin keep inside a portrait view.</summary>
+    public float seatRadius = 0.42f;
     /// <summary>The rig's centre above the stand point, at the middle of the crates on their seats, so the spin turns them about their own middle.</summary>
     public float rigHeight = 0.3f;
     /// <summary>How far the rig rises while the choice tilts towards the player, so the front crate clears the turntable.</summary>

@@ -14,6 +14,12 @@ public sealed class CrateContent
     public int islandsPreloaded = 6;
     /// <summary>The platform's top; the floor collider lies just beneath it.</summary>
     public float floorY = -0.5f;
+    /// <summary>
+    /// The round platform the crate stands on, when it stands higher than the ground round it: its radius, and the
+    /// ground's height beside it. With no radius the floor is flat at <see cref="floorY"/>.
+    /// </summary>
+    public float platformRadius;
+    public float groundY;
     /// <summary>Where a crate's origin stands in the world: the crates controller sits here.</summary>
     public Vector3 standPoint;
 }
