@@ -50,7 +50,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     {
         while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
         {
-            mixer.Mix(mix);
+            mixer.Render(mix);
             for (int i = 0; i < mix.Length; i++) pcm[i] = (short)(Math.Clamp(mix[i], -1f, 1f) * 32767f);
             fixed (short* p = pcm) Raylib_cs.Raylib.UpdateAudioStream(stream, p, BufferFrames);
         }

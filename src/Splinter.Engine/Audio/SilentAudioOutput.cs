@@ -36,7 +36,7 @@ public sealed class SilentAudioOutput : IAudioOutput
         {
             int n = (int)Math.Min(due, scratch.Length);
             var span = scratch.AsSpan(0, n);
-            mixer.Mix(span);
+            mixer.Render(span);
             foreach (float s in span) Recording.Add(s);
             consumed += n;
             due -= n;

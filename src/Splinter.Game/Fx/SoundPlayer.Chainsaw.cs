@@ -11,8 +11,8 @@ public sealed partial class SoundPlayer
     public AudioSource? chainsawIdle;
     public AudioSource? chainsawAttack;
     public AudioSource? chainsawCardboard;
-    public float chainsawMaxVol = 0.8f;
-    public float chainsawCardboardVol = 0.9f;
+    public float chainsawMaxVol = PlayVolumes.Chainsaw;
+    public float chainsawCardboardVol = PlayVolumes.ChainsawCardboard;
 
     public ChainsawLoop? idleLoop;
     public ChainsawLoop? attackLoop;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Content.Sounds;
 
 namespace Splinter.Game.Fx;
 
@@ -42,7 +43,7 @@ public sealed partial class SoundPlayer
             if (step == 1)
             {
                 step = 2;
-                player.PlaySoundFX(clip, 1f, SOURCE_GUI);
+                player.PlaySoundFX(clip, PlayVolumes.LvlStart, SOURCE_GUI);
                 clip = null;
                 // A sequence stopped before its sound (its host switched off) is simply not reused.
                 player.idleDelays.Add(this);

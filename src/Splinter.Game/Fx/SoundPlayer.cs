@@ -20,9 +20,6 @@ public sealed partial class SoundPlayer : Component
     public const byte SOURCE_LOOT_START = 3;
     public const byte SOURCE_LOOT_END = 4;
 
-    /// <summary>The clips are normalised near full scale, so a louder request would only clip.</summary>
-    public const float MAX_ONE_SHOT_VOLUME = 1f;
-
     private const float DELAYED_PLAY_TIME = 0.15f;
 
     private static SoundPlayer? inst_;
@@ -123,7 +120,9 @@ public sealed partial class SoundPlayer : Component
             Log.Error($"The sound player has no audio source {sourceID}.");
             return;
         }
-        audioSources[sourceID].PlayOneShot(clip, MathF.Min(volume, MAX_ONE_SHOT_VOLUME));
+        // Any volume is played as asked: the clips are made for the volumes they are played at, and the output's
+        // limiter catches what many sounds at once add up to.
+        audioSources[sourceID].PlayOneShot(clip, volume);
     }
 
     private static AudioClip? Pick(AudioClip[] clips)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Content.Sounds;
 using Splinter.Game.Disposal;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
@@ -89,7 +90,7 @@ public sealed class Coin : Component
         lastPos = transform.Position;
         posDiff = target - lastPos;
         var clips = trophy?.sounds_coinAdded;
-        if (clips != null && clips.Length > 0) SoundPlayer.inst?.PlaySoundFX(clips[Rng.Range(0, clips.Length)], 1f, SoundPlayer.SOURCE_GUI);
+        if (clips != null && clips.Length > 0) SoundPlayer.inst?.PlaySoundFX(clips[Rng.Range(0, clips.Length)], PlayVolumes.CoinAdded, SoundPlayer.SOURCE_GUI);
         tweenFlyUp.Start();
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Content.Sounds;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Ui;
@@ -68,7 +69,7 @@ public sealed class TrophyCoins : TrophyAbstract
             transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
             if (!flyingUp) halo.alpha = haloMaxAlpha * p;
         }, null);
-        tweenShow.tweenEvent = new Tween.Event(() => SoundPlayer.inst?.PlaySoundFX(sound_coinsShow, 1.3f, SoundPlayer.SOURCE_GUI), 0.05f);
+        tweenShow.tweenEvent = new Tween.Event(() => SoundPlayer.inst?.PlaySoundFX(sound_coinsShow, PlayVolumes.CoinsShow, SoundPlayer.SOURCE_GUI), 0.05f);
         tweenScaleBroke = new TweenValue(0f, 1f, 0.4f, v => transform.LocalScale = scaleMinVec + scaleDiff * v, Easing.OutQuad.inst);
         tweenDemonstrate = new TweenValue(0f, 1f, demonstarteTime, v =>
         {

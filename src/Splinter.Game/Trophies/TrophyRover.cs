@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Content.Sounds;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 
@@ -79,7 +80,7 @@ public sealed class TrophyRover : TrophyMultiple
             animator.Rebind();
             animate();
         }
-        SoundPlayer.inst?.PlaySoundFX(soundDemo, 1f, SoundPlayer.SOURCE_GUI);
+        SoundPlayer.inst?.PlaySoundFX(soundDemo, PlayVolumes.Rover, SoundPlayer.SOURCE_GUI);
     }
 
     protected override void OnReset()
@@ -111,7 +112,7 @@ public sealed class TrophyRover : TrophyMultiple
         wheelLeftRotLast = Tween.GetRotation(parts[3].transform);
         partRightRotDiff = partsRotTo - partRightRotLast;
         partLeftRotDiff = partsRotTo - partLeftRotLast;
-        SoundPlayer.inst?.PlaySoundFX(soundRideAway, 1f, SoundPlayer.SOURCE_GUI);
+        SoundPlayer.inst?.PlaySoundFX(soundRideAway, PlayVolumes.Rover, SoundPlayer.SOURCE_GUI);
         tweenRideAway.Start();
         return true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Content.Sounds;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 
@@ -43,7 +44,7 @@ public sealed class TrophySquidDalgona : TrophyDefault
             startState = Tween.State.DELAY,
             delay = 0.85f,
         };
-        tweenUmbrella.onPrepared = () => SoundPlayer.inst?.PlaySoundFX(cookieCrackSound, 1.25f, SoundPlayer.SOURCE_GUI);
+        tweenUmbrella.onPrepared = () => SoundPlayer.inst?.PlaySoundFX(cookieCrackSound, PlayVolumes.CookieCrack, SoundPlayer.SOURCE_GUI);
         tweenRollAway = new TweenValue(0f, 1f, hideTime, RollAwayStep, Easing.InQuad.inst);
         tweenRollAway.tweenEvents = new[]
         {
@@ -58,7 +59,7 @@ public sealed class TrophySquidDalgona : TrophyDefault
     {
         animator?.SetTrigger(openCapAnimationCondition);
         tweenUmbrella.Start();
-        SoundPlayer.inst?.PlaySoundFX(caseOpenSound, 1f, SoundPlayer.SOURCE_GUI);
+        SoundPlayer.inst?.PlaySoundFX(caseOpenSound, PlayVolumes.CaseOpen, SoundPlayer.SOURCE_GUI);
     }
 
     private void UmbrellaStep(float v)

@@ -45,6 +45,7 @@ public static class BenchCommand
             {
                 BenchProbe.Startup => StartupProbe.Probe(options, output, errors),
                 BenchProbe.Window => WindowProbe.Probe(options, output, errors),
+                BenchProbe.SizedCrate => SizedCrateProbe.Probe(options, output),
                 _ => Bench(options, output),
             };
         }
@@ -100,9 +101,10 @@ public static class BenchCommand
             PlayScene.Run(game, FrameRate.Fast, n, output);
             PlayScene.Run(game, FrameRate.Usual, n, output);
             // The warm blasts at 60 Hz, where a level goes round in a quarter of the frames.
-            BlastScene.Run(game, FrameRate.Usual, n, WarmBlasts, output);
+            var usual = BlastScene.Run(game, FrameRate.Usual, n, WarmBlasts, output);
             BlastScene.Run(game, FrameRate.Fast, n, 0, output);
             IslandScene.Run(game, n, output);
+            SizedCrateProbe.Measure(options, game.LargestKindName, game.LargestKindPieces, usual, output);
         }
 
         var startups = StartupProbe.Measure(options.Seed, options.StartupRuns);

@@ -22,6 +22,9 @@ public sealed class BenchOptions
     /// <summary>Set in the child processes the bench starts: which measurement this process makes.</summary>
     public BenchProbe Probe { get; set; }
 
+    /// <summary>The sized-crate child's wooden crate size, each way (1: as in the game).</summary>
+    public float CrateSize { get; set; } = 1f;
+
     /// <summary>The start-up child's folder for progress and the log.</summary>
     public string? DataDir { get; set; }
 
@@ -71,7 +74,13 @@ public sealed class BenchOptions
                     string d = Value();
                     o.DataDir = string.IsNullOrWhiteSpace(d) ? throw new UsageException("--data-dir wants a folder") : d;
                     break;
+                case "--crate-size":
+                    string z = Value();
+                    o.CrateSize = float.TryParse(z, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) && size >= 0.5f && size <= 4f
+                        ? size : throw new UsageException($"--crate-size wants a number from 0.5 to 4, not '{z}'");
+                    break;
                 case StartupProbe.Name when i == 0: o.Probe = BenchProbe.Startup; break;
+                case SizedCrateProbe.Name when i == 0: o.Probe = BenchProbe.SizedCrate; break;
                 case WindowProbe.Name when i == 0: o.Probe = BenchProbe.Window; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
@@ -92,4 +101,5 @@ public enum BenchProbe
     None,
     Startup,
     Window,
+    SizedCrate,
 }

@@ -46,6 +46,7 @@ public class AudioTests : IDisposable
         var source = Source();
         source.Clip = Level("hum", 0.1f);
         source.Loop = true;
+        source.Volume = 0.8f; // under the output's ceiling, so the limiter leaves it alone
         host.Step();
         source.Play();
         host.Step(10);
@@ -63,7 +64,7 @@ public class AudioTests : IDisposable
         float fps = 50f, rate = AudioClip.SampleRate;
         int frame = (int)(rate / fps);
         // Recorded frames: [0] before play, [1..10] loud, [11..15] muted, [16..20] quarter, then silence.
-        Assert.Equal(1f, rec[(int)(5.5f * frame)], 4);
+        Assert.Equal(0.8f, rec[(int)(5.5f * frame)], 4);
         Assert.Equal(0f, rec[(int)(13.5f * frame)], 4);
         Assert.Equal(0.25f, rec[(int)(18.5f * frame)], 4);
         Assert.Equal(0f, rec[(int)(23.5f * frame)], 4);

@@ -79,7 +79,8 @@ public sealed class SoundPlayerTests
         Assert.True(fx.PeakSince(0) > 0.05f, "the saw and the knock are heard while sound is on");
 
         PlayerPrefsController.WriteSound(false);
-        int from = fx.Recording.Count;
+        // Muting eases the sound out over a few milliseconds rather than cutting it with a click.
+        int from = fx.Recording.Count + AudioMixer.RampSamples + OutputLimiter.LookAhead;
         player.PlayExplodeSound();
         player.PlayButtonClick();
         player.PlayLvlStartSound();
@@ -146,7 +147,7 @@ public sealed class SoundPlayerTests
     }
 
     [Fact]
-    public void One_shots_above_full_level_are_played_at_full_level()
+    public void One_shots_above_full_level_are_played_as_asked_and_stay_under_the_ceiling()
     {
         using var fx = new FxScene();
         fx.Step();
@@ -154,7 +155,8 @@ public sealed class SoundPlayerTests
         fx.Player.PlayIceCreamSound(pop: false); // asked for at 2.5
         fx.Wait(0.5f);
         float clipPeak = fx.Player.iceCreamCrunch!.Peak;
-        Assert.Equal(clipPeak, fx.PeakSince(from), 3);
+        Assert.Equal(clipPeak * 2.5f, fx.PeakSince(from), 3);
+        Assert.True(fx.PeakSince(from) <= OutputLimiter.Ceiling);
     }
 
     private sealed class CountingVibrator : IVibrator

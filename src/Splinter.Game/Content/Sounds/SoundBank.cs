@@ -11,8 +11,12 @@ public sealed class SoundBank
 {
     public const int DefaultSeed = 20261223;
 
-    /// <summary>Every effect's loudness: RMS of its loudest 100 ms (<see cref="Loudness"/>), in dBFS.</summary>
-    public const float EffectLoudnessDb = -18f;
+    /// <summary>
+    /// Every effect's loudness as the game plays it (its play volume applied), weighted as ears hear it over its
+    /// loudest 400 ms (<see cref="Loudness.WeightedDb"/>), in LUFS. Low enough that a short knock keeps its crack
+    /// under the peak ceiling.
+    /// </summary>
+    public const float EffectLoudnessDb = -21f;
 
     private readonly Dictionary<string, Lazy<ClipData>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Lazy<IReadOnlyList<ClipData>>> lists = new(StringComparer.Ordinal);
@@ -71,7 +75,7 @@ public sealed class SoundBank
     private ClipData Make(ClipRecipe recipe)
     {
         var samples = recipe.Render(SynthRandom.For(Seed, recipe.Name));
-        samples = ClipFinisher.Finish(samples, recipe.Loop, EffectLoudnessDb + recipe.TrimDb);
+        samples = ClipFinisher.Finish(samples, recipe.Loop, EffectLoudnessDb + recipe.TrimDb, recipe.PlayVolume);
         return new ClipData(recipe.Name, samples, recipe.Loop);
     }
 
@@ -81,7 +85,7 @@ public sealed class SoundBank
         for (int i = 0; i < recipe.Count; i++)
         {
             var samples = recipe.Render(SynthRandom.For(Seed, recipe.Name, i + 1), i);
-            samples = ClipFinisher.Finish(samples, loop: false, EffectLoudnessDb + recipe.TrimDb);
+            samples = ClipFinisher.Finish(samples, loop: false, EffectLoudnessDb + recipe.TrimDb, recipe.PlayVolume);
             variants[i] = new ClipData(SoundNames.Variant(recipe.Name, i), samples, loop: false);
         }
         return variants;

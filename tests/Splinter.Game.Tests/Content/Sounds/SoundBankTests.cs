@@ -27,13 +27,16 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
     public void Every_clip_meets_its_length_level_and_edge_rules(string name)
     {
         var expected = ClipExpectations.For(name);
+        float volume = PlayVolumeOf(name);
         foreach (var clip in ClipsOf(name))
         {
             var s = clip.Samples;
             Assert.Equal(expected.Loop, clip.Loop);
             Assert.InRange(clip.Duration, expected.MinSeconds, expected.MaxSeconds);
-            Assert.True(Loudness.Peak(s) <= Ceiling, $"{clip.Name}: peak {Loudness.Db(Loudness.Peak(s)):0.00} dBFS");
-            Assert.InRange(Loudness.LoudnessDb(s, clip.Loop),
+            // As the game plays it: the clip times its play volume.
+            float peak = Loudness.Peak(s) * volume;
+            Assert.True(peak <= Ceiling, $"{clip.Name}: peak as played {Loudness.Db(peak):0.00} dBFS");
+            Assert.InRange(LoudnessMeter.Lufs(s, clip.Loop) + 20 * Math.Log10(volume),
                 expected.LoudnessDb - LoudnessToleranceDb, expected.LoudnessDb + LoudnessToleranceDb);
             Assert.True(Math.Abs(Loudness.Mean(s)) < 1e-3f, $"{clip.Name}: DC {Loudness.Mean(s)}");
             Assert.True(s.All(float.IsFinite), $"{clip.Name}: a sample is not a number");
@@ -43,7 +46,7 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
             }
             else
             {
-                AssertQuietEnds(clip);
+                AssertQuietEnds(clip, volume);
             }
         }
     }
@@ -122,16 +125,42 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
         Assert.Throws<KeyNotFoundException>(() => fixture.Bank.GetList(SoundNames.LvlStart));
     }
 
+    private static float PlayVolumeOf(string name) =>
+        SoundCatalogue.Clips.FirstOrDefault(r => r.Name == name)?.PlayVolume
+        ?? SoundCatalogue.Lists.Single(r => r.Name == name).PlayVolume;
+
     private IEnumerable<ClipData> ClipsOf(string name) =>
         ClipExpectations.For(name).Variants > 0 ? fixture.Bank.GetList(name) : [fixture.Bank.Get(name)];
 
-    private static void AssertQuietEnds(ClipData clip)
+    private static void AssertQuietEnds(ClipData clip, float volume)
     {
         var s = clip.Samples;
         Assert.True(Math.Abs(s[0]) < 1e-4f && Math.Abs(s[^1]) < 1e-4f, $"{clip.Name}: ends {s[0]}, {s[^1]}");
         int tail = ClipData.SampleRate / 500;
         float tailPeak = s[^tail..].Max(Math.Abs);
-        Assert.True(tailPeak < 0.02f, $"{clip.Name}: last 2 ms reach {tailPeak}");
+        Assert.True(tailPeak * volume < 0.02f, $"{clip.Name}: last 2 ms reach {tailPeak * volume} as played");
+        // The sound has died away before the clip's closing fade: the fade never cuts a ring short.
+        int fade = ClipFinisher.FadeOutSamples(s.Length);
+        int window = ClipData.SampleRate / 200;
+        double before = Rms(s.AsSpan(s.Length - fade - window, window));
+        double loudest = LoudestRms(s, ClipData.SampleRate / 10);
+        double ringDb = 20 * Math.Log10(before / loudest + 1e-12);
+        Assert.True(ringDb <= -40, $"{clip.Name}: still {ringDb:0.0} dB under its loudest where the closing fade begins");
+    }
+
+    private static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float v in s) sum += (double)v * v;
+        return Math.Sqrt(sum / Math.Max(1, s.Length));
+    }
+
+    private static double LoudestRms(float[] s, int window)
+    {
+        if (s.Length <= window) return Rms(s) * Math.Sqrt(s.Length / (double)window);
+        double best = 0;
+        for (int i = 0; i + window <= s.Length; i += window / 20) best = Math.Max(best, Rms(s.AsSpan(i, window)));
+        return best;
     }
 
     /// <summary>Across the seam the waveform moves no more than it usually does from one sample to the next.</summary>

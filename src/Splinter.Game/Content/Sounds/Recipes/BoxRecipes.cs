@@ -14,20 +14,20 @@ public static class BoxRecipes
     /// <summary>A crate landing on the platform: a low thump, a woody knock and two little bounces.</summary>
     public static float[] BoxIn(SynthRandom rng, int index)
     {
-        var buffer = Buffers.Seconds(0.42f);
+        var buffer = Buffers.Seconds(0.5f);
         float step = MathF.Pow(2f, TriadSteps[index % 3] / 12f);
-        Partials.Add(buffer, 0f, 95f * step, 1f, 0.06f, attack: 0.002f, freqEnd: 60f * step, glide: 0.04f);
-        Partials.AddStruck(buffer, 0f, 180f * step, WoodModes, 0.6f, 0.05f, 0.5f, 0.6f, rng, 15f);
-        Noise.AddBurst(buffer, 0f, 0.9f, 0.001f, 0.012f, Biquad.LowPass(1800f), rng);
-        Partials.AddStruck(buffer, 0.11f, 200f * step, WoodModes, 0.22f, 0.03f, 0.5f, 0.6f, rng, 15f);
-        Partials.AddStruck(buffer, 0.19f, 210f * step, WoodModes, 0.09f, 0.025f, 0.5f, 0.6f, rng, 15f);
+        Partials.Add(buffer, 0f, 95f * step, 0.45f, 0.05f, attack: 0.002f, freqEnd: 60f * step, glide: 0.04f);
+        Partials.AddStruck(buffer, 0f, 260f * step, WoodModes, 0.9f, 0.05f, 0.7f, 0.7f, rng, 15f);
+        Noise.AddBurst(buffer, 0f, 0.9f, 0.001f, 0.012f, Biquad.LowPass(3500f), rng);
+        Partials.AddStruck(buffer, 0.11f, 290f * step, WoodModes, 0.3f, 0.03f, 0.7f, 0.7f, rng, 15f);
+        Partials.AddStruck(buffer, 0.19f, 300f * step, WoodModes, 0.12f, 0.025f, 0.7f, 0.7f, rng, 15f);
         return buffer;
     }
 
     /// <summary>A lid flipping open on a trophy: a light clack, then a short rising sparkle.</summary>
     public static float[] BoxOpen(SynthRandom rng, int index)
     {
-        var buffer = Buffers.Seconds(0.75f);
+        var buffer = Buffers.Seconds(1.8f);
         float root = 84f + TriadSteps[index % 3];
         Partials.AddStruck(buffer, 0f, 260f, WoodModes, 0.7f, 0.03f, 0.5f, 0.6f, rng, 10f);
         Noise.AddBurst(buffer, 0f, 0.5f, 0.0003f, 0.002f, Biquad.BandPass(3000f, 1f), rng);
@@ -40,10 +40,10 @@ public static class BoxRecipes
     /// <summary>The lid shutting: a short, dull clap.</summary>
     public static float[] BoxClose(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.2f);
-        Partials.AddStruck(buffer, 0f, 150f, WoodModes, 1f, 0.035f, 0.45f, 0.6f, rng, 10f);
-        Partials.Add(buffer, 0f, 80f, 0.7f, 0.025f, attack: 0.001f);
-        Noise.AddBurst(buffer, 0f, 0.8f, 0.0005f, 0.006f, Biquad.LowPass(2500f), rng);
+        var buffer = Buffers.Seconds(0.3f);
+        Partials.AddStruck(buffer, 0f, 230f, WoodModes, 1f, 0.035f, 0.7f, 0.7f, rng, 10f);
+        Partials.Add(buffer, 0f, 90f, 0.35f, 0.025f, attack: 0.001f);
+        Noise.AddBurst(buffer, 0f, 0.8f, 0.0005f, 0.006f, Biquad.LowPass(4000f), rng);
         return buffer;
     }
 
@@ -70,7 +70,7 @@ public static class BoxRecipes
     /// <summary>A crate picked: a quick upward blip and a bright two-note ding.</summary>
     public static float[] BoxSelected(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.6f);
+        var buffer = Buffers.Seconds(1.8f);
         Partials.Add(buffer, 0f, 400f, 0.6f, 0.04f, attack: 0.002f, freqEnd: 1100f, glide: 0.02f);
         Instruments.Chime(buffer, 0.04f, Instruments.Midi(84f), 0.45f, 0.25f, rng);
         Instruments.Chime(buffer, 0.1f, Instruments.Midi(91f), 0.4f, 0.3f, rng);

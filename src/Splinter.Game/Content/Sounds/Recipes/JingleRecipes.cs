@@ -8,7 +8,7 @@ public static class JingleRecipes
     /// <summary>Three quick rising notes, bar and bell together.</summary>
     public static float[] LevelStart(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.8f);
+        var buffer = Buffers.Seconds(1.9f);
         float[] notes = [79f, 84f, 88f];
         for (int i = 0; i < notes.Length; i++)
         {
@@ -23,7 +23,7 @@ public static class JingleRecipes
     /// <summary>A bright arpeggio landing on a ringing major chord, with sparkles on top.</summary>
     public static float[] GoodTrophyWin(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(1.5f);
+        var buffer = Buffers.Seconds(2.6f);
         float[] run = [72f, 76f, 79f, 84f];
         for (int i = 0; i < run.Length; i++)
         {
@@ -48,7 +48,7 @@ public static class JingleRecipes
     /// <summary>The comic let-down: four drooping brassy notes, the last one wobbling.</summary>
     public static float[] BadTrophyWin(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(1.65f);
+        var buffer = Buffers.Seconds(2f);
         float[] notes = [62f, 61f, 60f, 59f];
         for (int i = 0; i < notes.Length; i++)
         {
@@ -62,14 +62,17 @@ public static class JingleRecipes
     private static void AddBrass(float[] buffer, float t, float duration, float freq, float amp, bool wobble)
     {
         int start = Buffers.Samples(t);
-        int length = Buffers.Samples(duration);
+        // The breath stops 70 ms before the note's end and the horn dies away over the next few tens of ms.
+        const float release = 0.07f;
+        int length = Buffers.Samples(duration + 0.25f);
         var osc = new Oscillator(0);
         var filter = Biquad.LowPass(400f, 2f);
         for (int i = 0; i < length && start + i < buffer.Length; i++)
         {
             float s = i / (float)Buffers.Rate;
-            float u = i / (float)length;
-            float env = Math.Min(1f, s / 0.03f) * Math.Min(1f, (1f - u) * duration / 0.07f);
+            float u = Math.Min(1f, s / duration);
+            float past = s - (duration - release);
+            float env = Math.Min(1f, s / 0.03f) * (past <= 0f ? 1f : MathF.Exp(-past / 0.03f));
             float wah = MathF.Sin(MathF.PI * Math.Min(1f, s / (wobble ? duration : Math.Min(duration, 0.3f))));
             float vibrato = wobble ? 1f + 0.025f * MathF.Sin(2f * MathF.PI * 6f * s) * Math.Min(1f, s / 0.2f) : 1f;
             if ((i & 15) == 0)

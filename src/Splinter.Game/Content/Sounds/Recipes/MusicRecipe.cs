@@ -59,8 +59,9 @@ public static class MusicRecipe
             var (root, minor) = Chords[bar];
             int third = minor ? 3 : 4;
             int[] triad = [root + 24, root + 24 + third, root + 31, root + 36];
-            Instruments.Bass(buffer, barStart + Humanise(rng), Instruments.Midi(root), 0.55f, 0.6f, true);
-            Instruments.Bass(buffer, barStart + 2 * Beat + Humanise(rng), Instruments.Midi(root + 7), 0.4f, 0.45f,
+            // A light bass: the tune lives in the middle, where every speaker plays it.
+            Instruments.Bass(buffer, barStart + Humanise(rng), Instruments.Midi(root), 0.3f, 0.6f, true);
+            Instruments.Bass(buffer, barStart + 2 * Beat + Humanise(rng), Instruments.Midi(root + 7), 0.22f, 0.45f,
                 true);
             for (int step = 0; step < ArpeggioSteps.Length; step++)
             {
@@ -88,7 +89,7 @@ public static class MusicRecipe
             float t = barStart + beat * Beat;
             if (beat % 2 == 0)
             {
-                Partials.Add(buffer, t, 110f, 0.35f, 0.08f, attack: 0.002f, freqEnd: 45f, glide: 0.03f, wrap: true);
+                Partials.Add(buffer, t, 110f, 0.2f, 0.08f, attack: 0.002f, freqEnd: 45f, glide: 0.03f, wrap: true);
             }
             else
             {

@@ -11,14 +11,16 @@ public static class SweeperRecipes
     {
         const float duration = 2.1f;
         const float windDown = 0.5f;
-        var buffer = Buffers.Seconds(duration);
+        // A little silence after the wind-down, so the clip ends on its own rather than on a fade.
+        var buffer = Buffers.Seconds(duration + 0.06f);
         var body = new Oscillator(0);
         var second = new Oscillator(0.25);
         var blades = new Oscillator(0.5);
         var motorTone = Biquad.LowPass(900f);
         var air = Biquad.BandPass(900f, 0.7f);
         var hiss = Biquad.HighPass(4000f);
-        for (int i = 0; i < buffer.Length; i++)
+        int running = Buffers.Samples(duration);
+        for (int i = 0; i < running; i++)
         {
             float s = i / (float)Buffers.Rate;
             float spin = 1f - MathF.Exp(-s / 0.25f);
@@ -44,7 +46,7 @@ public static class SweeperRecipes
     public static float[] Broom(SynthRandom rng)
     {
         const float sweep = 1.5f;
-        var buffer = Buffers.Seconds(1.65f);
+        var buffer = Buffers.Seconds(1.9f);
         var whoosh = Biquad.BandPass(400f, 0.9f);
         var bristle = Biquad.HighPass(2500f);
         float after = 1f;
@@ -64,7 +66,8 @@ public static class SweeperRecipes
                 whoosh.SetBandPass(400f + 1600f * speed, 0.9f);
             }
             float noise = rng.Bipolar();
-            buffer[i] = (0.8f * whoosh.Process(noise) + 0.12f * bristle.Process(noise)) * (0.12f + 0.88f * speed);
+            float level = s > sweep ? after : 0.12f + 0.88f * speed;
+            buffer[i] = (0.8f * whoosh.Process(noise) + 0.12f * bristle.Process(noise)) * level;
         }
         // Scratches of single bristle tufts, denser as the broom speeds up.
         for (int i = 0; i < 70; i++)

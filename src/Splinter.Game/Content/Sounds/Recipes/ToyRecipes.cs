@@ -12,7 +12,7 @@ public static class ToyRecipes
     /// <summary>One coin flying to the counter: a bright two-note "bling".</summary>
     public static float[] CoinAdded(SynthRandom rng, int variant)
     {
-        var buffer = Buffers.Seconds(0.4f);
+        var buffer = Buffers.Seconds(1f);
         float root = CoinRoots[variant % CoinRoots.Length];
         Instruments.Glock(buffer, 0f, Instruments.Midi(root), 0.45f, 0.08f, rng);
         Instruments.Glock(buffer, 0.06f, Instruments.Midi(root + 5f), 0.55f, 0.16f, rng);
@@ -23,7 +23,7 @@ public static class ToyRecipes
     /// <summary>A heap of coins appearing: a cascade of clinks under a soft rising sparkle.</summary>
     public static float[] CoinsShow(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.95f);
+        var buffer = Buffers.Seconds(1.3f);
         for (int i = 0; i < 16; i++)
         {
             float t = 0.6f * MathF.Pow(rng.NextFloat(), 1.3f);
@@ -41,7 +41,7 @@ public static class ToyRecipes
     /// <summary>The rover waking up: a servo whirring up, two beeps, and the servo settling.</summary>
     public static float[] RoverDemo(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(1.2f);
+        var buffer = Buffers.Seconds(1.25f);
         AddWhirr(buffer, 0f, 0.45f, 180f, 260f, 0.6f, rng);
         AddBeep(buffer, 0.55f, 0.07f, 1320f, 0.35f);
         AddBeep(buffer, 0.68f, 0.07f, 1760f, 0.35f);
@@ -52,7 +52,7 @@ public static class ToyRecipes
     /// <summary>The rover driving off: its motor winding up while it draws away.</summary>
     public static float[] RoverRideAway(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.8f);
+        var buffer = Buffers.Seconds(0.86f);
         AddWhirr(buffer, 0f, 0.78f, 120f, 320f, 0.8f, rng, fadeAway: true);
         return buffer;
     }
@@ -60,7 +60,7 @@ public static class ToyRecipes
     /// <summary>The tin case opening: a latch tick, a short hinge squeak and the lid settling.</summary>
     public static float[] CaseOpen(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.42f);
+        var buffer = Buffers.Seconds(0.75f);
         Partials.Add(buffer, 0f, 3200f, 0.4f, 0.01f);
         Partials.Add(buffer, 0f, 5100f, 0.25f, 0.008f);
         Noise.AddBurst(buffer, 0f, 0.5f, 0.0001f, 0.001f, Biquad.BandPass(4000f, 1.2f), rng);
@@ -82,7 +82,7 @@ public static class ToyRecipes
     /// <summary>The sugar cookie snapping: a tight crack, a second one, then crumbs.</summary>
     public static float[] CookieCrack(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.32f);
+        var buffer = Buffers.Seconds(0.42f);
         for (int i = 0; i < 4; i++)
         {
             Noise.AddBurst(buffer, i * rng.Range(0.003f, 0.005f), rng.Range(0.6f, 1f), 0.0001f, 0.0015f,

@@ -6,7 +6,7 @@ namespace Splinter.Game.Content.Sounds.Recipes;
 public static class TrophyRecipes
 {
     private static readonly float[] BellRatios = [1f, 1.004f, 1.46f, 2.04f, 2.66f];
-    private static readonly float[] BellDecays = [0.55f, 0.55f, 0.3f, 0.2f, 0.12f];
+    private static readonly float[] BellDecays = [0.4f, 0.4f, 0.25f, 0.16f, 0.1f];
     private static readonly float[] BellAmps = [0.7f, 0.5f, 0.35f, 0.3f, 0.15f];
     private static readonly float[] CanFreqs = [620f, 1340f, 2110f, 3350f, 4870f, 6200f];
     private static readonly float[] CanAmps = [0.7f, 0.8f, 0.5f, 0.45f, 0.3f, 0.2f];
@@ -16,7 +16,7 @@ public static class TrophyRecipes
     /// <summary>"Ring ring": two quick trills of a small bell whose twin partials beat against each other.</summary>
     public static float[] BikeBell(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(1.1f);
+        var buffer = Buffers.Seconds(2.3f);
         const float f = 2150f;
         for (int trill = 0; trill < 2; trill++)
         {
@@ -38,7 +38,7 @@ public static class TrophyRecipes
     /// <summary>A flashlight switch: a small press tick and the latch snapping home just after.</summary>
     public static float[] SwitchClick(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.07f);
+        var buffer = Buffers.Seconds(0.11f);
         AddClick(buffer, 0f, 0.5f, rng);
         AddClick(buffer, 0.009f, 1f, rng);
         return buffer;
@@ -47,7 +47,7 @@ public static class TrophyRecipes
     /// <summary>An empty can dropped: a thin metal clank bouncing three times.</summary>
     public static float[] TinCan(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.62f);
+        var buffer = Buffers.Seconds(1f);
         float[] hits = [0f, 0.13f, 0.22f, 0.28f];
         float[] levels = [1f, 0.45f, 0.25f, 0.12f];
         for (int h = 0; h < hits.Length; h++)
@@ -67,7 +67,7 @@ public static class TrophyRecipes
     /// <summary>A bite popping off: a quick upward "plop".</summary>
     public static float[] IceCreamPop(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.12f);
+        var buffer = Buffers.Seconds(0.2f);
         Partials.Add(buffer, 0f, 350f, 1f, 0.03f, attack: 0.002f, freqEnd: 1000f, glide: 0.015f);
         Noise.AddBurst(buffer, 0f, 0.3f, 0.0005f, 0.004f, Biquad.LowPass(1500f), rng);
         return buffer;
@@ -76,7 +76,7 @@ public static class TrophyRecipes
     /// <summary>The last bite: a crunch of many crisp grains over a soft chomp.</summary>
     public static float[] IceCreamCrunch(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.38f);
+        var buffer = Buffers.Seconds(0.42f);
         Noise.AddBurst(buffer, 0f, 0.8f, 0.005f, 0.05f, Biquad.LowPass(450f), rng);
         for (int i = 0; i < 55; i++)
         {
@@ -91,7 +91,7 @@ public static class TrophyRecipes
     /// <summary>A silicone bubble pushed through: a short, soft "pok".</summary>
     public static float[] PopIt(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.08f);
+        var buffer = Buffers.Seconds(0.14f);
         Partials.Add(buffer, 0f, 520f, 1f, 0.018f, attack: 0.001f, freqEnd: 260f, glide: 0.01f);
         Partials.Add(buffer, 0f, 1200f, 0.2f, 0.004f);
         Noise.AddBurst(buffer, 0f, 0.3f, 0.0003f, 0.0015f, Biquad.LowPass(3000f), rng);
@@ -101,7 +101,7 @@ public static class TrophyRecipes
     /// <summary>The trophy shattering: a smash, a thud and a shower of glassy shards.</summary>
     public static float[] TrophyBreak(SynthRandom rng)
     {
-        var buffer = Buffers.Seconds(0.9f);
+        var buffer = Buffers.Seconds(1.1f);
         Noise.AddBurst(buffer, 0f, 1f, 0.0005f, 0.06f, Biquad.HighPass(800f), rng);
         Partials.Add(buffer, 0f, 120f, 0.6f, 0.05f, attack: 0.001f, freqEnd: 70f, glide: 0.04f);
         for (int i = 0; i < 28; i++)

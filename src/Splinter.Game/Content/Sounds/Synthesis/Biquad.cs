@@ -28,6 +28,20 @@ public struct Biquad
         return f;
     }
 
+    /// <summary>
+    /// The presence shelf of loudness metering: about +4 dB above 2 kHz, where the ear is most sensitive.
+    /// </summary>
+    public static Biquad PresenceShelf()
+    {
+        const float gainDb = 4f, freq = 1682f, q = 0.7072f;
+        float k = MathF.Tan(MathF.PI * freq / Buffers.Rate);
+        float vh = MathF.Pow(10f, gainDb / 20f), vb = MathF.Pow(vh, 0.4997f);
+        var f = default(Biquad);
+        f.Set(vh + vb * k / q + k * k, 2 * (k * k - vh), vh - vb * k / q + k * k, 1 + k / q + k * k, 2 * (k * k - 1),
+            1 - k / q + k * k);
+        return f;
+    }
+
     public void SetLowPass(float freq, float q = 0.7071f)
     {
         (float w, float alpha) = Prepare(freq, q);
