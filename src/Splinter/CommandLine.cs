@@ -19,6 +19,10 @@ public sealed class LaunchOptions
     public int? Autoplay { get; set; }
     public float? Fuzz { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    public (int Width, int Height)? WindowSize { get; set; }
+    public bool Verbose { get; set; }
+    public bool Debug { get; set; }
 }
 
 /// <summary>The game's small command-line parser: a table of options, each with its help line.</summary>
@@ -36,7 +40,11 @@ public static class CommandLine
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
         new("--fuzz", "SECONDS", "send random presses, drags, taps, keys and resizes for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
+        new("--window-size", "WxH", "open the window this many points wide and high (instead of the size it had last)", (o, v) => o.WindowSize = Size("--window-size", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
+        new("--version", null, "print the version and exit", (o, _) => o.Version = true),
+        new("--verbose", null, "print every log line to the console too (it shows errors alone otherwise)", (o, _) => o.Verbose = true),
+        new("--debug", null, "show the frame-rate readout from the start (F3 switches it)", (o, _) => o.Debug = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -76,6 +84,8 @@ public static class CommandLine
             throw new UsageException("--autoplay and --fuzz both drive the input; give one of them");
         if (result.Headless && result.ScreenshotPath != null)
             throw new UsageException("--screenshot needs the window; leave out --headless");
+        if (result.Headless && result.WindowSize != null)
+            throw new UsageException("--window-size needs the window; leave out --headless");
         return result;
     }
 
@@ -117,6 +127,17 @@ public static class CommandLine
     private static float PositiveSeconds(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f) && f <= 1e6f
             ? f : throw new UsageException($"{name} wants seconds above 0, not '{v}'");
+
+    private static (int, int) Size(string name, string v)
+    {
+        var parts = v.Split('x', 'X', '×');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            return (w, h);
+        throw new UsageException($"{name} wants WIDTHxHEIGHT, each 100 to 16384, such as 720x1280, not '{v}'");
+    }
 
     private static string NonEmptyPath(string name, string v) =>
         !string.IsNullOrWhiteSpace(v) ? v : throw new UsageException($"{name} wants a file name");

@@ -21,6 +21,7 @@ namespace Splinter
         {
             if (args.Length > 0 && args[0] == AnalyticsCommand.Name) return AnalyticsCommand.Run(args[1..]);
             if (args.Length > 0 && args[0] == Bench.BenchCommand.Name) return Bench.BenchCommand.Run(args[1..]);
+            if (args.Length > 0 && args[0] == IconCommand.Name) return IconCommand.Run(args[1..]);
             LaunchOptions options;
             try
             {
@@ -38,18 +39,31 @@ namespace Splinter
                 Console.Out.Write(CommandLine.Usage());
                 return ExitOk;
             }
+            if (options.Version)
+            {
+                Console.Out.WriteLine($"splinter {GameVersion.Text}");
+                return ExitOk;
+            }
             return Run(options);
         }
 
         private static int Run(LaunchOptions options)
         {
+            LogConsole.Verbose = options.Verbose;
             // The generated content builds on workers while the window, the store and the services open.
             Splinter.Game.ContentPrefetch.Start();
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
             // its level lines alone, the log file still gets everything.
             bool scripted = options.Autoplay != null || options.Fuzz != null;
             if (scripted) Log.ConsoleEnabled = false;
-            var hostOptions = new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir, OpenStore = !scripted };
+            // Only the player's own window runs stop when the window loses focus: screenshots and scripts go on.
+            var hostOptions = new HostOptions
+            {
+                Seed = options.Seed,
+                DataDirectory = options.DataDir,
+                OpenStore = !scripted,
+                StopTimeWhilePaused = !options.Headless && !scripted && options.ScreenshotPath == null,
+            };
             // One game with stored progress per data folder; the lock is held until the process ends.
             using var folderLock = TakeDataFolder(options, hostOptions, out bool refused);
             if (refused) return ExitAlreadyRunning;
@@ -64,27 +78,36 @@ namespace Splinter
             {
                 if (options.ScreenshotPath != null) frames ??= DefaultScreenshotFrames;
                 var windowOptions = new WindowOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = frames ?? 1 };
+                if (options.WindowSize is var (width, height)) (windowOptions.Width, windowOptions.Height) = (width, height);
                 if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
                 {
                     Console.Error.WriteLine($"splinter: cannot open the window ({problem}); run with --headless, or in a virtual display: Xvfb :99 & DISPLAY=:99 splinter");
                     return ExitNoDisplay;
                 }
                 backend = window!;
+                window!.SetIcon(IconCommand.WindowIcon());
             }
             using var host = new GameHost(hostOptions, backend);
             // Level reports go to the data folder's outbox, also on autoplay runs whose progress stays in memory.
             using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory ?? AppPaths.DataDirectory(options.DataDir), options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
+            // The window comes back as the player left it, except on scripted runs, which keep to the usual window.
+            bool placed = window != null && hostOptions.OpenStore;
+            if (placed) window!.Restore(WindowPlacement.Load(KeyValueStore.Current), options.WindowSize != null);
+            if (options.Debug) Splinter.Game.Ui.Info.SetShown(true);
             int code = ExitOk;
             if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
             else if (options.Fuzz is float seconds) code = Fuzz(host, seconds);
             else host.Run(frames);
+            if (placed) window!.Placement.Save(KeyValueStore.Current);
             if (window != null && options.ScreenshotPath != null && !window.ScreenshotWritten)
             {
                 Console.Error.WriteLine($"splinter: the screenshot '{options.ScreenshotPath}' was not written (see the log).");
                 return ExitFailure;
             }
+            // The player asked for the picture: say where it is, also when the console shows errors alone.
+            if (options.ScreenshotPath != null && !LogConsole.Verbose) Console.Out.WriteLine($"Screenshot written: {options.ScreenshotPath}");
             return code;
         }
 

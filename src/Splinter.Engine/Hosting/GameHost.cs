@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
             // Kept even when it cannot be opened now: it tries again later, and never throws.
             logFile = new FileLogSink(Path.Combine(dir, AppPaths.LogFileName));
             Log.AddFileSink(logFile);
+            LogConsole.File = logFile;
         }
 
         if (Options.OpenStore)
@@ -62,8 +63,8 @@ public sealed class GameHost : IDisposable
 
         switch (Backend.PollPauseChange())
         {
-            case PauseChange.Paused: Scene.BroadcastPause(true); break;
-            case PauseChange.Resumed: Scene.BroadcastPause(false); break;
+            case PauseChange.Paused: SetApplicationPaused(true); break;
+            case PauseChange.Resumed: SetApplicationPaused(false); break;
         }
 
         Time.BeginFrame(real);
@@ -92,8 +93,15 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Makes the scene run its paused or resumed hooks now (the window does this on focus changes).</summary>
-    public void SetApplicationPaused(bool paused) => Scene.BroadcastPause(paused);
+    /// <summary>
+    /// Makes the scene run its paused or resumed hooks now (the window does this on focus changes); with
+    /// <see cref="HostOptions.StopTimeWhilePaused"/> game time stands still until the resume.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        Time.ApplicationPaused = paused && Options.StopTimeWhilePaused;
+        Scene.BroadcastPause(paused);
+    }
 
     private void RunPhysics()
     {
@@ -140,6 +148,7 @@ public sealed class GameHost : IDisposable
         Backend.Dispose();
         if (logFile != null)
         {
+            if (LogConsole.File == logFile) LogConsole.File = null;
             Log.RemoveSink(logFile);
             logFile.Dispose();
         }

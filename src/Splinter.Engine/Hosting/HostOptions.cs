@@ -13,6 +13,12 @@ public sealed class HostOptions
     public bool OpenStore { get; set; } = true;
 
     /// <summary>
+    /// Stop game time while the application is paused (its window lost focus or was minimised). The player's own
+    /// runs in the window do; tests, screenshots and scripted runs keep going, whichever window has the focus.
+    /// </summary>
+    public bool StopTimeWhilePaused { get; set; }
+
+    /// <summary>
     /// Start from the stored progress but keep this run's changes in memory (another game holds the data folder).
     /// </summary>
     public bool ProgressInMemory { get; set; }

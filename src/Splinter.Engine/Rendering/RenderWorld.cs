@@ -35,18 +35,3 @@ public sealed class RenderWorld
     }
 }
 
-/// <summary>The ambient light of the active scene.</summary>
-public static class RenderSettings
-{
-    public static Color AmbientSky
-    {
-        get => RenderWorld.Of(Scene.Active).AmbientSky;
-        set => RenderWorld.Of(Scene.Active).AmbientSky = value;
-    }
-
-    public static Color AmbientGround
-    {
-        get => RenderWorld.Of(Scene.Active).AmbientGround;
-        set => RenderWorld.Of(Scene.Active).AmbientGround = value;
-    }
-}

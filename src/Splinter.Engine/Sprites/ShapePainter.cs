@@ -68,6 +68,11 @@ public sealed class ShapePainter
         Fill(x - width, y - width, x + w + width, y + h + width, color,
             p => MathF.Abs(RoundedRectDistance(p, x, y, w, h, radius)) - width * 0.5f);
 
+    /// <summary>A rounded rectangle shaded evenly from <paramref name="top"/> at its top edge to <paramref name="bottom"/> at its bottom.</summary>
+    public ShapePainter RoundedRect(float x, float y, float w, float h, float radius, Vector4 top, Vector4 bottom) =>
+        FillShaded(x, y, x + w, y + h, p => Vector4.Lerp(top, bottom, Math.Clamp((p.Y - y) / h, 0f, 1f)),
+            p => RoundedRectDistance(p, x, y, w, h, radius));
+
     /// <summary>A filled polygon (any simple outline, points in order).</summary>
     public ShapePainter Polygon(Vector4 color, params Vector2[] points)
     {
@@ -109,6 +114,21 @@ public sealed class ShapePainter
             for (int x = 0; x < Width; x++)
                 t.SetPixel(x, y, pixels[y * Width + x]);
         return t;
+    }
+
+    /// <summary>The painted pixels as 8-bit RGBA with straight alpha, four bytes a pixel, the top row first.</summary>
+    public byte[] ToRgba()
+    {
+        var bytes = new byte[pixels.Length * 4];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            bytes[i * 4] = Color.ToByte(c.X);
+            bytes[i * 4 + 1] = Color.ToByte(c.Y);
+            bytes[i * 4 + 2] = Color.ToByte(c.Z);
+            bytes[i * 4 + 3] = Color.ToByte(c.W);
+        }
+        return bytes;
     }
 
     // ---- internals ----
@@ -168,6 +188,22 @@ public sealed class ShapePainter
                 float d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 float coverage = Math.Clamp(0.5f - d, 0f, 1f);
                 if (coverage > 0f) Blend(x, y, color with { W = color.W * coverage });
+            }
+        return this;
+    }
+
+    private ShapePainter FillShaded(float x0, float y0, float x1, float y1, Func<Vector2, Vector4> colour, Distance distance)
+    {
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        int ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1) + 1);
+        for (int y = iy0; y <= iy1; y++)
+            for (int x = ix0; x <= ix1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage <= 0f) continue;
+                var c = colour(p);
+                Blend(x, y, c with { W = c.W * coverage });
             }
         return this;
     }

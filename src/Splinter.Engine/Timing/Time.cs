@@ -47,6 +47,12 @@ public static class Time
     public static float RealtimeSinceStartup => (float)realTime;
     public static double RealtimeAsDouble => realTime;
 
+    /// <summary>
+    /// Set while the application is paused (its window lost focus or was minimised) and the host stops time for
+    /// it: game time, and with it physics, stands still; real time runs on.
+    /// </summary>
+    public static bool ApplicationPaused { get; internal set; }
+
     /// <summary>Frames begun since start.</summary>
     public static int FrameCount { get; private set; }
 
@@ -61,6 +67,7 @@ public static class Time
         SmoothDeltaTime = DefaultFixedDeltaTime;
         MaximumDeltaTime = 0.333f;
         FrameCount = 0;
+        ApplicationPaused = false;
     }
 
     /// <summary>Starts a frame that took <paramref name="realSeconds"/> of real time.</summary>
@@ -69,7 +76,7 @@ public static class Time
         if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
         UnscaledDeltaTime = realSeconds;
         realTime += realSeconds;
-        DeltaTime = MathF.Min(realSeconds, MaximumDeltaTime) * timeScale;
+        DeltaTime = ApplicationPaused ? 0f : MathF.Min(realSeconds, MaximumDeltaTime) * timeScale;
         gameTime += DeltaTime;
         SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.2f;
         FrameCount++;

@@ -6,7 +6,8 @@ namespace Splinter.Engine.Window;
 
 /// <summary>
 /// The desktop window on raylib: the frame loop's events, input and renderer. F11 or Alt+Enter toggles
-/// fullscreen; losing focus or minimising pauses the application, getting it back resumes it.
+/// fullscreen; losing focus or minimising pauses the application, getting it back resumes it. After every
+/// resize the window is brought back inside the monitor it is mostly on.
 /// </summary>
 public sealed unsafe class WindowBackend : IPlatformBackend
 {
@@ -21,11 +22,23 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private int frames;
     private bool monitorKnown;
     private bool disposed;
+    // The window's own place and size, kept while it is fullscreen so that is what gets remembered.
+    private ScreenRect windowed;
+    private readonly List<ScreenRect> monitors = new();
 
     private WindowBackend(WindowOptions options)
     {
         this.options = options;
     }
+
+    /// <summary>
+    /// Set (<see cref="AppContext.SetSwitch"/>) in a process that must not open a window: a test host, where a
+    /// native crash in the window library would take every test down with it.
+    /// </summary>
+    public const string NoWindowSwitch = "Splinter.NoWindowInThisProcess";
+
+    /// <summary>Null when a window can be opened here, else what is missing (no display, no OpenGL).</summary>
+    public static string? DisplayProblem() => DisplayProbe.Problem();
 
     /// <summary>
     /// Opens the window, or says in <paramref name="problem"/> why there is none (no display, no OpenGL).
@@ -36,6 +49,11 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         backend = null;
         problem = DisplayProbe.Problem();
         if (problem != null) return false;
+        if (AppContext.TryGetSwitch(NoWindowSwitch, out bool noWindow) && noWindow)
+        {
+            problem = "this process opens no window (a test host: window tests draw in a child process of their own)";
+            return false;
+        }
         try
         {
             // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
@@ -71,6 +89,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         var backend = new WindowBackend(options);
+        backend.windowed = WindowBounds();
         backend.UpdateScreen();
         // The interface font is loaded now so the first frame's texts are measured with it.
         OverlayGraphics.Prepare();
@@ -98,13 +117,14 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     {
         if (!clock.IsRunning) clock.Start();
         double now = clock.Elapsed.TotalSeconds;
-        float real = frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart);
+        float real = options.FrameTime ?? (frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart));
         lastFrameStart = now;
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsWindowResized() || !monitorKnown) UpdateScreen();
+        input.Collect();
+        if (input.FullscreenAsked) ToggleFullscreen();
+        bool resized = Raylib.IsWindowResized();
+        if (resized && !IsFullscreen) KeepOnScreen();
+        if (resized || !monitorKnown) UpdateScreen();
         else
         {
             Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -135,6 +155,108 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         }
         Raylib.EndDrawing();
         drawing = false;
+    }
+
+    /// <summary>The pictures of the window's icon, in several sizes; the desktop picks the one it needs.</summary>
+    public void SetIcon(IReadOnlyList<RgbaImage> images)
+    {
+        ArgumentNullException.ThrowIfNull(images);
+        if (images.Count == 0) return;
+        var pins = new System.Runtime.InteropServices.GCHandle[images.Count];
+        var list = new Raylib_cs.Image[images.Count];
+        try
+        {
+            for (int i = 0; i < images.Count; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(images[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                list[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = images[i].Width,
+                    Height = images[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window library copies the pixels.
+            fixed (Raylib_cs.Image* first = list) Raylib.SetWindowIcons(first, list.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
+        }
+    }
+
+    /// <summary>Whether the window fills the screen (F11).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is now, and how big when not fullscreen: what the next start restores.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            bool fullscreen = IsFullscreen;
+            return new WindowPlacement(fullscreen ? windowed : WindowBounds(), fullscreen);
+        }
+    }
+
+    /// <summary>
+    /// Puts the window where <paramref name="stored"/> says (or leaves it where it opened when nothing is stored),
+    /// kept wholly on a monitor. With <paramref name="sizeGiven"/> (the size came from the command line) the window
+    /// keeps its size and stays windowed, taking only the place.
+    /// </summary>
+    public void Restore(WindowPlacement? stored, bool sizeGiven)
+    {
+        var now = WindowBounds();
+        var bounds = stored?.Bounds ?? now;
+        if (sizeGiven) bounds = bounds with { Width = now.Width, Height = now.Height };
+        var target = WindowPlacement.KeepOnScreen(bounds, Monitors(), options.MinWidth, options.MinHeight);
+        if (target != now)
+        {
+            Raylib.SetWindowSize(target.Width, target.Height);
+            Raylib.SetWindowPosition(target.X, target.Y);
+        }
+        windowed = target;
+        if (stored is { Fullscreen: true } && !sizeGiven && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        UpdateScreen();
+        Log.Info($"Window placed at {target.X}, {target.Y}, {target.Width} × {target.Height}{(IsFullscreen ? ", fullscreen" : "")}.");
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!IsFullscreen) windowed = WindowBounds();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void KeepOnScreen()
+    {
+        var now = WindowBounds();
+        var target = WindowPlacement.KeepOnScreen(now, Monitors(), options.MinWidth, options.MinHeight);
+        if (target != now)
+        {
+            if (target.Width != now.Width || target.Height != now.Height) Raylib.SetWindowSize(target.Width, target.Height);
+            if (target.X != now.X || target.Y != now.Y) Raylib.SetWindowPosition(target.X, target.Y);
+        }
+        windowed = target;
+    }
+
+    private static ScreenRect WindowBounds()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private List<ScreenRect> Monitors()
+    {
+        monitors.Clear();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) monitors.Add(new ScreenRect((int)at.X, (int)at.Y, w, h));
+        }
+        return monitors;
     }
 
     /// <summary>Asks the loop to end after this frame.</summary>
@@ -203,6 +325,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         renderer.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
+        input.Dispose();
         Raylib.CloseWindow();
         disposed = true;
     }

@@ -33,9 +33,6 @@ public abstract partial class Easing
             this.scale = scale;
         }
 
-        /// <summary>The fourth argument is accepted for older call sites and has no effect.</summary>
-        public OutElastic(float dispersion, float power, float scale, float unused) : this(dispersion, power, scale) { }
-
         public override float Evaluate(float p)
         {
             if (p == 0f) return 0f;

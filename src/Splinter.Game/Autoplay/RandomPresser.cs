@@ -28,8 +28,8 @@ public sealed class RandomPresser
     private static readonly int[] GesturesBeforePlay = [35, 6, 15, 10, 24, 8, 2, 2, 1];
     private static readonly int[] GesturesOtherwise = [40, 10, 14, 9, 5, 20, 2, 2, 1];
 
-    /// <summary>The keys the game answers: its time-scale keys.</summary>
-    private static readonly Key[] Keys = [Key.P, Key.O, Key.I, Key.U, Key.Y, Key.L, Key.Space];
+    /// <summary>The keys the game answers: its time-scale keys and Escape for the options.</summary>
+    private static readonly Key[] Keys = [Key.P, Key.O, Key.I, Key.U, Key.Y, Key.L, Key.Space, Key.Escape];
 
     /// <summary>Window sizes in pixels: the usual, the odd and the nearly closed.</summary>
     private static readonly (int Width, int Height)[] Sizes =

@@ -80,7 +80,6 @@ public static class CrateKinds
             body.Append(part);
         }
         var shadow = model.Root.Get("Shadow");
-        var blink = StandInCrates.Tnt();
         return new TntDefinition
         {
             body = PropMeshes.ToMesh(body, "bomb"),
@@ -89,8 +88,9 @@ public static class CrateKinds
             shadowMaterial = PropMeshes.ToMaterial(shadow.Material, "bomb shadow"),
             glowSprite = SpriteShapes.Glow(128),
             glowSize = new Vector2(0.45f, 0.45f),
-            colorFull = blink.colorFull,
-            blinkCurve = blink.blinkCurve,
+            // The glow's colour at the top of each blink, and the blink's rise and fall.
+            colorFull = new Vector4(1f, 0.35f, 0.1f, 0.9f),
+            blinkCurve = AnimationCurve.Smooth((0f, 0f), (0.25f, 1f), (1f, 0f)),
             triggerSize = Props.BombModel.TriggerSize,
         };
     }

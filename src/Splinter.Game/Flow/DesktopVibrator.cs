@@ -3,8 +3,8 @@ using Splinter.Engine;
 namespace Splinter.Game.Flow;
 
 /// <summary>
-/// Desktops have no vibrator: this one records each request and reports a pulse for as long as the request
-/// lasts, for the debug overlay to show.
+/// Desktops have no vibrator: this one only records each request and reports a pulse for as long as the
+/// request lasts, so a run can be checked for the vibrations it asked for.
 /// </summary>
 public sealed class DesktopVibrator : IVibrator
 {

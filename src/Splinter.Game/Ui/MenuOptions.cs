@@ -7,6 +7,7 @@ namespace Splinter.Game.Ui;
 /// <summary>
 /// The options button and the panel it unfolds with the setting toggles. The button spins while the panel is
 /// open. Taps while it unfolds or folds do nothing. The panel's press box keeps presses on it from the play area.
+/// Escape does what a tap on the button does.
 /// </summary>
 public sealed class MenuOptions : Component
 {
@@ -25,6 +26,7 @@ public sealed class MenuOptions : Component
 
     public Vector2 background_sizeOff;
     public Vector2 background_sizeDeltaOn;
+    public float boxOffsetX_multiplier;
     public float boxOffsetY_multiplier = -0.5f;
     public float btnOptions_rotSpeed = -45f;
     public MO_button[] buttons = [];
@@ -38,9 +40,11 @@ public sealed class MenuOptions : Component
         inst = this;
         if (rt_background != null)
         {
+            // Folded, the panel is the options button's square; unfolded, its scene size.
             var size = rt_background.SizeDelta;
-            background_sizeOff = new Vector2(size.X, size.X);
-            background_sizeDeltaOn = new Vector2(0f, size.Y - size.X);
+            float w = rt_btnOptions?.SizeDelta.X ?? size.X;
+            background_sizeOff = new Vector2(w, w);
+            background_sizeDeltaOn = size - background_sizeOff;
         }
         // Folded from the start, so the panel's box does not cover the screen below the button.
         SetDiffering(0f);
@@ -62,6 +66,7 @@ public sealed class MenuOptions : Component
 
     protected override void OnUpdate()
     {
+        if (Input.GetKeyDown(Key.Escape)) OnOptionsClick();
         if (state == STATE_OFF || rt_btnOptions == null) return;
         buttonAngle += btnOptions_rotSpeed * TweenController.GetUnscaledDeltaTime();
         if (buttonAngle <= -360f) buttonAngle += 360f;
@@ -105,7 +110,7 @@ public sealed class MenuOptions : Component
         if (box_background != null)
         {
             box_background.Size = size;
-            box_background.Offset = new Vector2(0f, size.Y * boxOffsetY_multiplier);
+            box_background.Offset = new Vector2(size.X * boxOffsetX_multiplier, size.Y * boxOffsetY_multiplier);
         }
         for (int i = 0; i < buttons.Length; i++) buttons[i].SetDiffering(v);
     }

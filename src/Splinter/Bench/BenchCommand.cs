@@ -91,7 +91,7 @@ public static class BenchCommand
             game.level = BenchGame.PlainLevel;
             game.kind = game.LargestKind;
             int beaters = Math.Max(1, game.BeaterCount);
-            while (game.LevelsStarted <= beaters)
+            while (!options.Quick && game.LevelsStarted <= beaters)
             {
                 // Set while the game is between levels: level k gets beater k - 1.
                 game.beater = game.LevelsStarted % beaters;
@@ -101,7 +101,7 @@ public static class BenchCommand
             PlayScene.Run(game, FrameRate.Fast, n, output);
             PlayScene.Run(game, FrameRate.Usual, n, output);
             // The warm blasts at 60 Hz, where a level goes round in a quarter of the frames.
-            var usual = BlastScene.Run(game, FrameRate.Usual, n, WarmBlasts, output);
+            var usual = BlastScene.Run(game, FrameRate.Usual, n, options.Quick ? 0 : WarmBlasts, output);
             BlastScene.Run(game, FrameRate.Fast, n, 0, output);
             IslandScene.Run(game, n, output);
             SizedCrateProbe.Measure(options, game.LargestKindName, game.LargestKindPieces, usual, output);

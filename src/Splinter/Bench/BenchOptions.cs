@@ -16,6 +16,12 @@ public sealed class BenchOptions
     /// <summary>Frames (or calls) per figure; fewer only for quick checks of the bench itself.</summary>
     public int Samples { get; set; } = DefaultSamples;
 
+    /// <summary>
+    /// No warm-up before the figures: every line still comes out, but its figures include the JIT's work
+    /// (for tests of the bench).
+    /// </summary>
+    public bool Quick { get; set; }
+
     /// <summary>How many fresh processes the start-up figure is taken over.</summary>
     public int StartupRuns { get; set; } = DefaultStartupRuns;
 
@@ -70,6 +76,7 @@ public sealed class BenchOptions
                 // For tests of the bench and for its own child processes; not in the usage.
                 case "--samples": o.Samples = Positive(name, Value()); break;
                 case "--startup-runs": o.StartupRuns = Positive(name, Value()); break;
+                case "--quick": NoValue(); o.Quick = true; break;
                 case "--data-dir":
                     string d = Value();
                     o.DataDir = string.IsNullOrWhiteSpace(d) ? throw new UsageException("--data-dir wants a folder") : d;

@@ -37,8 +37,9 @@ public static class SelfProcess
     /// </summary>
     private static (string File, string[] Prefix) Executable()
     {
-        string assembly = typeof(SelfProcess).Assembly.Location;
-        string name = Path.GetFileNameWithoutExtension(assembly);
+        // Found by name, not by the assembly's file: a single-file build has none.
+        string name = typeof(SelfProcess).Assembly.GetName().Name!;
+        string assembly = Path.Combine(AppContext.BaseDirectory, name + ".dll");
         string? running = Environment.ProcessPath;
         if (running != null && Path.GetFileNameWithoutExtension(running) == name) return (running, []);
         string launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);

@@ -24,7 +24,7 @@ public static class SizedCrateProbe
         CrateContent.WoodenCrateSize = options.CrateSize;
         using var game = BenchGame.Headless(options.Seed);
         if (game.LargestKindName != "Wooden crate") throw new BenchFailure($"the largest crate at size {options.CrateSize} is the {game.LargestKindName}");
-        var blast = BlastScene.Run(game, FrameRate.Usual, options.Samples, BenchCommand.WarmBlasts, output, replay: false);
+        var blast = BlastScene.Run(game, FrameRate.Usual, options.Samples, options.Quick ? 0 : BenchCommand.WarmBlasts, output, replay: false);
         // A crate this large outlasts the scripted player's level: only the whole crate is looked at.
         IslandScene.Run(game, options.Samples, output, knock: false);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Tag} {game.LargestKindPieces} {Units.Milliseconds(blast.P99):0.000}"));
@@ -41,7 +41,7 @@ public static class SizedCrateProbe
         {
             var r = SelfProcess.Run(
                 [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture),
-                 "--crate-size", size.ToString("R", CultureInfo.InvariantCulture)],
+                 "--crate-size", size.ToString("R", CultureInfo.InvariantCulture), .. (options.Quick ? (string[])["--quick"] : [])],
                 TimeSpan.FromSeconds(600));
             if (r.ExitCode != 0) throw new BenchFailure($"the sized-crate probe exited with {r.ExitCode}: {r.Errors.Trim()}");
             var (n, ms) = Parse(r.Output) ?? throw new BenchFailure($"the sized-crate probe printed no figure: '{r.Output.Trim()}'");

@@ -12,8 +12,14 @@ public class CommandLineTests
     [InlineData("stray")]
     [InlineData("--frames")]
     [InlineData("--headless=yes")]
+    [InlineData("--verbose=yes")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "two")]
+    [InlineData("--window-size", "800")]
+    [InlineData("--window-size", "99x500")]
+    [InlineData("--window-size", "640x-480")]
+    [InlineData("--window-size", "640x480x2")]
+    [InlineData("--headless", "--window-size", "640x480")]
     [InlineData("--frame-time", "1e-30")]
     [InlineData("--frame-time", "0.0009")]
     [InlineData("--frame-time", "1.5")]
@@ -48,6 +54,33 @@ public class CommandLineTests
         Assert.Equal(-3, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(2, o.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("720x1280", 720, 1280)]
+    [InlineData("1920X1080", 1920, 1080)]
+    [InlineData("540×960", 540, 960)]
+    public void A_window_size_reads_as_width_by_height(string value, int width, int height)
+    {
+        Assert.Equal((width, height), Splinter.CommandLine.Parse(["--window-size", value]).WindowSize);
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_version_of_the_build()
+    {
+        var output = new StringWriter();
+        var old = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Splinter.App.Launch(["--version"]));
+        }
+        finally
+        {
+            Console.SetOut(old);
+        }
+        string version = typeof(Splinter.App).Assembly.GetName().Version!.ToString(3);
+        Assert.Equal($"splinter {version}", output.ToString().Trim());
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public class ScreenshotSmokeTests : IDisposable
         Assert.Contains("was not written", output);
     }
 
-    private static (int Exit, string Output) RunGame(params string[] args)
+    internal static (int Exit, string Output) RunGame(params string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "splinter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

@@ -1,33 +1,22 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Splinter.Bench;
-using Splinter.Engine;
-using Splinter.Game.Flow;
 
 namespace Splinter.Game.Tests.Bench;
 
-/// <summary>A shortened bench, headless, with its one start-up child: every figure line comes out, well formed.</summary>
-public sealed partial class BenchSmokeTests : IDisposable
+/// <summary>
+/// A shortened bench (quick: no warm-up), headless, run as the game's executable with its one start-up child: every
+/// figure line comes out, well formed.
+/// </summary>
+[Collection(nameof(BenchSmokeTests))]
+public sealed partial class BenchSmokeTests
 {
-    public BenchSmokeTests()
-    {
-        Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-    }
-
     [Fact]
     public void A_short_bench_prints_every_figure_and_exits_0()
     {
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        int code = BenchCommand.Run(["--samples", "20", "--startup-runs", "1", "--seed", "3"], output, errors);
-        Assert.True(code == Splinter.App.ExitOk, errors.ToString());
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var (code, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(3), "bench", "--quick", "--samples", "20", "--startup-runs", "1", "--seed", "3");
+        Assert.True(code == Splinter.App.ExitOk, errors);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.StartsWith("splinter bench: seed 3, ", lines[0]);
         string crate = HeaderCrate().Match(lines[0]).Groups[1].Value;

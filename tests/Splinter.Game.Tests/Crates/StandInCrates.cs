@@ -1,14 +1,16 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Crates;
+using Color = System.Numerics.Vector4;
 
-namespace Splinter.Game.Crates;
+namespace Splinter.Game.Tests.Crates;
 
 /// <summary>
 /// Plain stand-in crates made of cube cells: the shell of an nx × ny × nz block, centred on the crate's origin,
 /// each cell a piece touching its six face neighbours. They exercise every crate class without the real content.
 /// </summary>
-public static class StandInCrates
+internal static class StandInCrates
 {
     /// <summary>Five kinds in the game's order: plastic box, wooden box (260 pieces), chest, barrel-like crate, slatted box with piece shadows.</summary>
     public static CrateContent Content()
@@ -50,7 +52,8 @@ public static class StandInCrates
 
         var index = new int[nx, ny, nz];
         var defs = new List<PieceDefinition>();
-        var rnd = new Random(name.GetHashCode() & 0x7fff);
+        // A stable hash, so the shading is the same in every run.
+        var rnd = new Random(Animator.StringToHash(name) & 0x7fff);
         for (int x = 0; x < nx; x++)
         for (int y = 0; y < ny; y++)
         for (int z = 0; z < nz; z++)
