@@ -33,6 +33,7 @@ public partial class Crate
             if (islands[j].Count > islands[biggestIslandID].Count) biggestIslandID = j;
 
         int threshold = EncourageThreshold();
+        bool won = false;
         for (int i = 0; i < islands.Count; i++)
         {
             var group = islands[i];
@@ -41,6 +42,7 @@ public partial class Crate
                 if (group.Count > maxPiecesLeftGap) continue;
                 GameManager.inst?.SetGameState(GSt_lvl_finished.inst);
                 SetHull(false);
+                won = true;
             }
             if (group.Count == 1)
             {
@@ -54,6 +56,7 @@ public partial class Crate
             island.Engage(group);
             if (group.Count >= threshold) GUImessage.inst?.ShowEncourage();
         }
+        if (won) SettleOnWin();
     }
 
     /// <summary>

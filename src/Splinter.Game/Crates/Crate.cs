@@ -194,6 +194,21 @@ public partial class Crate : Component
         }
     }
 
+    /// <summary>
+    /// The level is won: every bomb still on show stops blinking and can no longer go off, and any piece still
+    /// standing drops, so nothing of the crate hangs in the air beside the trophy.
+    /// </summary>
+    public void SettleOnWin()
+    {
+        if (hasBomb && bombs != null)
+        {
+            for (int i = 0; i < bombs.Count; i++)
+                if (bombs[i].IsShown) bombs[i].Defuse();
+        }
+        for (int i = 0; i < pieces.Length; i++)
+            if (pieces[i].state == Piece.STATE_ACTIVE) pieces[i].Bounce(false);
+    }
+
     public void Enable(bool resetRotation)
     {
         if (resetRotation) transform.LocalEulerAngles = new Vector3(0f, rotYStartDisplacement, 0f);

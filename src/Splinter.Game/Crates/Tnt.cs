@@ -113,7 +113,13 @@ public sealed class Tnt : Component
         beaterIsEntered = false;
         boxCollider.Enabled = false;
         tweenBlink.Finish();
+        // Dark from now on, whatever the blink's curve ends on.
+        spriteLight.Color = new Color(0f, 0f, 0f, 0f);
+        light.Intensity = 0f;
     }
+
+    /// <summary>True while the bomb can still go off.</summary>
+    public bool IsArmed => meshRenderer.Enabled && boxCollider.Enabled;
 
     public void CheckHit()
     {

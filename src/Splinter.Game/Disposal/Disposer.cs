@@ -110,6 +110,13 @@ public sealed class Disposer : Component
         else tweenDispose.Start(Tween.State.PREPARE);
     }
 
+    /// <summary>Drops a shrink or flight still under way, without its end: the object is being set up afresh.</summary>
+    public void Stop()
+    {
+        tweenDispose?.Break();
+        cleaningUp = false;
+    }
+
     /// <summary>Holds a running shrink where it is; the clean-up later turns it into the flight.</summary>
     public void OnPaused()
     {

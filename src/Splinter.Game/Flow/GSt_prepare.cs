@@ -1,5 +1,6 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 
@@ -35,6 +36,7 @@ public sealed class GSt_prepare : GameState
             6 => variants[(int)LevelType.FRAGILE],
             _ => variants[Rng.Range(0, variants.Count)],
         };
+        GUImessage.inst?.EndLevel();
         InstallPressFor(variant.onMouseDown);
         variant.Apply();
         TimeScaleHandler.UpdateFixedTimeStep();

@@ -65,7 +65,14 @@ public sealed class CardboardBoxPiece : Component
         if (boneTopTransform != null) boneTopTransform.LocalEulerAngles = boneTopRotStd;
     }
 
-    public void Prepare() => BoxPieceKit.Show(renderers);
+    /// <summary>Whole and closed in its place, however the last level left it.</summary>
+    public void Prepare()
+    {
+        disposer?.Stop();
+        if (fixedJoint != null && fixedJoint.Enabled) fixedJoint.Remove();
+        Disable();
+        BoxPieceKit.Show(renderers);
+    }
 
     public void Burst() => BoxPieceKit.Burst(rigidbody, meshCollider, transform, disposer);
 }

@@ -43,7 +43,14 @@ public sealed class SurprizeBoxPiece : Component
 
     public void Disable() => BoxPieceKit.Park(rigidbody, meshCollider, transform, renderers);
 
-    public void Prepare() => BoxPieceKit.Show(renderers);
+    /// <summary>Whole and closed in its place, however the last level left it.</summary>
+    public void Prepare()
+    {
+        disposer?.Stop();
+        if (fixedJoint != null && fixedJoint.Enabled) fixedJoint.Remove();
+        Disable();
+        BoxPieceKit.Show(renderers);
+    }
 
     public void Push() => BoxPieceKit.Push(rigidbody, meshCollider, transform);
 

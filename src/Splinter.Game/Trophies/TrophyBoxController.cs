@@ -314,7 +314,7 @@ public sealed class TrophyBoxController : Component
     /// <summary>The crate is smashed: turn the box towards the player and swell it.</summary>
     public void RotateOnFinish()
     {
-        boxCollider.Enabled = false;
+        // The collider stays until the tap: the swelling box shoulders falling debris off rather than letting it in.
         rotateDir = Tween.RandomBoolean();
         LeaveCrate();
         lastRot = Tween.GetRotation(transform);
@@ -330,6 +330,7 @@ public sealed class TrophyBoxController : Component
     /// <summary>The player's tap on a won level: open the box, show the trophy, and let the player go on later.</summary>
     public void Reveal()
     {
+        boxCollider.Enabled = false;
         if (currTrophy == null)
         {
             Log.Info("Reveal without a trophy in the box.");

@@ -123,6 +123,7 @@ public static class TrophyContent
             t.demonstrateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 1.05f), (1f, 1f));
             // Shown in a crate of a choice, the trophy rises clear of the rim of the tallest crate.
             t.demonstratePosDiff = new Vector3(0f, 1.45f, 0f);
+            t.scaleToDemo = 1.35f;
         });
     }
 

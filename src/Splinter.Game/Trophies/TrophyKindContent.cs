@@ -110,11 +110,18 @@ public static class TrophyKindContent
         public Material? For(PropPart p) => p.Mesh == null ? null : Of(p.Material);
     }
 
+    // Shown in a crate of a choice (the crate at its choice scale), a trophy rises clear of the rim of the tallest
+    // crate and grows past its boxed size, so it can be told apart from the others at a glance.
+    private static readonly Vector3 DemoRise = new(0f, 1.45f, 0f);
+    private const float DemoScale = 1.35f;
+
     private static T Setup<T>(T t) where T : TrophyDefault
     {
         t.scaleCurve = ScaleCurve();
         t.rotateCurve = RotateCurve();
         t.demonstrateCurve = DemonstrateCurve();
+        t.demonstratePosDiff = DemoRise;
+        t.scaleToDemo = DemoScale;
         return t;
     }
 
@@ -409,6 +416,7 @@ public static class TrophyKindContent
             t.halo = halo;
             t.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.35f, 1.12f), (0.65f, 0.96f), (1f, 1f));
             t.demonstrateCurve = DemonstrateCurve();
+            t.demonstratePosDiff = DemoRise;
             t.sound_coinsShow = GameSounds.Clip(SoundNames.CoinsShow);
             t.sounds_coinAdded = GameSounds.List(SoundNames.CoinAdded);
         });
@@ -445,6 +453,8 @@ public static class TrophyKindContent
         t.scaleCurve = ScaleCurve();
         t.rotateCurve = RotateCurve();
         t.demonstrateCurve = DemonstrateCurve();
+        t.demonstratePosDiff = DemoRise;
+        t.scaleToDemo = DemoScale;
     }
 
     public static TrophyBicycle BuildBicycle(Scene scene)

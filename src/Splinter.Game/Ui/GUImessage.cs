@@ -175,6 +175,18 @@ public sealed partial class GUImessage : Component
         }
     }
 
+    /// <summary>
+    /// Takes every message of the finished level off the screen at once, the waiting one too: praise that is
+    /// still fading when the next level is set up must not stand over its crate and its hints.
+    /// </summary>
+    public void EndLevel()
+    {
+        nextPriorMsg.demanded = false;
+        cancelRemoteActive = false;
+        tweenShowHide.Break();
+        OnMessageEnd();
+    }
+
     /// <summary>The text currently on the panel (empty when idle).</summary>
     public string CurrentText => isActive ? text_main?.Value ?? "" : "";
 

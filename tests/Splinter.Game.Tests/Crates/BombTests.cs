@@ -121,6 +121,31 @@ public sealed class BombTests
         Assert.Contains(tnt, TntController.inst!.tntsPool);
     }
 
+    [Theory]
+    [InlineData(0)]  // left loose on its own piece, still armed until the win
+    [InlineData(10)] // on a piece of the last chunk, which rides off on an island at the win
+    public void When_the_level_is_won_no_bomb_can_go_off_or_glow_and_nothing_of_the_crate_stands(int on)
+    {
+        var (w, crate, tnt) = ChainWithBomb(on);
+        using var _ = w;
+        crate.pieces[1].Bounce(true); // piece 0 breaks away alone
+        w.Step(40);                   // the bomb blinks meanwhile
+        crate.pieces[5].Bounce(true); // 2–4 and 6–11 are left
+        Assert.Equal(GameStateType.ACTIVE, w.State);
+        Assert.True(tnt.IsArmed);
+        crate.pieces[8].Bounce(true); // 6–7 and 9–11: small enough to win
+        Assert.Equal(GameStateType.LEVEL_FINISHED, w.State);
+
+        Assert.False(tnt.IsArmed);
+        Assert.Equal(0f, tnt.light.Intensity);
+        Assert.Equal(0f, tnt.spriteLight.Color.A);
+        Assert.All(crate.pieces, p => Assert.NotEqual(Piece.STATE_ACTIVE, p.state));
+        w.Step(120);
+        Assert.False(tnt.tweenBlink.IsActive());
+        Assert.Equal(0f, tnt.light.Intensity);
+        Assert.Equal(GameStateType.LEVEL_FINISHED, w.State);
+    }
+
     [Fact]
     public void Knocking_the_bomb_piece_regroups_first_and_then_explodes()
     {

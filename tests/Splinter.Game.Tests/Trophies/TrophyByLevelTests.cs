@@ -27,7 +27,7 @@ public class TrophyByLevelTests
     }
 
     [Fact]
-    public void The_beaters_ray_finds_the_box_on_layer_8_while_the_level_runs_and_not_after()
+    public void The_beaters_ray_finds_the_box_on_layer_8_while_the_level_runs_and_not_once_it_is_opened()
     {
         using var s = new TrophyScene(1);
         var origin = new Vector3(0f, 0.1f, -3f);
@@ -40,6 +40,7 @@ public class TrophyByLevelTests
         bool other = Engine.Physics.Raycast(origin, Vector3.UnitZ, out var otherHit, 10f, ~(1 << TrophyBoxController.LAYER));
         Assert.False(other && otherHit.Collider == s.Box.boxCollider);
         s.Manager.SetGameState(GSt_lvl_finished.inst);
+        s.Tap(); // opened
         s.Step();
         Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 10f, 1 << TrophyBoxController.LAYER));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Trophies;
 
@@ -29,6 +30,25 @@ public class TrophyChoiceTests
             Assert.Equal(3, list.Distinct().Count());
             Assert.Contains(list, t => s.Box.trophiesMulti.Contains(t));
             Assert.Contains(list, t => s.Box.trophiesTrash.Contains(t)); // every draw offers a trash trophy
+        }
+    }
+
+    [Fact]
+    public void Every_trophy_shown_in_a_crate_of_a_choice_rises_clear_of_the_rim_and_grows_past_its_boxed_size()
+    {
+        using var s = new TrophyScene(3);
+        var crate = new SceneObject(s.Host.Scene, "crate at its choice scale");
+        crate.Transform.LocalScale = Vector3.One * 0.6f;
+        var box = s.Box;
+        foreach (var t in box.trophiesSingle.Concat(box.trophiesMulti).Concat(box.trophiesTrash))
+        {
+            t.Prepare();
+            t.Demonstrate(crate.Transform);
+            s.StepSeconds(2.45f); // the lid starts to close at 2 s; the rise is over by then
+            // Crates stand at most one unit tall in their own frame.
+            Assert.True(t.transform.LocalPosition.Y >= 1.4f, $"{t.SceneObject.Name} stops at {t.transform.LocalPosition.Y}");
+            Assert.True(t.transform.LocalScale.X >= 1.1f, $"{t.SceneObject.Name} is shown at {t.transform.LocalScale.X}");
+            t.OnDemoComplete();
         }
     }
 

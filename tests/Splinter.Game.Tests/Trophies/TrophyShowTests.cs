@@ -47,12 +47,13 @@ public class TrophyShowTests
         int gold = PlayerPrefsController.golda;
         s.Manager.SetGameState(GSt_lvl_finished.inst); // the crate is smashed
         Assert.True(s.Box.tweenRotate.IsActive() && s.Box.tweenScale.IsActive());
-        Assert.False(s.Box.boxCollider.Enabled);
+        Assert.True(s.Box.boxCollider.Enabled); // debris is kept off the closed box until the tap
         s.StepSeconds(2f);
         Assert.Equal(1.25f, s.Box.innerParentTransform.LocalScale.X, 2);
 
         s.Tap(); // open
         Assert.Equal(GameStateType.TROPHY_EARNED, s.State);
+        Assert.False(s.Box.boxCollider.Enabled);
         Assert.Same(TrophyList.transform, trophy.transform.Parent);
         Assert.True(trophy.tweenShow.IsActive());
         double proceed = s.StepUntil(() => GSt_trophy_earned.inst.allowProceed);
@@ -78,6 +79,60 @@ public class TrophyShowTests
         Assert.Equal(gold + TrophyDefault.GOLD, PlayerPrefsController.golda);
         Assert.Equal(2, PlayerPrefsController.level);
     }
+
+    [Theory]
+    [InlineData(4, false)] // cardboard: opened, then its level is set up again before its pieces were cleared
+    [InlineData(4, true)]  // cardboard: burst, cleared half-way
+    [InlineData(2, false)] // gift box
+    public void A_box_is_whole_and_closed_at_every_level_start_however_the_last_level_left_it(int level, bool broken)
+    {
+        using var s = new TrophyScene(level).Prepare();
+        var box = s.Box.boxes[s.Box.boxID];
+        var pieces = Pieces(box);
+        Assert.NotEmpty(pieces);
+        var rest = pieces.Select(p => (p.transform.LocalPosition, p.flap?.LocalEulerAngles)).ToArray();
+
+        if (broken)
+        {
+            s.Box.Smash();
+            s.StepSeconds(2.5f);
+            s.Box.Cleanup(1f);
+            s.StepSeconds(0.3f);
+        }
+        else
+        {
+            s.Manager.SetGameState(GSt_lvl_finished.inst);
+            s.StepSeconds(1.2f);
+            s.Tap();
+            s.StepSeconds(1.5f);
+        }
+        Assert.Contains(pieces, p => !p.body.IsKinematic || p.transform.LocalPosition != Vector3.Zero);
+
+        PlayerPrefsController.level = level; // the same box again
+        s.Box.Prepare(null);
+        Assert.Same(box, s.Box.boxes[s.Box.boxID]);
+        Assert.True(s.Box.boxCollider.Enabled);
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            Assert.True(p.body.IsKinematic);
+            Assert.False(p.collider is { Enabled: true });
+            Assert.Equal(rest[i].Item1, p.transform.LocalPosition);
+            if (p.flap != null) Assert.Equal(rest[i].Item2!.Value, p.flap.LocalEulerAngles);
+            Assert.All(p.renderers, r => Assert.True(r.Enabled));
+        }
+        // Nothing of the last level's clearing-up carries on into this one.
+        s.StepSeconds(2f);
+        Assert.All(pieces, p => Assert.Equal(Vector3.One, p.transform.LocalScale));
+        Assert.All(pieces, p => Assert.All(p.renderers, r => Assert.True(r.Enabled)));
+    }
+
+    private static (Transform transform, Rigidbody body, Collider? collider, Transform? flap, MeshRenderer[] renderers)[] Pieces(TrophyBoxAbstract box) => box switch
+    {
+        CardboardBox c => c.pieces.Select(p => (p.transform, p.rigidbody, (Collider?)p.meshCollider, p.boneTopTransform, p.renderers)).ToArray(),
+        SurprizeBoxAbstract g => g.pieces.Select(p => (p.transform, p.rigidbody, (Collider?)p.meshCollider, (Transform?)null, p.renderers)).ToArray(),
+        _ => throw new InvalidOperationException(box.GetType().Name),
+    };
 
     [Fact]
     public void A_broken_trophy_pays_nothing_its_pieces_fly_into_the_hoover_and_the_level_comes_again()

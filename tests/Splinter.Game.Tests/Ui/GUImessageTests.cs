@@ -1,4 +1,5 @@
 using Splinter.Engine;
+using Splinter.Game.Flow;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Tests.Ui;
@@ -94,6 +95,41 @@ public sealed class GUImessageTests
         Assert.Equal(GUImessage.TAP_TO_OPEN, m.CurrentText);
         s.Wait(3f);
         Assert.Equal(GUImessage.TAP_TO_OPEN, m.CurrentText);
+    }
+
+    [Theory]
+    [InlineData(2, null)]
+    [InlineData(4, GUImessage.BOMB_HINT)]
+    [InlineData(6, GUImessage.FRAGILE_HINT)]
+    public void Praise_still_showing_when_the_next_level_is_set_up_leaves_at_once_and_only_that_levels_hint_shows(
+        int nextLevel, string? hint)
+    {
+        using var s = Level2();
+        var m = s.Message;
+        m.ShowEncourage();
+        m.ShowLevelComplete(); // waits behind the praise
+        s.Wait(0.3f);
+        Assert.Contains(m.CurrentText, m.encourag);
+
+        PlayerPrefsController.level = nextLevel;
+        GameManager.inst!.SetGameState(GSt_cleanup.inst);
+        GameManager.inst.SetGameState(GSt_prepare.inst);
+        s.Step();
+        if (hint == null)
+        {
+            Assert.False(m.isActive);
+            Assert.False(m.smileSR!.Enabled);
+            Assert.Equal(m.SAFE_POS, m.mainRT!.AnchoredPosition);
+        }
+        else
+        {
+            Assert.Equal(hint, m.CurrentText);
+        }
+        Assert.False(m.nextPriorMsg.demanded);
+        // Nothing of the old level comes back later either.
+        s.Wait(3f);
+        Assert.DoesNotContain(m.CurrentText, m.encourag);
+        Assert.DoesNotContain(m.CurrentText, m.lvlCompleteS);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Engine;
 using Splinter.Game.Flow;
 using Splinter.Game.Ui;
 
@@ -53,6 +54,46 @@ public sealed class HintsTests
         s.Step();
         Assert.False(hint.IsShown);
         Assert.False(hint.spr_hand!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(270, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1440)]
+    [InlineData(1920, 1080)]
+    public void The_tapping_hand_after_a_win_is_drawn_about_as_big_as_the_praise_smiley_on_every_window(int width, int height)
+    {
+        using var s = new UiScene();
+        Screen.Width = width;
+        Screen.Height = height;
+        s.Message.CancelRemote();
+        s.Wait(0.5f);
+        var hand = JHand.inst!;
+        hand.ShowSwing(); // the hand may still be shrinking away from a choice when the level is won
+        s.Wait(0.6f);
+        hand.Hide();
+        s.Wait(0.2f);
+        GameManager.inst!.SetGameState(GSt_lvl_finished.inst);
+        s.Wait(0.9f);
+
+        float handPx = DrawnHeight(hand.animator!.hand!);
+        float smilePx = DrawnHeight(s.Message.smileRT!);
+        Assert.True(s.Message.smileSR!.Enabled);
+        Assert.InRange(handPx / smilePx, 0.8f, 1.6f);
+        Assert.InRange(handPx, 0.08f * Math.Min(width, height), 0.5f * Math.Min(width, height));
+    }
+
+    // Height in window pixels of an element as the canvas lays it out now.
+    private static float DrawnHeight(RectTransform r)
+    {
+        var canvas = r.SceneObject.GetComponentInParent<Canvas>()!;
+        canvas.UpdateLayout();
+        Span<Vector2> c = stackalloc Vector2[4];
+        r.GetCanvasCorners(c);
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var p in c) { lo = MathF.Min(lo, p.Y); hi = MathF.Max(hi, p.Y); }
+        return (hi - lo) * canvas.ScaleFactor;
     }
 
     [Fact]

@@ -245,6 +245,19 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
     }
 
     [Theory]
+    [InlineData(1, 6)]  // plank crate: six lid boards
+    [InlineData(3, 5)]  // barrel: a head of five planks
+    public void The_underside_of_an_opened_lid_is_plain_boards_not_a_mosaic_of_its_pieces(int kind, int boards)
+    {
+        var lid = fixture.Kinds[kind].Double.Lid.Mesh;
+        var shades = new HashSet<Vector4>();
+        for (int i = 0; i < lid.VertexCount; i++)
+            if (lid.Normals[i].Y < -0.985f) shades.Add(lid.Colors[i]);
+        Assert.NotEmpty(shades);
+        Assert.InRange(shades.Count, 1, boards);
+    }
+
+    [Theory]
     [MemberData(nameof(CrateBlueprintFixture.KindIndexes), MemberType = typeof(CrateBlueprintFixture))]
     public void Opening_the_double_lifts_its_lid_and_its_parts_fit_one_mesh_each(int kind)
     {

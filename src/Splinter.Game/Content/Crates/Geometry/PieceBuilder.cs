@@ -110,7 +110,9 @@ internal static class PieceBuilder
                 _ => look.InnerShade,
             };
             if (role is FaceRole.Outer or FaceRole.Bevel) shade *= 1f + look.Sheen * (p.Y - 0.45f);
-            shade *= jitter;
+            // Inner faces keep one shade per board: pieces sawn from one board show as that board from inside
+            // (an opened lid's underside), not as a mosaic of their cells.
+            if (role != FaceRole.Inner) shade *= jitter;
             var c = new Vector4(
                 Math.Clamp(look.Base.X * shade, 0f, 1f),
                 Math.Clamp(look.Base.Y * shade, 0f, 1f),
