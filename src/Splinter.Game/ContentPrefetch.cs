@@ -10,7 +10,7 @@ namespace Splinter.Game;
 /// <summary>
 /// Starts the costly generated content on worker threads as the game starts, so that it is ready, or nearly,
 /// when the scene build asks for it: the crate kinds, the trophies' shattered shapes, the interface's faces and
-/// icons, and every sound. Each item depends only on its own seed and inputs and is kept by its own lazy cache,
+/// icons, and every sound (unless the run plays none). Each item depends only on its own seed and inputs and is kept by its own lazy cache,
 /// so whichever thread builds it, and in whatever order, the result is the same; the scene build simply waits
 /// for any item still under way.
 /// </summary>
@@ -29,7 +29,7 @@ public static class ContentPrefetch
         }
         // Longest first, then in the order the scene build asks: the music loop, the crates, the trophies, the
         // interface pictures, the effects' sounds.
-        GameSounds.MusicAsync();
+        if (GameSounds.Synthesised) GameSounds.MusicAsync();
         if (crates) _ = CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y);
         foreach (var shape in TrophyContent.ShatteredShapes) Run(() => _ = shape.Value);
         Run(() => SpriteShapes.Glow(128));
@@ -42,6 +42,7 @@ public static class ContentPrefetch
             }
         }
         foreach (var icon in Enum.GetValues<IconKind>()) Run(() => SpriteShapes.Icon(icon));
+        if (!GameSounds.Synthesised) return;
         foreach (string name in SoundBank.ClipNames)
         {
             if (name != SoundNames.Music) Run(() => GameSounds.Bank.Get(name));

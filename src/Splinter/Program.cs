@@ -43,6 +43,8 @@ namespace Splinter
 
         private static int Run(LaunchOptions options)
         {
+            // A headless run cannot play a sound: it is given silent stand-ins and synthesises none.
+            if (options.Headless) Splinter.Game.Fx.GameSounds.UseSilence();
             // The generated content builds on workers while the window, the store and the services open.
             Splinter.Game.ContentPrefetch.Start();
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
