@@ -18,6 +18,19 @@ public static class ContentPrefetch
 {
     private static readonly object gate = new();
     private static bool started;
+    private static readonly List<Task> work = [];
+
+    /// <summary>True once every piece started here is built (or has failed); false before <see cref="Start"/>.</summary>
+    public static bool Finished
+    {
+        get
+        {
+            lock (gate)
+            {
+                return started && work.TrueForAll(t => t.IsCompleted);
+            }
+        }
+    }
 
     /// <summary>Starts the work once per process; <paramref name="crates"/> false leaves the crate kinds alone.</summary>
     public static void Start(bool crates = true)
@@ -29,8 +42,8 @@ public static class ContentPrefetch
         }
         // Longest first, then in the order the scene build asks: the music loop, the crates, the trophies, the
         // interface pictures, the effects' sounds.
-        if (GameSounds.Synthesised) GameSounds.MusicAsync();
-        if (crates) _ = CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y);
+        if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
+        if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
         foreach (var shape in TrophyContent.ShatteredShapes) Run(() => _ = shape.Value);
         Run(() => SpriteShapes.Glow(128));
         foreach (var (kind, count) in MessageFaces)
@@ -57,5 +70,10 @@ public static class ContentPrefetch
     ];
 
     // A failure here is left for the lazy cache to hand to whoever asks for the item next, as if it were built then.
-    private static void Run(Action work) => Task.Run(work);
+    private static void Run(Action item) => Keep(Task.Run(item));
+
+    private static void Keep(Task task)
+    {
+        lock (gate) work.Add(task);
+    }
 }

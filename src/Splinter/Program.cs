@@ -78,6 +78,7 @@ namespace Splinter
             using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory ?? AppPaths.DataDirectory(options.DataDir), options.NoAnalytics);
             Log.Info($"Splinter started (seed {options.Seed}).");
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
+            host.GiveBackStartupMemoryWhen(() => Splinter.Game.ContentPrefetch.Finished);
             int code = ExitOk;
             if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
             else if (options.Fuzz is float seconds) code = Fuzz(host, seconds);
