@@ -141,6 +141,8 @@ public sealed class GameHost : IDisposable
         {
             Log.Error($"Closing the game failed: {ex}");
         }
+        // The mixer outlives the host: its voices must not hold on to this scene's sources.
+        AudioDevice.Mixer.Forget(Scene);
         // The physics world holds unmanaged buffers that only its Dispose gives back.
         (Scene.Physics as IDisposable)?.Dispose();
         if (Options.OpenStore)
