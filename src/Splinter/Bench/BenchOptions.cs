@@ -73,6 +73,8 @@ public sealed class BenchOptions
                     break;
                 case StartupProbe.Name when i == 0: o.Probe = BenchProbe.Startup; break;
                 case WindowProbe.Name when i == 0: o.Probe = BenchProbe.Window; break;
+                case FirstFrameProbe.GameName when i == 0: o.Probe = BenchProbe.FirstFrame; break;
+                case FirstFrameProbe.BareName when i == 0: o.Probe = BenchProbe.BareWindow; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -92,4 +94,6 @@ public enum BenchProbe
     None,
     Startup,
     Window,
+    FirstFrame,
+    BareWindow,
 }
