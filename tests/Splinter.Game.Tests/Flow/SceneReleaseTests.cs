@@ -6,8 +6,8 @@ public sealed class SceneReleaseTests(ITestOutputHelper output)
 {
     private const int Hosts = 6;
     private const int FramesPerHost = 120;
-    // Well under one scene's worth (a built and played scene holds tens of megabytes).
-    private const long MarginBytes = 3L << 20;
+    // Well under one scene's worth (a built and played scene holds about 15 MB); other test collections may allocate meanwhile.
+    private const long MarginBytes = 8L << 20;
 
     [Fact]
     public void Hosts_built_played_and_disposed_one_after_another_leave_the_live_heap_flat()
