@@ -45,7 +45,8 @@ public static class GameScene
         var canvas = GameCanvas.CreateCanvas(scene);
         var inputArea = new SceneObject(scene, "InputListener", canvas.Transform);
         inputArea.AddComponent<RectTransform>(r => r.Stretch());
-        inputArea.AddComponent<CanvasPressBox>();
+        // Taps on the play area also reach the crates in the scene (choosing a crate).
+        inputArea.AddComponent<CanvasPressBox>(b => b.SharesWithScene = true);
         inputArea.AddComponent<InputListener>();
         GameCanvas.BuildWidgets(canvas);
         GameCanvas.BuildScope(scene);

@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public int? Autoplay { get; set; }
     public float? Fuzz { get; set; }
     public bool Help { get; set; }
+    public bool Verbose { get; set; }
+    public bool Debug { get; set; }
 }
 
 /// <summary>The game's small command-line parser: a table of options, each with its help line.</summary>
@@ -37,6 +39,8 @@ public static class CommandLine
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
         new("--fuzz", "SECONDS", "send random presses, drags, taps, keys and resizes for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),
         new("--no-analytics", null, "keep no analytics events this run", (o, _) => o.NoAnalytics = true),
+        new("--verbose", null, "print every log line to the console too (it shows errors alone otherwise)", (o, _) => o.Verbose = true),
+        new("--debug", null, "show the frame-rate readout from the start (F3 switches it)", (o, _) => o.Debug = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 

@@ -45,6 +45,7 @@ namespace Splinter
         {
             // A headless run cannot play a sound: it is given silent stand-ins and synthesises none.
             if (options.Headless) Splinter.Game.Fx.GameSounds.UseSilence();
+            LogConsole.Verbose = options.Verbose;
             // The generated content builds on workers while the window, the store and the services open.
             Splinter.Game.ContentPrefetch.Start();
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets
@@ -79,6 +80,7 @@ namespace Splinter
             Log.Info($"Splinter started (seed {options.Seed}).");
             Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
             host.GiveBackStartupMemoryWhen(() => Splinter.Game.ContentPrefetch.Finished);
+            if (options.Debug) Splinter.Game.Ui.Info.SetShown(true);
             int code = ExitOk;
             if (options.Autoplay is int levels) code = Autoplay(host, levels, frames);
             else if (options.Fuzz is float seconds) code = Fuzz(host, seconds);
@@ -88,6 +90,8 @@ namespace Splinter
                 Console.Error.WriteLine($"splinter: the screenshot '{options.ScreenshotPath}' was not written (see the log).");
                 return ExitFailure;
             }
+            // The player asked for the picture: say where it is, also when the console shows errors alone.
+            if (options.ScreenshotPath != null && !LogConsole.Verbose) Console.Out.WriteLine($"Screenshot written: {options.ScreenshotPath}");
             return code;
         }
 

@@ -13,6 +13,8 @@ public sealed class Canvas : Component, IOverlayPass
     private readonly List<CanvasDrawItem> drawList = new();
     private readonly List<CanvasPressBox> pressBoxes = new();
     private readonly List<Button> buttons = new();
+    // Press boxes and buttons together, in drawing order: the last one under the pointer is on top and takes it.
+    private readonly List<Component> pressTakers = new();
     private int layoutFrame = -1;
     private int layoutWidth, layoutHeight;
     private int layoutStamp;
@@ -64,6 +66,7 @@ public sealed class Canvas : Component, IOverlayPass
         drawList.Clear();
         pressBoxes.Clear();
         buttons.Clear();
+        pressTakers.Clear();
 
         var root = SceneObject.GetComponent<RectTransform>();
         var rootRect = new CanvasRect(-Size.X * 0.5f, -Size.Y * 0.5f, Size.X, Size.Y);
@@ -90,23 +93,26 @@ public sealed class Canvas : Component, IOverlayPass
 
     internal void EnsureLayout() => UpdateLayout(Screen.Width, Screen.Height);
 
-    /// <summary>The topmost press box and button under a canvas point, if any.</summary>
-    internal void FindTopmost(Vector2 canvasPoint, ref CanvasPressBox? box, ref Button? button)
+    /// <summary>
+    /// The topmost press box or button under a canvas point, or null. Only the one on top takes the press, so a
+    /// button drawn over the play area's box keeps its taps to itself. A button that is switched off for the
+    /// moment (not interactable) still covers what lies under it.
+    /// </summary>
+    internal Component? FindTopmost(Vector2 canvasPoint)
     {
-        if (box == null)
-            for (int i = pressBoxes.Count - 1; i >= 0; i--)
+        for (int i = pressTakers.Count - 1; i >= 0; i--)
+        {
+            switch (pressTakers[i])
             {
-                var b = pressBoxes[i];
-                if (!b.IsActiveAndEnabled) continue;
-                var m = b.RectTransform.LocalToCanvas;
-                if (Matrix3x2.Invert(m, out var inv) && b.Box.Contains(Vector2.Transform(canvasPoint, inv))) { box = b; break; }
+                case CanvasPressBox b when b.IsActiveAndEnabled:
+                    if (Matrix3x2.Invert(b.RectTransform.LocalToCanvas, out var inv) && b.Box.Contains(Vector2.Transform(canvasPoint, inv))) return b;
+                    break;
+                case Button b when b.IsActiveAndEnabled:
+                    if (b.RectTransform.ContainsCanvasPoint(canvasPoint)) return b;
+                    break;
             }
-        if (button == null)
-            for (int i = buttons.Count - 1; i >= 0; i--)
-            {
-                var b = buttons[i];
-                if (b.TakesPresses && b.RectTransform.ContainsCanvasPoint(canvasPoint)) { button = b; break; }
-            }
+        }
+        return null;
     }
 
     public void DrawOverlay(int width, int height)
@@ -153,7 +159,7 @@ public sealed class Canvas : Component, IOverlayPass
         var components = o.Components;
         Button? button = null;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Button b && b.Enabled) { button = b; buttons.Add(b); }
+            if (components[i] is Button b && b.Enabled) { button = b; buttons.Add(b); pressTakers.Add(b); }
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -167,6 +173,7 @@ public sealed class Canvas : Component, IOverlayPass
                     break;
                 case CanvasPressBox box when box.Enabled:
                     pressBoxes.Add(box);
+                    pressTakers.Add(box);
                     break;
             }
         }

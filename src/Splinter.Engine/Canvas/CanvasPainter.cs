@@ -94,19 +94,34 @@ internal static class CanvasPainter
         }
     }
 
+    // Directions of the outline's copies: eight around the glyph make a ring with no gaps at small widths.
+    private static readonly Vector2[] outlineDirections = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f))).ToArray();
+
     private static void DrawText(Text text, Vector4 color, float screenScale)
+    {
+        if (text.Value.Length == 0) return;
+        float width = text.OutlineWidth;
+        if (width > 0f && text.OutlineColor.W > 0f)
+        {
+            var outline = text.OutlineColor with { W = text.OutlineColor.W * color.W };
+            foreach (var d in outlineDirections) DrawGlyphs(text, outline, screenScale, d * width);
+        }
+        DrawGlyphs(text, color, screenScale, Vector2.Zero);
+    }
+
+    private static void DrawGlyphs(Text text, Vector4 color, float screenScale, Vector2 offset)
     {
         var layout = text.Layout;
         string value = text.Value;
-        if (value.Length == 0) return;
         float size = text.FontSize;
         var font = CanvasFontAtlas.Pick(size * screenScale);
         var metrics = CanvasFont.Metrics;
         var tint = ToColor(color);
         for (int line = 0; line < layout.LineCount; line++)
         {
-            float x = layout.LineX(line);
-            float top = -(layout.Top - line * layout.LineHeight);
+            float x = layout.LineX(line) + offset.X;
+            float top = -(layout.Top - line * layout.LineHeight) - offset.Y;
             int start = layout.LineStart(line), end = start + layout.LineLength(line);
             for (int i = start; i < end; i++)
             {

@@ -12,6 +12,12 @@ public sealed class CanvasPressBox : Component
     private RectTransform? rect;
 
     public Vector2 Size { get; set; }
+
+    /// <summary>
+    /// A press on it also reaches the 3D object under the pointer (the play area lets taps reach what is in the
+    /// scene); otherwise the box keeps the press, as a panel does.
+    /// </summary>
+    public bool SharesWithScene { get; set; }
     public Vector2 Offset { get; set; }
 
     public RectTransform RectTransform => rect ??= SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();

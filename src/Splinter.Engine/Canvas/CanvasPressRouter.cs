@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Splinter.Engine;
 
-/// <summary>Finds the canvases' topmost press box and button under the pointer, for the scene's press delivery.</summary>
+/// <summary>Finds the canvases' topmost press box or button under the pointer, for the scene's press delivery.</summary>
 public sealed class CanvasPressRouter : IPressTargetSource
 {
     private readonly List<Canvas> canvases = new();
@@ -17,18 +17,19 @@ public sealed class CanvasPressRouter : IPressTargetSource
         canvases.Sort(static (a, b) => b.SortOrder.CompareTo(a.SortOrder));
     }
 
-    public void FindPressTargets(Vector2 pointerPixels, List<SceneObject> results)
+    public bool FindPressTargets(Vector2 pointerPixels, List<SceneObject> results)
     {
-        CanvasPressBox? box = null;
-        Button? button = null;
+        // The topmost canvas with anything under the pointer takes the press; canvases below it see nothing.
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled || c.SceneObject.IsDestroyed) continue;
             c.EnsureLayout();
-            c.FindTopmost(c.PointerToCanvas(pointerPixels), ref box, ref button);
+            var taker = c.FindTopmost(c.PointerToCanvas(pointerPixels));
+            if (taker == null) continue;
+            if (!results.Contains(taker.SceneObject)) results.Add(taker.SceneObject);
+            return taker is not CanvasPressBox { SharesWithScene: true };
         }
-        if (box != null && !results.Contains(box.SceneObject)) results.Add(box.SceneObject);
-        if (button != null && !results.Contains(button.SceneObject)) results.Add(button.SceneObject);
+        return false;
     }
 }

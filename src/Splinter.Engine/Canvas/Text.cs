@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Splinter.Engine;
 
 /// <summary>
@@ -29,6 +31,13 @@ public sealed class Text : Graphic
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; } } }
     /// <summary>Extra space between characters, in canvas units.</summary>
     public float CharacterSpacing { get => characterSpacing; set { if (characterSpacing != value) { characterSpacing = value; dirty = true; } } }
+
+    /// <summary>
+    /// A ring drawn round every glyph, under it, this wide in canvas units (0: none); its alpha follows the
+    /// text's. A dark ring keeps a pale text readable on a pale background and the other way round.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+    public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
 
     public TextLayout Layout { get; } = new();
 

@@ -30,6 +30,7 @@ public sealed class GameHost : IDisposable
             // Kept even when it cannot be opened now: it tries again later, and never throws.
             logFile = new FileLogSink(Path.Combine(dir, AppPaths.LogFileName));
             Log.AddFileSink(logFile);
+            LogConsole.File = logFile;
         }
 
         if (Options.OpenStore)
@@ -154,6 +155,7 @@ public sealed class GameHost : IDisposable
         Backend.Dispose();
         if (logFile != null)
         {
+            if (LogConsole.File == logFile) LogConsole.File = null;
             Log.RemoveSink(logFile);
             logFile.Dispose();
         }

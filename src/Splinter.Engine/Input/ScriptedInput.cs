@@ -54,28 +54,13 @@ public sealed class ScriptedInput : IInputBackend
 
     public void Sample(InputFrame frame)
     {
+        // Every step that is due is reported in order; the input layer shows them one change a frame.
         int now = Time.FrameCount;
-        // A press and a release of one frame would cancel out; the release waits for the next frame.
-        bool pressedThisFrame = false;
         int taken = 0;
-        while (taken < scheduled.Count && scheduled[taken].Frame <= now)
-        {
-            if (scheduled[taken].Kind == Kind.Release && pressedThisFrame) break;
-            pressedThisFrame |= scheduled[taken].Kind == Kind.Press;
-            Apply(scheduled[taken], frame);
-            taken++;
-        }
+        while (taken < scheduled.Count && scheduled[taken].Frame <= now) Apply(scheduled[taken++], frame);
         scheduled.RemoveRange(0, taken);
-
-        taken = 0;
-        while (taken < immediate.Count)
-        {
-            if (immediate[taken].Kind == Kind.Release && pressedThisFrame) break;
-            pressedThisFrame |= immediate[taken].Kind == Kind.Press;
-            Apply(immediate[taken], frame);
-            taken++;
-        }
-        immediate.RemoveRange(0, taken);
+        for (int i = 0; i < immediate.Count; i++) Apply(immediate[i], frame);
+        immediate.Clear();
 
         frame.PointerPosition = position;
         frame.PointerIsDown = down;
@@ -86,9 +71,9 @@ public sealed class ScriptedInput : IInputBackend
     {
         switch (s.Kind)
         {
-            case Kind.Press: position = s.Position; down = true; break;
+            case Kind.Press: position = s.Position; down = true; frame.AddPointerChange(true, position); break;
             case Kind.Move: position = s.Position; break;
-            case Kind.Release: down = false; break;
+            case Kind.Release: down = false; frame.AddPointerChange(false, position); break;
             case Kind.Key: frame.SetKeyPressed(s.Key, true); break;
         }
     }

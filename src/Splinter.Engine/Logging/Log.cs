@@ -36,15 +36,21 @@ public static class Log
         var line = new LogLine(level, text);
         EarlyLines.Keep(line);
         var current = sinks;
+        // The console goes last: it shows a line the log file failed to keep.
         for (int i = 0; i < current.Length; i++)
+            if (current[i] is not ConsoleLogSink) WriteTo(current[i], line);
+        for (int i = 0; i < current.Length; i++)
+            if (current[i] is ConsoleLogSink) WriteTo(current[i], line);
+    }
+
+    private static void WriteTo(ILogSink sink, in LogLine line)
+    {
+        try
         {
-            try
-            {
-                current[i].Write(line);
-            }
-            // Logging never stops the game: a sink that fails loses this line.
-            catch (Exception) { }
+            sink.Write(line);
         }
+        // Logging never stops the game: a sink that fails loses this line.
+        catch (Exception) { }
     }
 
     public static void AddSink(ILogSink sink)
@@ -95,6 +101,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogLine line)
     {
+        if (!LogConsole.Shows(line.Level)) return;
         try
         {
             if (line.Level == LogLevel.Error) Console.Error.WriteLine("error: " + line.Text);

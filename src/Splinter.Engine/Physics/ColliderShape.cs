@@ -16,15 +16,16 @@ internal sealed class ColliderShape : RigidBodyShape
     private Vector3 scale = Vector3.One;
     private Vector3 center;
     private bool turned;
+    private float factor = 1f;
     private readonly HullPoints hull = new();
 
     public ColliderShape(Collider collider) { Collider = collider; }
 
     public Collider Collider { get; }
 
-    public Vector3 Scale => scale;
+    public Vector3 Scale => scale * factor;
     public Quaternion Rotation => rotation;
-    public Vector3 Translation => translation;
+    public Vector3 Translation => translation * factor;
 
     /// <summary>Places the collider frame (turned by <paramref name="r"/>, at <paramref name="t"/>) in the body frame.</summary>
     public void SetFrame(Quaternion r, Vector3 t, Vector3 s)
@@ -33,6 +34,7 @@ internal sealed class ColliderShape : RigidBodyShape
         inverseRotation = Quaternion.Conjugate(r);
         translation = t;
         scale = s;
+        factor = 1f;
         Bake();
     }
 
@@ -41,6 +43,12 @@ internal sealed class ColliderShape : RigidBodyShape
         translation += by;
         Bake();
     }
+
+    /// <summary>
+    /// Grows or shrinks the shape about the body's origin by <paramref name="k"/> against its last placing, without
+    /// baking it again: a fading body changes size every step, and its support is the baked one times the factor.
+    /// </summary>
+    public void ScaleBy(float k) => factor = k;
 
     // Support queries run many times per contact test, so hull points are kept ready in the body frame and the
     // turn is skipped where there is none.
@@ -55,28 +63,47 @@ internal sealed class ColliderShape : RigidBodyShape
     public override void SupportMap(in JVector direction, out JVector result)
     {
         var d = direction.ToNumerics();
-        if (hull.Count > 0)
-        {
-            result = hull.Support(d).ToJ();
-            return;
-        }
-        if (!turned)
-        {
-            result = (Collider.Support(d, scale) + translation).ToJ();
-            return;
-        }
-        var p = Collider.Support(Vector3.Transform(d, inverseRotation), scale);
-        result = (Vector3.Transform(p, rotation) + translation).ToJ();
+        Vector3 p;
+        if (hull.Count > 0) p = hull.Support(d);
+        else if (!turned) p = Collider.Support(d, scale) + translation;
+        else p = Vector3.Transform(Collider.Support(Vector3.Transform(d, inverseRotation), scale), rotation) + translation;
+        result = (factor == 1f ? p : p * factor).ToJ();
     }
 
-    public override void GetCenter(out JVector point) => point = center.ToJ();
+    /// <summary>
+    /// The shape as the library's own: the hull's points in the body frame, or, for a box or sphere, a sphere or the
+    /// box's corners placed the same way.
+    /// </summary>
+    public RigidBodyShape PlainCopy()
+    {
+        if (hull.Count > 0)
+        {
+            var points = new JVector[hull.Count];
+            for (int i = 0; i < points.Length; i++) points[i] = (hull[i] * factor).ToJ();
+            return new PointCloudShape(points);
+        }
+        if (Collider is SphereCollider sphere)
+        {
+            var c = Vector3.Transform(sphere.Center * scale, rotation) + translation;
+            return new TransformedShape(new SphereShape(MathF.Max(sphere.ScaledRadius(Scale), 1e-4f)), (c * factor).ToJ());
+        }
+        var corners = new JVector[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var d = new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            SupportMap(Vector3.Transform(d, rotation).ToJ(), out corners[i]);
+        }
+        return new PointCloudShape(corners);
+    }
+
+    public override void GetCenter(out JVector point) => point = (center * factor).ToJ();
 
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
     {
         // The engine sets body mass itself; this keeps the library's own queries consistent.
-        var m = Collider.ScaledMass(scale);
+        var m = Collider.ScaledMass(Scale);
         var i = m.Inertia.Rotated(rotation);
-        var c = Vector3.Transform(m.Center, rotation) + translation;
+        var c = Vector3.Transform(m.Center, rotation) + Translation;
         i += Sym3.PointMass(m.Mass, c);
         inertia = new JSymmetricMatrix(i.XX, i.XY, i.XZ, i.YY, i.YZ, i.ZZ);
         com = c.ToJ();

@@ -20,6 +20,11 @@ internal sealed class PhysicsBody
     private Vector3 lastPosition;
     private Quaternion lastRotation = Quaternion.Identity;
     private Vector3 lastScale = Vector3.One;
+    // What the last rebuild made, at the scale it was made at: a body that only grows or shrinks evenly since then
+    // is sized from these.
+    private Vector3 builtScale = Vector3.One;
+    private Vector3 builtCenterOfMass;
+    private Sym3 builtInertia;
     private Vector3 lastLocalPosition;
     private Quaternion lastLocalRotation = Quaternion.Identity;
     private Transform? lastParent;
@@ -148,23 +153,16 @@ internal sealed class PhysicsBody
 
     public void MotionChanged()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Flush();
         ApplyMotionType();
-        RejoinTree();
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
         // The body starts from where its transform is, whichever way it switched.
         PlaceAtTransform();
         RecordPose();
         driving = false;
-    }
-
-    // The tree sorts out pairs when a shape enters it; taking the shapes out and back in lets it look again.
-    private void RejoinTree()
-    {
-        if (SolidCount == 0) return;
-        for (int i = 0; i < wanted.Count; i++) Jitter.RemoveShape(wanted[i], MassInertiaUpdateMode.Preserve);
-        for (int i = 0; i < wanted.Count; i++) Jitter.AddShape(wanted[i], MassInertiaUpdateMode.Preserve);
+        World.WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     private void ApplyMotionType()
@@ -195,14 +193,14 @@ internal sealed class PhysicsBody
         for (int i = 0; i < Colliders.Count; i++)
         {
             var c = Colliders[i];
-            if (c.body == this && c.IsLive && !c.IsTrigger) wanted.Add(c.Shape);
+            if (Wants(c)) wanted.Add(c.Shape);
         }
 
         var shapes = Jitter.Shapes;
         for (int i = shapes.Count - 1; i >= 0; i--)
         {
             var s = (ColliderShape)shapes[i];
-            if (!wanted.Contains(s)) Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (!Wants(s.Collider)) Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
 
         float totalMass = 0;
@@ -240,7 +238,8 @@ internal sealed class PhysicsBody
         }
         SolidCount = wanted.Count;
         CenterOfMass = com;
-        lastScale = t.LossyScale;
+        lastScale = builtScale = t.LossyScale;
+        builtCenterOfMass = com;
 
         if (Component != null)
         {
@@ -248,19 +247,63 @@ internal sealed class PhysicsBody
             if (totalMass > 0) inertia *= mass / totalMass;
             else inertia = Sym3.Diagonal(mass / 6f, mass / 6f, mass / 6f);
             if (!inertia.TryInvert(out _)) inertia += Sym3.Diagonal(1e-6f * mass, 1e-6f * mass, 1e-6f * mass);
-            var j = new JSymmetricMatrix(inertia.XX, inertia.XY, inertia.XZ, inertia.YY, inertia.YZ, inertia.ZZ);
-            Jitter.SetMassInertia(in j, mass, false);
-
-            // Keep the body's material motion when its centre of mass moves inside it.
-            if (IsDynamic && com != oldCom)
-            {
-                var shift = Vector3.Transform(com - oldCom, ownerRotation);
-                Jitter.Velocity = (Velocity + Vector3.Cross(AngularVelocity, shift)).ToJ();
-            }
+            builtInertia = inertia;
+            SetMassInertia(inertia, mass);
+            KeepMaterialMotion(oldCom, ownerRotation);
         }
         ApplyFirstMaterial();
         PlaceAtTransform();
         RecordPose();
+    }
+
+    // A collider the body is made of: its own, live, and solid.
+    private bool Wants(Collider c) => c.body == this && c.IsLive && !c.IsTrigger;
+
+    private void SetMassInertia(in Sym3 inertia, float mass)
+    {
+        var j = new JSymmetricMatrix(inertia.XX, inertia.XY, inertia.XZ, inertia.YY, inertia.YZ, inertia.ZZ);
+        Jitter.SetMassInertia(in j, mass, false);
+    }
+
+    // Keeps the body's material motion when its centre of mass moves inside it.
+    private void KeepMaterialMotion(Vector3 oldCom, Quaternion ownerRotation)
+    {
+        if (!IsDynamic || CenterOfMass == oldCom) return;
+        var shift = Vector3.Transform(CenterOfMass - oldCom, ownerRotation);
+        Jitter.Velocity = (Velocity + Vector3.Cross(AngularVelocity, shift)).ToJ();
+    }
+
+    /// <summary>
+    /// Follows an even change of the object's scale since the last rebuild (a fading piece or island shrinks every
+    /// step) without leaving the broad phase: each shape is scaled about the centre of mass, the mass stays, the
+    /// inertia goes with the square of the size. False when the change is uneven or the body was built at no size.
+    /// </summary>
+    private bool ScaleInPlace(Vector3 scale)
+    {
+        var b = builtScale;
+        if (b.X == 0 || b.Y == 0 || b.Z == 0) return false;
+        float k = scale.X / b.X;
+        if (!(k >= 0) || !float.IsFinite(k)) return false;
+        var off = scale - b * k;
+        float tolerance = 1e-5f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (MathF.Abs(off.Y) > tolerance || MathF.Abs(off.Z) > tolerance) return false;
+
+        for (int i = 0; i < wanted.Count; i++) wanted[i].ScaleBy(k);
+        var oldCom = CenterOfMass;
+        CenterOfMass = builtCenterOfMass * k;
+        lastScale = scale;
+        if (Component != null)
+        {
+            float mass = Component.Mass;
+            var inertia = builtInertia * (k * k);
+            if (!inertia.TryInvert(out _)) inertia += Sym3.Diagonal(1e-6f * mass, 1e-6f * mass, 1e-6f * mass);
+            SetMassInertia(inertia, mass);
+            KeepMaterialMotion(oldCom, Transform.Rotation);
+        }
+        // Setting the pose refreshes the bounds and lets go of contacts made at the old size.
+        PlaceAtTransform();
+        RecordPose();
+        return true;
     }
 
     // Each pose setter of the library refreshes the body's bounds and drops its saved contacts, which adds up when a
@@ -293,7 +336,7 @@ internal sealed class PhysicsBody
         var t = Transform;
         if (t.LossyScale != lastScale && SolidCount > 0)
         {
-            Rebuild();
+            if (!ScaleInPlace(t.LossyScale)) Rebuild();
             return;
         }
         if (SolidCount > 0) ApplyFirstMaterial();

@@ -125,9 +125,19 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     // ---- stepping ----
 
+    /// <summary>Stopwatch ticks spent so far in steps and in bodies switching between kinematic and dynamic, for measurements.</summary>
+    public long WorkTicks { get; internal set; }
+
     public void Simulate(float step)
     {
         if (disposed || !(step > 0)) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepBodies(step);
+        WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void StepBodies(float step)
+    {
         Flush();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
@@ -386,7 +396,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     // Pairs the tree keeps are looked at every step; pairs of which neither body is dynamic (a standing crate's
-    // touching pieces) are kept out of it altogether. A body that changes motion type re-enters the tree.
+    // touching pieces) are kept out of it altogether. The library looks again at the pairs of a body whose motion type changes.
     private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);

@@ -157,9 +157,10 @@ public sealed class Scene
         {
             pressedObjects.Clear();
             pressTargets.Clear();
-            var picked = PressPicker?.Pick(pointerPixels);
-            if (picked != null) pressedObjects.Add(picked);
-            OverlayPressTargets?.FindPressTargets(pointerPixels, pressedObjects);
+            bool kept = OverlayPressTargets?.FindPressTargets(pointerPixels, pressedObjects) ?? false;
+            // The scene's object comes first, as it did when the interface was asked second.
+            var picked = kept ? null : PressPicker?.Pick(pointerPixels);
+            if (picked != null && !pressedObjects.Contains(picked)) pressedObjects.Insert(0, picked);
             pressActive = pressedObjects.Count > 0;
             for (int o = 0; o < pressedObjects.Count; o++)
             {

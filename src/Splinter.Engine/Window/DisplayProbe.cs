@@ -14,6 +14,8 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    private static IntPtr pinnedGl;
+
     /// <summary>Null when a display is there, else what is missing.</summary>
     public static string? Problem()
     {
@@ -30,8 +32,9 @@ internal static partial class DisplayProbe
         {
             return "no X11 library (libX11.so.6) to reach the display";
         }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "no OpenGL library (libGL.so.1)";
-        NativeLibrary.Free(gl);
+        // Kept loaded: the window opens it next, and a process has one window, so it is never let go and loaded
+        // again elsewhere under entry points looked up before.
+        if (pinnedGl == IntPtr.Zero && !NativeLibrary.TryLoad("libGL.so.1", out pinnedGl)) return "no OpenGL library (libGL.so.1)";
         return null;
     }
 }

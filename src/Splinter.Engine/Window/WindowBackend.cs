@@ -28,6 +28,15 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     }
 
     /// <summary>
+    /// Set (<see cref="AppContext.SetSwitch"/>) in a process that must not open a window: a test host, where a
+    /// native crash in the window library would take every test down with it.
+    /// </summary>
+    public const string NoWindowSwitch = "Splinter.NoWindowInThisProcess";
+
+    /// <summary>Null when a window can be opened here, else what is missing (no display, no OpenGL).</summary>
+    public static string? DisplayProblem() => DisplayProbe.Problem();
+
+    /// <summary>
     /// Opens the window, or says in <paramref name="problem"/> why there is none (no display, no OpenGL).
     /// Only one window can be open at a time.
     /// </summary>
@@ -36,6 +45,11 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         backend = null;
         problem = DisplayProbe.Problem();
         if (problem != null) return false;
+        if (AppContext.TryGetSwitch(NoWindowSwitch, out bool noWindow) && noWindow)
+        {
+            problem = "this process opens no window (a test host: window tests draw in a child process of their own)";
+            return false;
+        }
         try
         {
             // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
@@ -98,12 +112,11 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     {
         if (!clock.IsRunning) clock.Start();
         double now = clock.Elapsed.TotalSeconds;
-        float real = frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart);
+        float real = options.FrameTime ?? (frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart));
         lastFrameStart = now;
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        input.Collect();
+        if (input.FullscreenAsked) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized() || !monitorKnown) UpdateScreen();
         else
         {
@@ -203,6 +216,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         renderer.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
+        input.Dispose();
         Raylib.CloseWindow();
         disposed = true;
     }

@@ -21,4 +21,9 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>1-based frame number of the screenshot.</summary>
     public int ScreenshotFrame { get; set; } = 1;
+    /// <summary>
+    /// Seconds every frame reports instead of the clock's, or null for the clock: pictures taken at a moment of
+    /// game time then show the same moment however fast the machine draws.
+    /// </summary>
+    public float? FrameTime { get; set; }
 }

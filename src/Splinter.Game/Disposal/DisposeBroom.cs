@@ -27,6 +27,8 @@ public sealed class DisposeBroom : Component
     public Vector3 rightPos;
     public Vector3 posFrom;
     public Vector3 posDiff;
+    /// <summary>How far past the view's side edge the broom's middle must be for all of it to be out of view.</summary>
+    public float reachPastEdge = 1.1f;
     public TweenValue tweenSweep = null!;
     public readonly MyList<ISweepable> sweepables = new(10);
     public ISweepable? sweepable;
@@ -43,14 +45,32 @@ public sealed class DisposeBroom : Component
         Disable();
     }
 
-    // The sweep's end hands the swept crates back to the crates controller's pools. The broom stays where it
-    // stopped, but its trigger goes off: left on, it would freeze the next levels' debris flying past it.
+    // The sweep's end hands the swept crates back to the crates controller's pools. The broom stops out of
+    // view and is put away: its trigger left on would freeze the next levels' debris flying past it.
     protected override void OnFirstFrame() => tweenSweep.onComplete = OnSweepEnd;
 
     private void OnSweepEnd()
     {
-        boxCollider.Enabled = false;
+        Disable();
         CratesController.inst?.DisableUnusedCrates();
+    }
+
+    /// <summary>
+    /// The sweep's ends: the scene's, or further out where a wide window shows more of the sides, so the broom
+    /// comes in and leaves out of view at every window shape.
+    /// </summary>
+    public float SweepReach()
+    {
+        float reach = MathF.Abs(leftPos.X);
+        var cam = Camera.Main;
+        if (cam == null) return reach;
+        var middle = cam.WorldToScreenPoint(new Vector3(0f, leftPos.Y, leftPos.Z));
+        if (middle.Z <= 0f) return reach;
+        var ray = cam.ScreenPointToRay(new Vector2(cam.PixelWidth, middle.Y));
+        if (MathF.Abs(ray.Direction.Z) < 1e-5f) return reach;
+        float t = (leftPos.Z - ray.Origin.Z) / ray.Direction.Z;
+        float edge = MathF.Abs(ray.Origin.X + ray.Direction.X * t);
+        return MathF.Max(reach, edge + reachPastEdge);
     }
 
     /// <summary>Sweep across the platform; <paramref name="inverse"/> runs from left to right with the broom turned.</summary>
@@ -59,18 +79,21 @@ public sealed class DisposeBroom : Component
         sweepables.Drop();
         Enable();
         SoundPlayer.inst?.PlayBroomSound();
+        float reach = SweepReach();
+        var left = leftPos with { X = -reach };
+        var right = rightPos with { X = reach };
         Vector3 from, to;
         if (inverse)
         {
             transform.LocalEulerAngles = rotInversed;
-            from = leftPos;
-            to = rightPos;
+            from = left;
+            to = right;
         }
         else
         {
             transform.LocalEulerAngles = Vector3.Zero;
-            from = rightPos;
-            to = leftPos;
+            from = right;
+            to = left;
         }
         posFrom = from;
         posDiff = to - from;

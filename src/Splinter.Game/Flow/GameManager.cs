@@ -65,6 +65,7 @@ public sealed class GameManager : Component
         // These two set the engine's scale directly, leaving the physics step and any smooth change alone.
         if (Input.GetKeyDown(Key.L)) Time.TimeScale = 2f;
         if (Input.GetKeyDown(Key.Space)) Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
+        if (Input.GetKeyDown(Key.F3)) Ui.Info.Toggle();
     }
 
     internal static void ResetStatics() => inst = null;

@@ -4,7 +4,7 @@ namespace Splinter.Game.Flow;
 
 /// <summary>
 /// The one entry point of gameplay input. The input area is a press box stretched over the whole canvas, under
-/// every other element, so a press on the options panel stays there; the listener forwards the press, every
+/// every other element, so a press on a button or the options panel stays there; the listener forwards the press, every
 /// frame of its hold, and its release to whatever callbacks the current state installed, so the meaning of a
 /// press changes with the state without the listener knowing any state.
 /// </summary>

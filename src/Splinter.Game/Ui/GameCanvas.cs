@@ -41,6 +41,7 @@ public static class GameCanvas
         BuildGameOver(root);
         BuildOptions(root);
         BuildInfo(root);
+        BuildTimeScaleBadge(root);
     }
 
     /// <summary>The sight stands in the scene; the aiming rig takes it as its child.</summary>
@@ -82,7 +83,8 @@ public static class GameCanvas
         var sign = AddImage(signRt, SpriteShapes.Icon(IconKind.Infinity), Vector4.One);
         var handRt = Element("Hand", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(190f, 190f), new Vector2(0.5f, 0.97f));
         var hand = AddImage(handRt, SpriteShapes.Icon(IconKind.PointingHand), Vector4.One);
-        var textRt = Element("HoldAndDrag", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -230f), new Vector2(1000f, 90f));
+        // Above the sign, on the crate's face: below it the text sat on the pale platform, under the beater.
+        var textRt = Element("HoldAndDrag", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(1000f, 90f));
         var (text, shadow) = ShadowedText(textRt, Hint_Start.TEXT, UiStyle.HintFontSize);
         var loop = rt.SceneObject.AddComponent<HintLoopAnimation>(a =>
         {
@@ -255,31 +257,37 @@ public static class GameCanvas
 
     private static void BuildOptions(Transform root)
     {
-        const float side = 140f, step = 135f;
+        const float side = 140f, step = 145f, labelRow = 56f, labelOverhang = 30f;
         var o = Element("MenuOptions", root, new Vector2(0f, 1f), new Vector2(96f, -96f), Vector2.Zero);
-        var bgRt = Element("Background", o.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, side * 0.5f), new Vector2(side, side + step * 4f), new Vector2(0.5f, 1f));
-        AddImage(bgRt, null, UiStyle.ButtonBacking).Rounded(side * 0.5f);
+        // The panel unfolds to the right along the top edge, so at no window shape does it reach down over the
+        // tools tab; each toggle's name stands under it.
+        var bgRt = Element("Background", o.Transform, new Vector2(0.5f, 0.5f), new Vector2(-side * 0.5f, side * 0.5f), new Vector2(side + step * 4f + labelOverhang, side + labelRow), new Vector2(0f, 1f));
+        AddImage(bgRt, null, UiStyle.PanelBacking).Rounded(side * 0.5f);
         var box = bgRt.SceneObject.AddComponent<CanvasPressBox>();
 
         var dark = new Vector4(0.3f, 0.14f, 0.32f, 1f);
-        MO_button Toggle<T>(string name, int index, IconKind on, IconKind off) where T : MO_button, new()
+        MO_button Toggle<T>(string name, string label, int index, IconKind on, IconKind off) where T : MO_button, new()
         {
-            var rt = Element(name, o.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -step * (index + 1)), new Vector2(112f, 112f));
+            var rt = Element(name, o.Transform, new Vector2(0.5f, 0.5f), new Vector2(step * (index + 1), 0f), new Vector2(112f, 112f));
             AddImage(rt, SpriteShapes.Circle(128), MO_button.color_on);
             rt.SceneObject.AddComponent<Button>();
             var iconRt = Element("Icon", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
             var icon = AddImage(iconRt, SpriteShapes.Icon(on), dark);
+            var labelRt = Element("Label", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -86f), new Vector2(step, 44f));
+            var (text, shadow) = ShadowedText(labelRt, label, UiStyle.ToggleLabelFontSize);
             return rt.SceneObject.AddComponent<T>(b =>
             {
                 b.spr_on = SpriteShapes.Icon(on);
                 b.spr_off = SpriteShapes.Icon(off);
                 b.icon = icon;
+                b.label = text;
+                b.label_shadow = shadow;
             });
         }
-        Toggle<MO_button_sound>("Sound", 0, IconKind.Speaker, IconKind.SpeakerOff);
-        Toggle<MO_button_music>("Music", 1, IconKind.Music, IconKind.MusicOff);
-        Toggle<MO_button_vibro>("Vibration", 2, IconKind.Vibration, IconKind.VibrationOff);
-        Toggle<MO_button_analytics>("Analytics", 3, IconKind.Chart, IconKind.ChartOff);
+        Toggle<MO_button_sound>("Sound", MO_button_sound.LABEL, 0, IconKind.Speaker, IconKind.SpeakerOff);
+        Toggle<MO_button_music>("Music", MO_button_music.LABEL, 1, IconKind.Music, IconKind.MusicOff);
+        Toggle<MO_button_vibro>("Vibration", MO_button_vibro.LABEL, 2, IconKind.Vibration, IconKind.VibrationOff);
+        Toggle<MO_button_analytics>("Analytics", MO_button_analytics.LABEL, 3, IconKind.Chart, IconKind.ChartOff);
 
         var gear = Element("OptionsButton", o.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
         AddImage(gear, SpriteShapes.Icon(IconKind.Gear), Vector4.One);
@@ -290,6 +298,23 @@ public static class GameCanvas
             m.box_background = box;
             m.rt_btnOptions = gear;
             m.btnOptions = gearButton;
+            m.boxOffsetX_multiplier = 0.5f;
+        });
+    }
+
+    private static void BuildTimeScaleBadge(Transform root)
+    {
+        // The lower left corner, above the frame-rate readout: clear of the options panel, the counters, the
+        // end-of-level button and the beater.
+        var rt = Element("TimeScaleBadge", root, new Vector2(0f, 0f), new Vector2(30f, 90f), new Vector2(340f, 80f), Vector2.Zero);
+        var body = Stretched("Body", rt.Transform);
+        AddImage(body, null, UiStyle.BadgeBacking).Rounded(40f);
+        var (text, shadow) = ShadowedText(body, "", UiStyle.BadgeFontSize);
+        rt.SceneObject.AddComponent<TimeScaleBadge>(b =>
+        {
+            b.body = body.SceneObject;
+            b.text = text;
+            b.txt_shadow = shadow;
         });
     }
 

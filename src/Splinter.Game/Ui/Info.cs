@@ -4,10 +4,22 @@ using Splinter.Engine;
 
 namespace Splinter.Game.Ui;
 
-/// <summary>A frame-rate readout, refreshed every half second of game time.</summary>
+/// <summary>A frame-rate readout, refreshed every half second of game time. Off unless switched on (F3).</summary>
 public sealed class Info : Component
 {
+    public static Info? inst;
+
     public Text? text;
+
+    protected override void OnCreate() => inst = this;
+
+    public static bool Shown => inst != null && inst.SceneObject.ActiveSelf;
+
+    public static void SetShown(bool shown) => inst?.SceneObject.SetActive(shown);
+
+    public static void Toggle() => SetShown(!Shown);
+
+    internal static void ResetStatics() => inst = null;
 
     protected override void OnFirstFrame()
     {

@@ -20,6 +20,9 @@ public abstract class MO_button : Component
     public Sprite? spr_off;
     /// <summary>The icon drawn on the button's round face.</summary>
     public Image? icon;
+    /// <summary>The toggle's name under it, and its shadow.</summary>
+    public Text? label;
+    public Text? label_shadow;
 
     public Vector2 posDelta;
 
@@ -41,6 +44,8 @@ public abstract class MO_button : Component
         float a = Math.Clamp(v, 0f, 1f);
         if (button.Image != null) button.Image.Alpha = a;
         if (icon != null) icon.Alpha = a;
+        if (label != null) label.Color = label.Color with { W = a };
+        if (label_shadow != null) label_shadow.Color = label_shadow.Color with { W = UiStyle.ShadowColor.W * a };
     }
 
     /// <summary>Shows the setting as it is now, before the panel unfolds.</summary>

@@ -5,6 +5,8 @@ namespace Splinter.Game.Ui;
 /// <summary>Switches vibration; turning it on buzzes once so the player feels it.</summary>
 public sealed class MO_button_vibro : MO_button
 {
+    public const string LABEL = "VIBRATE";
+
     public override void Prepare() => ShowState(PlayerPrefsController.vibro);
 
     public override void OnClick()

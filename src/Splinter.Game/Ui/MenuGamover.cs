@@ -1,10 +1,14 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Flow;
 
 namespace Splinter.Game.Ui;
 
-/// <summary>The big end-of-level button that slides up from below: "NEXT" after a win, "RETRY" after a broken trophy.</summary>
+/// <summary>
+/// The big end-of-level button that slides up from below: "NEXT" after a win, "RETRY" after a broken trophy. The
+/// button keeps its taps from the play area, so its own click goes on, as a tap anywhere else does.
+/// </summary>
 public sealed class MenuGamover : Component
 {
     public static MenuGamover? inst;
@@ -28,6 +32,7 @@ public sealed class MenuGamover : Component
     public float posY_start;
     public float posY_delta;
     public bool hide = true;
+    private bool next;
     public TweenValue tweenShowHide = null!;
 
     protected override void OnCreate()
@@ -39,6 +44,7 @@ public sealed class MenuGamover : Component
             rt_wrapper.AnchoredPosition = new Vector2(0f, posY_hided);
         }
         btn?.OnClick.AddListener(UiSounds.PlayButtonClick);
+        btn?.OnClick.AddListener(GoOn);
         tweenShowHide = new TweenValue(0f, 1f, time_show, Slide, null)
         {
             unscaledDeltaTime = true,
@@ -51,6 +57,7 @@ public sealed class MenuGamover : Component
     public void Show(bool next)
     {
         SceneObject.SetActive(true);
+        this.next = next;
         if (imgBtn != null) imgBtn.Color = next ? colorNext : colorRetry;
         string label = next ? TEXT_NEXT : TEXT_RETRY;
         if (txt != null) txt.Value = label;
@@ -81,6 +88,13 @@ public sealed class MenuGamover : Component
     }
 
     public string Label => txt?.Value ?? "";
+
+    private void GoOn()
+    {
+        var state = GameManager.inst?.currentGameState;
+        if (next && state == GSt_trophy_earned.inst) GSt_trophy_earned.inst.OnMouseDown();
+        else if (!next && state == GSt_trophy_broken.inst) GSt_trophy_broken.inst.OnMouseDown();
+    }
 
     private void Slide(float v)
     {

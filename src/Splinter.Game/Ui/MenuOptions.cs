@@ -25,6 +25,7 @@ public sealed class MenuOptions : Component
 
     public Vector2 background_sizeOff;
     public Vector2 background_sizeDeltaOn;
+    public float boxOffsetX_multiplier;
     public float boxOffsetY_multiplier = -0.5f;
     public float btnOptions_rotSpeed = -45f;
     public MO_button[] buttons = [];
@@ -38,9 +39,11 @@ public sealed class MenuOptions : Component
         inst = this;
         if (rt_background != null)
         {
+            // Folded, the panel is the options button's square; unfolded, its scene size.
             var size = rt_background.SizeDelta;
-            background_sizeOff = new Vector2(size.X, size.X);
-            background_sizeDeltaOn = new Vector2(0f, size.Y - size.X);
+            float w = rt_btnOptions?.SizeDelta.X ?? size.X;
+            background_sizeOff = new Vector2(w, w);
+            background_sizeDeltaOn = size - background_sizeOff;
         }
         // Folded from the start, so the panel's box does not cover the screen below the button.
         SetDiffering(0f);
@@ -105,7 +108,7 @@ public sealed class MenuOptions : Component
         if (box_background != null)
         {
             box_background.Size = size;
-            box_background.Offset = new Vector2(0f, size.Y * boxOffsetY_multiplier);
+            box_background.Offset = new Vector2(size.X * boxOffsetX_multiplier, size.Y * boxOffsetY_multiplier);
         }
         for (int i = 0; i < buttons.Length; i++) buttons[i].SetDiffering(v);
     }

@@ -45,7 +45,10 @@ internal static class UiElements
         });
     }
 
-    /// <summary>A text and its soft shadow (drawn first, offset down and right) filling <paramref name="holder"/>.</summary>
+    /// <summary>
+    /// A text ringed by a dark outline, and its soft shadow (drawn first, offset down and right), filling
+    /// <paramref name="holder"/>.
+    /// </summary>
     public static (Text main, Text shadow) ShadowedText(RectTransform holder, string value, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var shadowRt = Stretched("Shadow", holder.Transform);
@@ -53,6 +56,8 @@ internal static class UiElements
         var shadow = AddText(shadowRt, value, fontSize, UiStyle.ShadowColor, alignment);
         var mainRt = Stretched("Text", holder.Transform);
         var main = AddText(mainRt, value, fontSize, UiStyle.White, alignment);
+        main.OutlineWidth = UiStyle.OutlineWidth(fontSize);
+        main.OutlineColor = UiStyle.OutlineColor;
         return (main, shadow);
     }
 }

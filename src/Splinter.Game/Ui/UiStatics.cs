@@ -18,5 +18,7 @@ internal static class UiStatics
         MenuOptions.ResetStatics();
         MenuToolsBtn.ResetStatics();
         UiSounds.ResetStatics();
+        Info.ResetStatics();
+        TimeScaleBadge.ResetStatics();
     }
 }

@@ -47,6 +47,7 @@ public static class BenchCommand
                 BenchProbe.Window => WindowProbe.Probe(options, output, errors),
                 BenchProbe.FirstFrame => FirstFrameProbe.ProbeGame(options, output, errors),
                 BenchProbe.BareWindow => FirstFrameProbe.ProbeBare(output, errors),
+                BenchProbe.SizedCrate => SizedCrateProbe.Probe(options, output),
                 _ => Bench(options, output),
             };
         }
@@ -92,7 +93,7 @@ public static class BenchCommand
             game.level = BenchGame.PlainLevel;
             game.kind = game.LargestKind;
             int beaters = Math.Max(1, game.BeaterCount);
-            while (game.LevelsStarted <= beaters)
+            while (!options.Quick && game.LevelsStarted <= beaters)
             {
                 // Set while the game is between levels: level k gets beater k - 1.
                 game.beater = game.LevelsStarted % beaters;
@@ -102,9 +103,10 @@ public static class BenchCommand
             PlayScene.Run(game, FrameRate.Fast, n, output);
             PlayScene.Run(game, FrameRate.Usual, n, output);
             // The warm blasts at 60 Hz, where a level goes round in a quarter of the frames.
-            BlastScene.Run(game, FrameRate.Usual, n, WarmBlasts, output);
+            var usual = BlastScene.Run(game, FrameRate.Usual, n, options.Quick ? 0 : WarmBlasts, output);
             BlastScene.Run(game, FrameRate.Fast, n, 0, output);
             IslandScene.Run(game, n, output);
+            SizedCrateProbe.Measure(options, game.LargestKindName, game.LargestKindPieces, usual, output);
         }
 
         var startups = StartupProbe.Measure(options.Seed, options.StartupRuns);

@@ -127,17 +127,38 @@ public sealed class BenchGame : IDisposable
         if (playerActive) player.Step();
     }
 
-    /// <summary>Runs the frame and measures it; <paramref name="blast"/>, when given, goes off at its start, inside the measurement.</summary>
-    public FrameCost RunFrame(Tnt? blast = null)
+    /// <summary>
+    /// With <see cref="RunFrame"/>'s blast: the physics bodies copied into the bare library right after the bomb went
+    /// off (the copying is not part of the frame), or null.
+    /// </summary>
+    public PlainPhysicsCopy? BlastCopy { get; private set; }
+
+    /// <summary>
+    /// Runs the frame and measures it; <paramref name="blast"/>, when given, goes off at its start, inside the
+    /// measurement, and with <paramref name="copyAtBlast"/> the bodies are copied into <see cref="BlastCopy"/> then.
+    /// </summary>
+    public FrameCost RunFrame(Tnt? blast = null, bool copyAtBlast = false)
     {
         int collections = GC.CollectionCount(0);
+        var physics = host.Scene.Physics as PhysicsWorld;
+        long work = physics?.WorkTicks ?? 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         blast?.Explode();
+        if (blast != null && copyAtBlast && physics is { } world)
+        {
+            long copyStart = Stopwatch.GetTimestamp();
+            long copyBytes = GC.GetAllocatedBytesForCurrentThread();
+            BlastCopy?.Dispose();
+            BlastCopy = PlainPhysicsCopy.Of(world);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - copyBytes;
+            start += Stopwatch.GetTimestamp() - copyStart;
+        }
         host.Step();
         long ticks = Stopwatch.GetTimestamp() - start;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         collections = GC.CollectionCount(0) - collections;
+        work = (physics?.WorkTicks ?? 0) - work;
 
         var now = GameManager.inst?.GetGameState() ?? GameStateType.INIT;
         if (now != state)
@@ -151,7 +172,7 @@ public sealed class BenchGame : IDisposable
             throw new BenchFailure($"the game stayed in {state} for {StuckSeconds:0} s of game time (level {PlayerPrefsController.level})");
         }
         if (host.CloseRequested) throw new BenchFailure("the window was closed");
-        return new FrameCost(ticks, bytes, collections);
+        return new FrameCost(ticks, bytes, collections, work);
     }
 
     /// <summary>A frame with the scripted player, unmeasured.</summary>
@@ -183,6 +204,7 @@ public sealed class BenchGame : IDisposable
 
     public void Dispose()
     {
+        BlastCopy?.Dispose();
         services.Dispose();
         host.Dispose();
     }

@@ -16,11 +16,20 @@ public sealed class BenchOptions
     /// <summary>Frames (or calls) per figure; fewer only for quick checks of the bench itself.</summary>
     public int Samples { get; set; } = DefaultSamples;
 
+    /// <summary>
+    /// No warm-up before the figures: every line still comes out, but its figures include the JIT's work
+    /// (for tests of the bench).
+    /// </summary>
+    public bool Quick { get; set; }
+
     /// <summary>How many fresh processes the start-up figure is taken over.</summary>
     public int StartupRuns { get; set; } = DefaultStartupRuns;
 
     /// <summary>Set in the child processes the bench starts: which measurement this process makes.</summary>
     public BenchProbe Probe { get; set; }
+
+    /// <summary>The sized-crate child's wooden crate size, each way (1: as in the game).</summary>
+    public float CrateSize { get; set; } = 1f;
 
     /// <summary>The start-up child's folder for progress and the log.</summary>
     public string? DataDir { get; set; }
@@ -67,11 +76,18 @@ public sealed class BenchOptions
                 // For tests of the bench and for its own child processes; not in the usage.
                 case "--samples": o.Samples = Positive(name, Value()); break;
                 case "--startup-runs": o.StartupRuns = Positive(name, Value()); break;
+                case "--quick": NoValue(); o.Quick = true; break;
                 case "--data-dir":
                     string d = Value();
                     o.DataDir = string.IsNullOrWhiteSpace(d) ? throw new UsageException("--data-dir wants a folder") : d;
                     break;
+                case "--crate-size":
+                    string z = Value();
+                    o.CrateSize = float.TryParse(z, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) && size >= 0.5f && size <= 4f
+                        ? size : throw new UsageException($"--crate-size wants a number from 0.5 to 4, not '{z}'");
+                    break;
                 case StartupProbe.Name when i == 0: o.Probe = BenchProbe.Startup; break;
+                case SizedCrateProbe.Name when i == 0: o.Probe = BenchProbe.SizedCrate; break;
                 case WindowProbe.Name when i == 0: o.Probe = BenchProbe.Window; break;
                 case FirstFrameProbe.GameName when i == 0: o.Probe = BenchProbe.FirstFrame; break;
                 case FirstFrameProbe.BareName when i == 0: o.Probe = BenchProbe.BareWindow; break;
@@ -96,4 +112,5 @@ public enum BenchProbe
     Window,
     FirstFrame,
     BareWindow,
+    SizedCrate,
 }

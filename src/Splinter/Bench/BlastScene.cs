@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Flow;
 
 namespace Splinter.Bench;
@@ -15,7 +16,8 @@ public static class BlastScene
     /// <summary>Game seconds in play with no armed bomb after which the level is taken to have none.</summary>
     public const float SecondsToFindBomb = 5f;
 
-    public static void Run(BenchGame game, FrameRate rate, int frames, int warmBlasts, TextWriter output)
+    /// <summary>Measures and reports the worst moment; gives its frame costs. <paramref name="replay"/> adds the bare library's line.</summary>
+    public static SampleSummary Run(BenchGame game, FrameRate rate, int frames, int warmBlasts, TextWriter output, bool replay = true)
     {
         game.SetFrameRate(rate.Hz);
         game.level = BenchGame.BombLevel;
@@ -27,6 +29,10 @@ public static class BlastScene
         int blasts = (frames + perBlast - 1) / perBlast;
         var ticks = new Samples(blasts * perBlast);
         var bytes = new Samples(blasts * perBlast);
+        var plain = new Samples(blasts * perBlast);
+        var physics = new Samples(blasts * perBlast);
+        var stages = new double[PlainPhysicsCopy.StageNames.Length];
+        var gameStages = new double[PlainPhysicsCopy.StageNames.Length];
         int collections = 0;
         int measuredBlasts = 0;
         int warm = warmBlasts;
@@ -51,13 +57,15 @@ public static class BlastScene
             }
 
             bool measured = warm-- <= 0;
-            var cost = game.RunFrame(bomb);
+            var cost = game.RunFrame(bomb, copyAtBlast: measured && replay);
+            if (measured && game.Host.Scene.Physics is PhysicsWorld world) PlainPhysicsCopy.AddStageTimes(world, gameStages);
             if (game.State != GameStateType.TROPHY_BROKEN) throw new BenchFailure($"the bomb went off but the game is in {game.State}, not TROPHY_BROKEN");
             for (int i = 0; ; i++)
             {
                 if (measured)
                 {
                     ticks.Add(cost.Ticks);
+                    physics.Add(cost.PhysicsTicks);
                     bytes.Add(cost.Bytes);
                     collections += cost.Collections;
                 }
@@ -65,11 +73,36 @@ public static class BlastScene
                 game.BeginFrame();
                 cost = game.RunFrame();
             }
-            if (measured) measuredBlasts++;
+            if (measured)
+            {
+                measuredBlasts++;
+                if (replay) Replay(game.BlastCopy!, rate, perBlast, plain, stages);
+            }
         }
 
         string what = $"worst moment (bomb blast on the {game.LargestKindName} and the second after, {FigureLines.Count(measuredBlasts, "blast")}), {rate.Label}";
-        Report.Line(output, FigureLines.FrameCost(what, ticks.Summarize(), collections, rate));
+        var summary = ticks.Summarize();
+        Report.Line(output, FigureLines.FrameCost(what, summary, collections, rate));
         Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false));
+        if (replay)
+        {
+            Report.Line(output, FigureLines.PlainReplay(rate, summary, physics.Summarize(), plain.Summarize()));
+            Report.Line(output, FigureLines.Stages("the bare library's", PlainPhysicsCopy.StageNames, stages, measuredBlasts));
+            Report.Line(output, FigureLines.Stages("the game's library", PlainPhysicsCopy.StageNames, gameStages, measuredBlasts));
+        }
+        return summary;
+    }
+
+    // The blast second again in the bare library, from the bodies as they were at the blast.
+    private static void Replay(PlainPhysicsCopy copy, FrameRate rate, int frames, Samples into, double[] blastStages)
+    {
+        float step = 1f / rate.Hz;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            copy.Step(step);
+            into.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start);
+            if (i == 0) copy.AddStageTimes(blastStages);
+        }
     }
 }

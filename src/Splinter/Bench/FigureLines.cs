@@ -23,6 +23,30 @@ public static class FigureLines
         return line;
     }
 
+    /// <summary>
+    /// The worst moment's seconds stepped again in the bare physics library from the same bodies, and how the game's
+    /// frames compare with it over the same seconds.
+    /// </summary>
+    public static string PlainReplay(FrameRate rate, SampleSummary frames, SampleSummary physics, SampleSummary plain)
+    {
+        double ratio = (double)physics.Total / plain.Total;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"worst moment in the bare physics library (the same bodies, copied at each blast, same settings), {rate.Label}: median {Units.Ms(plain.Median)}, p99 {Units.Ms(plain.P99)}, max {Units.Ms(plain.Max)} over {plain.Count} frames; " +
+            $"game physics / library: total {ratio:0.00} (physics median {Units.Ms(physics.Median)}, p99 {Units.Ms(physics.P99)}); whole frames / library: total {(double)frames.Total / plain.Total:0.00}, p99 {(double)frames.P99 / plain.P99:0.00} (goal physics total <= 1.3: {Units.Met(ratio <= 1.3)})");
+    }
+
+    /// <summary>Where the bare library's blast frame goes: the mean milliseconds of each stage that takes any.</summary>
+    public static string Stages(string whose, IReadOnlyList<string> names, double[] totals, int blasts)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            double ms = totals[i] / Math.Max(1, blasts);
+            if (ms >= 0.005) parts.Add(string.Create(CultureInfo.InvariantCulture, $"{names[i]} {ms:0.00}"));
+        }
+        return $"  {whose} blast frame by stage, mean ms over {Count(blasts, "blast")}: {string.Join(", ", parts)}";
+    }
+
     /// <summary>E.g. "DetectIslands, the Barrel whole (200 pieces): median 8.1 µs, p99 10.2 µs, max 21.0 µs over 1000 calls (goal p99 &lt; 20 µs: met)".</summary>
     public static string Islands(string what, SampleSummary s) =>
         string.Create(CultureInfo.InvariantCulture,

@@ -17,7 +17,8 @@ public static class IslandScene
     public const float KnockedShare = 0.3f;
     private const int WarmCalls = 200;
 
-    public static void Run(BenchGame game, int calls, TextWriter output)
+    /// <summary>Measures and reports; with <paramref name="knock"/> off only the whole crate is measured.</summary>
+    public static void Run(BenchGame game, int calls, TextWriter output, bool knock = true)
     {
         game.SetFrameRate(FrameRate.Usual.Hz);
         game.level = BenchGame.PlainLevel;
@@ -34,6 +35,7 @@ public static class IslandScene
         var whole = Measure(crate, calls);
         if (crate.islands.Count != 1) throw new BenchFailure($"the whole crate was found in {crate.islands.Count} groups");
         Report.Line(output, FigureLines.Islands($"the {game.LargestKindName} whole ({crate.pieces.Length} pieces)", whole));
+        if (!knock) return;
 
         game.playerActive = true;
         int target = crate.pieces.Length - (int)MathF.Ceiling(crate.pieces.Length * KnockedShare);

@@ -112,11 +112,10 @@ public class AudioTests : IDisposable
         Assert.Equal(AudioMixer.MaxVoices * 0.01f, output.Recording![^1], 3);
     }
 
-    [Fact]
+    // Opening reaches the native audio library; it needs no display, but the machines that run the window tests have it.
+    [DisplayFact]
     public void OpeningWithoutASoundCardLeavesOneLogLineAndStaysSilent()
     {
-        // Opening reaches the native audio library; it needs no display, but the same machines run the window tests.
-        if (Environment.GetEnvironmentVariable("DISPLAY") is null && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()) return;
         AudioDevice.Close();
         using var log = Log.Capture();
         AudioDevice.Open();

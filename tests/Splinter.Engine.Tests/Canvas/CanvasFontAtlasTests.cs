@@ -6,11 +6,16 @@ namespace Splinter.Engine.Tests.Canvas;
 /// <summary>The interface font drawn on a worker while the window opens is the font loaded in place. Needs a display.</summary>
 public class CanvasFontAtlasTests
 {
-    [Fact]
-    public unsafe void A_font_drawn_ahead_on_a_worker_matches_one_loaded_in_place()
+    [DisplayFact]
+    public void A_font_drawn_ahead_on_a_worker_matches_one_loaded_in_place()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
+        using var run = WindowChild.Run(LoadBothWays);
+        Assert.NotEqual("", run["loaded file"]);
+        Assert.Equal(run["in place"], run["ahead"]);
+    }
 
+    private static void LoadBothWays(WindowScene scene)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         CanvasFontAtlas.BeginPreparing();
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -25,8 +30,9 @@ public class CanvasFontAtlasTests
             var inPlace = Describe();
             OverlayGraphics.Release();
 
-            Assert.NotNull(CanvasFont.LoadedFile);
-            Assert.Equal(inPlace, ahead);
+            scene.Report("loaded file", CanvasFont.LoadedFile ?? "");
+            scene.Report("ahead", ahead);
+            scene.Report("in place", inPlace);
         }
         finally
         {

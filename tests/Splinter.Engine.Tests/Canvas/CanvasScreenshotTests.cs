@@ -8,19 +8,35 @@ namespace Splinter.Engine.Tests.Canvas;
 
 /// <summary>
 /// Draws texts, images, a button, a world sprite and particles over a plain background in a real window (under a virtual
-/// display in CI), through the canvas's overlay pass and the particles' world pass, and checks the picture.
-/// Without a display it does nothing.
+/// display in CI, in a child process), through the canvas's overlay pass and the particles' world pass, and checks
+/// the picture.
 /// </summary>
 public class CanvasScreenshotTests
 {
     private const int Width = 540, Height = 960;
     private static readonly Vector4 Green = new(0.2f, 0.75f, 0.3f, 1f);
 
-    [Fact]
+    [DisplayFact]
     public void TextImagesButtonAndParticlesShowOverTheBackground()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
+        using var run = WindowChild.Run(Draw);
+        var shot = run.Picture("canvas.png");
+        // The NEXT button: green face near its centre, white letters across its middle.
+        var buttonFace = shot.Rgb(270 - 120, Height - 160);
+        Assert.True(buttonFace.G > 150 && buttonFace.R < 100, $"button face {buttonFace}");
+        Assert.True(shot.CountNear(170, Height - 190, 370, Height - 130, (255, 255, 255), 30) > 150, "no button label");
+        // The message text at the top: white pixels inside its band.
+        Assert.True(shot.CountNear(40, 160, 500, 260, (255, 255, 255), 30) > 500, "no message text");
+        // The smiley: yellow pixels at the right.
+        Assert.True(shot.CountNear(380, 300, 520, 440, (255, 212, 51), 40) > 500, "no smiley");
+        // Additive sparks brighten the middle of the picture.
+        Assert.True(shot.Count(170, 330, 370, 630, (r, _, _) => r > 200) > 30, "no particles");
+        // A corner stays the background.
+        Assert.Equal(70, shot.Rgb(5, Height - 5).R);
+    }
 
+    private static void Draw(WindowScene scene)
+    {
         using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false });
         Screen.Width = Width;
         Screen.Height = Height;
@@ -53,29 +69,8 @@ public class CanvasScreenshotTests
                 if (frame == 2) shot = Raylib.LoadImageFromScreen();
                 Raylib.EndDrawing();
             }
-
-            string path = Path.Combine(Path.GetTempPath(), "splinter-canvas-check.png");
-            Raylib.ExportImage(shot, path);
-            try
-            {
-                // The NEXT button: green face near its centre, white letters across its middle.
-                var buttonFace = Raylib.GetImageColor(shot, 270 - 120, Height - 160);
-                Assert.True(buttonFace.G > 150 && buttonFace.R < 100, $"button face {buttonFace}");
-                Assert.True(CountNear(shot, 170, Height - 190, 370, Height - 130, new RlColor(255, 255, 255, 255), 30) > 150, "no button label");
-                // The message text at the top: white pixels inside its band.
-                Assert.True(CountNear(shot, 40, 160, 500, 260, new RlColor(255, 255, 255, 255), 30) > 500, "no message text");
-                // The smiley: yellow pixels at the right.
-                Assert.True(CountNear(shot, 380, 300, 520, 440, new RlColor(255, 212, 51, 255), 40) > 500, "no smiley");
-                // Additive sparks brighten the middle of the picture.
-                Assert.True(CountBrighterThan(shot, 170, 330, 370, 630, 200) > 30, "no particles");
-                // A corner stays the background.
-                var corner = Raylib.GetImageColor(shot, 5, Height - 5);
-                Assert.Equal((byte)70, corner.R);
-            }
-            finally
-            {
-                Raylib.UnloadImage(shot);
-            }
+            Assert.True(Raylib.ExportImage(shot, scene.PathOf("canvas.png")));
+            Raylib.UnloadImage(shot);
         }
         finally
         {
@@ -145,26 +140,5 @@ public class CanvasScreenshotTests
             p.Blend = ParticleBlend.Additive;
             p.ColorOverLifetime = ColorGradient.FadeOut;
         });
-    }
-
-    private static int CountNear(Raylib_cs.Image img, int x0, int y0, int x1, int y1, RlColor target, int tolerance)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var c = Raylib.GetImageColor(img, x, y);
-                if (Math.Abs(c.R - target.R) <= tolerance && Math.Abs(c.G - target.G) <= tolerance && Math.Abs(c.B - target.B) <= tolerance) n++;
-            }
-        return n;
-    }
-
-    private static int CountBrighterThan(Raylib_cs.Image img, int x0, int y0, int x1, int y1, int red)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (Raylib.GetImageColor(img, x, y).R > red) n++;
-        return n;
     }
 }

@@ -55,6 +55,22 @@ public class PressTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TapsShorterThanAFrameClickEveryTime(int taps)
+    {
+        var (f, _, clicks) = MakeButton();
+        using var _f = f;
+        for (int i = 0; i < taps; i++)
+        {
+            f.Script.Press(new Vector2(270f, 110f));
+            f.Script.Release();
+        }
+        f.Host.Step(2 * taps + 1);
+        Assert.Equal(taps, clicks[0]);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void ADisabledButtonDoesNotClick(bool enabled, bool interactable)
@@ -70,10 +86,20 @@ public class PressTests
         Assert.Equal(0, clicks[0]);
     }
 
-    [Fact]
-    public void APressReachesTheColliderObjectTheCanvasBoxAndTheButton()
+    // Where the press is made, whether the play area shares presses with the scene, and who gets it.
+    public static TheoryData<float, bool, bool, bool, bool> Takers => new()
     {
-        var (f, button, clicks) = MakeButton();
+        { 110f, true, false, false, true },   // on the button: the button alone, even with a sharing area
+        { 110f, false, false, false, true },
+        { 800f, true, true, true, false },    // away from it: the area and the crate under it
+        { 800f, false, false, true, false },  // an area that keeps its presses hides the crate
+    };
+
+    [Theory]
+    [MemberData(nameof(Takers))]
+    public void OnlyTheTopmostElementTakesAPressAndAButtonHidesThePlayAreaAndTheScene(float y, bool shares, bool crateGetsIt, bool areaGetsIt, bool clicked)
+    {
+        var (f, _, clicks) = MakeButton();
         using var _f = f;
         var crate = new SceneObject("Crate");
         var crateHooks = crate.AddComponent<PressCounter>();
@@ -83,31 +109,65 @@ public class PressTests
         var area = new SceneObject("InputArea", f.Root.Transform);
         area.AddComponent<RectTransform>(r => r.Stretch());
         area.Transform.SetSiblingFirst();
-        area.AddComponent<CanvasPressBox>();
+        area.AddComponent<CanvasPressBox>(b => b.SharesWithScene = shares);
         var areaHooks = area.AddComponent<PressCounter>();
         f.Host.Step();
 
-        f.Script.Press(new Vector2(270f, 110f));
+        f.Script.Press(new Vector2(270f, y));
         f.Host.Step(4);
         f.Script.Release();
         f.Host.Step();
 
-        foreach (var hooks in new[] { crateHooks, areaHooks })
+        foreach (var (hooks, expected) in new[] { (crateHooks, crateGetsIt), (areaHooks, areaGetsIt) })
         {
-            Assert.Equal(1, hooks.Down);
-            Assert.Equal(4, hooks.Drag); // every held frame, including the first
-            Assert.Equal(1, hooks.Up);
+            Assert.Equal(expected ? 1 : 0, hooks.Down);
+            Assert.Equal(expected ? 4 : 0, hooks.Drag); // every held frame, including the first
+            Assert.Equal(expected ? 1 : 0, hooks.Up);
         }
-        Assert.Equal(1, clicks[0]);
+        Assert.Equal(clicked ? 1 : 0, clicks[0]);
+    }
 
-        // Away from the button only the area and the crate take it.
-        f.Script.Press(new Vector2(270f, 800f));
+    [Fact]
+    public void AButtonSwitchedOffForTheMomentStillCoversThePlayArea()
+    {
+        var (f, button, clicks) = MakeButton();
+        using var _f = f;
+        var area = new SceneObject("InputArea", f.Root.Transform);
+        area.AddComponent<RectTransform>(r => r.Stretch());
+        area.Transform.SetSiblingFirst();
+        area.AddComponent<CanvasPressBox>();
+        var areaHooks = area.AddComponent<PressCounter>();
+        button.Interactable = false;
+        f.Host.Step();
+
+        f.Script.Press(new Vector2(270f, 110f));
         f.Host.Step();
         f.Script.Release();
         f.Host.Step();
-        Assert.Equal(2, areaHooks.Down);
-        Assert.Equal(2, crateHooks.Up);
-        Assert.Equal(1, clicks[0]);
+        Assert.Equal(0, areaHooks.Down);
+        Assert.Equal(0, clicks[0]);
+    }
+
+    [Fact]
+    public void TheTopmostCanvasTakesThePressFromTheOnesBelow()
+    {
+        var (f, _, clicks) = MakeButton();
+        using var _f = f;
+        var overRoot = new SceneObject("Over");
+        overRoot.AddComponent<RectTransform>();
+        overRoot.AddComponent<Engine.Canvas>(c => c.SortOrder = 200);
+        var cover = new SceneObject("Cover", overRoot.Transform);
+        cover.AddComponent<RectTransform>(r => r.Stretch());
+        cover.AddComponent<CanvasPressBox>();
+        var coverHooks = cover.AddComponent<PressCounter>();
+        f.Host.Step();
+
+        f.Script.Press(new Vector2(270f, 110f));
+        f.Host.Step();
+        f.Script.Release();
+        f.Host.Step();
+        Assert.Equal(1, coverHooks.Down);
+        Assert.Equal(0, clicks[0]);
     }
 
     [Fact]

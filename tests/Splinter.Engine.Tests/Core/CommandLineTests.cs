@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("stray")]
     [InlineData("--frames")]
     [InlineData("--headless=yes")]
+    [InlineData("--verbose=yes")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "two")]
     [InlineData("--frame-time", "1e-30")]

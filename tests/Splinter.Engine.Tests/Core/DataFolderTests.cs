@@ -108,7 +108,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("Splinter started", run.output);
     }
 
-    [Rendering.DisplayFact]
+    [DisplayFact]
     public void The_lines_written_before_the_log_opens_reach_the_log_file()
     {
         var (exit, output, err) = GameProcess.Run("--screenshot", Path.Combine(dir, "shot.png"), "--frames", "2", "--data-dir", dir);

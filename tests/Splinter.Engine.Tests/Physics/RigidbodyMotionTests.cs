@@ -90,6 +90,19 @@ public class RigidbodyMotionTests
         Near(new Vector3(0.5f, 5, 0), body.Transform.Position, 0.01f);
     }
 
+    // A standing crate's pieces are kinematic side by side; a piece set free must land on its still-fixed neighbour.
+    [Fact]
+    public void ABodySetFreeRestsOnTheKinematicBodyItWasStandingOn()
+    {
+        using var f = new PhysicsFixture();
+        f.Box(new Vector3(0, 0.5f, 0), kinematic: true, name: "below");
+        var above = f.Box(new Vector3(0, 1.5f, 0), kinematic: true, name: "above");
+        f.Run(5);
+        above.IsKinematic = false;
+        f.Run(120);
+        Near(new Vector3(0, 1.5f, 0), above.Transform.Position, 0.03f);
+    }
+
     public static TheoryData<ForceMode, float, Vector3, Vector3> LinearCases => new()
     {
         // mode, mass, vector, expected change of velocity (one step of 1/120 s for continuous modes)

@@ -1,18 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using Splinter.Engine.Window;
 
 namespace Splinter.Engine.Tests.Rendering;
 
-/// <summary>Draws in a real window (in this process) and reads the picture back.</summary>
-public class WindowRenderTests : IDisposable
+/// <summary>Draws in a real window (in a child process) and reads the picture back.</summary>
+public class WindowRenderTests
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("splinter-render-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
-
     private sealed class WorldProbe(List<string> calls) : IWorldPass
     {
         public void DrawWorld(in ViewInfo view) => calls.Add($"world from z {view.Position.Z:0}");
@@ -35,9 +29,22 @@ public class WindowRenderTests : IDisposable
     [DisplayFact]
     public void The_picture_keeps_the_scene_handedness_and_the_passes_run_in_their_places()
     {
-        string png = Path.Combine(folder, "axes.png");
-        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 2 }, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
+        using var run = WindowChild.Run(DrawAxes);
+        Assert.Equal(["world from z -20", "world from z -10", "overlay early 540x960", "overlay late 540x960"], run["calls"].Split('|'));
+
+        var image = run.Picture("axes.png");
+        uint At(string point) => ScreenPixel(image, run[point]);
+        Assert.True(IsMostly(At("right"), red: true), $"right: {At("right"):X6}");
+        Assert.True(IsMostly(At("above"), green: true), $"above: {At("above"):X6}");
+        Assert.True(IsMostly(At("middle"), red: true, green: true), $"middle: {At("middle"):X6}");
+        Assert.True(IsMostly(At("behind"), blue: true), $"behind: {At("behind"):X6}");
+        // Mirrored x would put red on the left.
+        Assert.False(IsMostly(At("left"), red: true));
+    }
+
+    private static void DrawAxes(WindowScene window)
+    {
+        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("axes.png"), ScreenshotFrame = 2 });
         var scene = host.Scene;
         var calls = new List<string>();
         RenderPasses.World.Add(new WorldProbe(calls));
@@ -57,32 +64,45 @@ public class WindowRenderTests : IDisposable
         Box(scene, new Vector3(0, 0, 3), 2.0f, Color.Blue);     // farther
 
         host.Step();
-        Assert.Equal(["world from z -20", "world from z -10", "overlay early 540x960", "overlay late 540x960"], calls);
+        window.Report("calls", string.Join('|', calls));
         host.Step();
-        Assert.True(window!.ScreenshotWritten);
+        Assert.True(window.Window!.ScreenshotWritten);
 
-        var image = PngFile.Read(png);
         var cam = main.GetComponent<Camera>()!;
-        uint At(Vector3 world)
-        {
-            var s = cam.WorldToScreenPoint(world);
-            // Screen points count up from the bottom; the PNG's rows from the top.
-            return image.Pixel((int)s.X, image.Height - 1 - (int)s.Y) >> 8;
-        }
-        Assert.True(IsMostly(At(new Vector3(2, 0, 0)), red: true), $"right: {At(new Vector3(2, 0, 0)):X6}");
-        Assert.True(IsMostly(At(new Vector3(0, 3, 0)), green: true), $"above: {At(new Vector3(0, 3, 0)):X6}");
-        Assert.True(IsMostly(At(Vector3.Zero), red: true, green: true), $"middle: {At(Vector3.Zero):X6}");
-        Assert.True(IsMostly(At(new Vector3(0.8f, 0.8f, 3)), blue: true), $"behind: {At(new Vector3(0.8f, 0.8f, 3)):X6}");
-        // Mirrored x would put red on the left.
-        Assert.False(IsMostly(At(new Vector3(-2, 0, 0)), red: true));
+        ReportPoint(window, cam, "right", new Vector3(2, 0, 0));
+        ReportPoint(window, cam, "above", new Vector3(0, 3, 0));
+        ReportPoint(window, cam, "middle", Vector3.Zero);
+        ReportPoint(window, cam, "behind", new Vector3(0.8f, 0.8f, 3));
+        ReportPoint(window, cam, "left", new Vector3(-2, 0, 0));
     }
 
     [DisplayFact]
     public void Transparent_draws_blend_back_to_front_and_sprites_show_their_texture_upright()
     {
-        string png = Path.Combine(folder, "blend.png");
-        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
+        using var run = WindowChild.Run(DrawBlends);
+        var image = run.Picture("blend.png");
+        uint At(string point) => ScreenPixel(image, run[point]);
+
+        // Green first, then red over it: half red, a quarter green.
+        uint blend = At("blend");
+        Assert.InRange((int)(blend >> 16 & 0xFF), 120, 136);
+        Assert.InRange((int)(blend >> 8 & 0xFF), 56, 72);
+        Assert.Equal(0u, blend & 0xFF);
+
+        uint added = At("added");
+        Assert.InRange((int)(added >> 16 & 0xFF), 120, 136);
+        Assert.InRange((int)(added & 0xFF), 120, 136);
+
+        // The texture's first row is the bottom one.
+        Assert.Equal(0xFF0000u, At("texture bottom left"));
+        Assert.Equal(0x00FF00u, At("texture bottom right"));
+        Assert.Equal(0x0000FFu, At("texture top left"));
+        Assert.Equal(0xFFFFFFu, At("texture top right"));
+    }
+
+    private static void DrawBlends(WindowScene window)
+    {
+        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("blend.png"), ScreenshotFrame = 1 });
         var scene = host.Scene;
         // Plain white ambient and no sun: a lit surface facing the camera shows its own colour.
         RenderWorld.Of(scene).AmbientSky = Color.White;
@@ -109,37 +129,45 @@ public class WindowRenderTests : IDisposable
         glow.AddComponent<SpriteRenderer>(r => { r.Sprite = new Sprite(glowPixels); r.PixelsPerUnit = 5f; r.Color = new Color(0, 0, 0.5f, 1); r.Additive = true; });
 
         host.Step();
-        Assert.True(window!.ScreenshotWritten);
-        var image = PngFile.Read(png);
-        uint At(Vector3 world)
-        {
-            var p = cam.WorldToScreenPoint(world);
-            return image.Pixel((int)p.X, image.Height - 1 - (int)p.Y) >> 8;
-        }
-
-        // Green first, then red over it: half red, a quarter green.
-        uint blend = At(new Vector3(1.5f, 0, 0));
-        Assert.InRange((int)(blend >> 16 & 0xFF), 120, 136);
-        Assert.InRange((int)(blend >> 8 & 0xFF), 56, 72);
-        Assert.Equal(0u, blend & 0xFF);
-
-        uint added = At(new Vector3(1.5f, 0.3f, -1));
-        Assert.InRange((int)(added >> 16 & 0xFF), 120, 136);
-        Assert.InRange((int)(added & 0xFF), 120, 136);
-
-        // The texture's first row is the bottom one.
-        Assert.Equal(0xFF0000u, At(new Vector3(-2.5f, -0.5f, 0)));
-        Assert.Equal(0x00FF00u, At(new Vector3(-1.5f, -0.5f, 0)));
-        Assert.Equal(0x0000FFu, At(new Vector3(-2.5f, 0.5f, 0)));
-        Assert.Equal(0xFFFFFFu, At(new Vector3(-1.5f, 0.5f, 0)));
+        Assert.True(window.Window!.ScreenshotWritten);
+        ReportPoint(window, cam, "blend", new Vector3(1.5f, 0, 0));
+        ReportPoint(window, cam, "added", new Vector3(1.5f, 0.3f, -1));
+        ReportPoint(window, cam, "texture bottom left", new Vector3(-2.5f, -0.5f, 0));
+        ReportPoint(window, cam, "texture bottom right", new Vector3(-1.5f, -0.5f, 0));
+        ReportPoint(window, cam, "texture top left", new Vector3(-2.5f, 0.5f, 0));
+        ReportPoint(window, cam, "texture top right", new Vector3(-1.5f, 0.5f, 0));
     }
 
     [DisplayFact]
     public void A_box_that_casts_shadows_darkens_the_floor_under_it_with_a_soft_edge()
     {
-        string png = Path.Combine(folder, "shadow.png");
-        Assert.True(WindowBackend.TryOpen(new WindowOptions { VSync = false, Audio = false, ScreenshotPath = png, ScreenshotFrame = 1 }, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
+        using var run = WindowChild.Run(DrawShadow);
+        var image = run.Picture("shadow.png");
+        int Brightness(string point)
+        {
+            uint rgb = ScreenPixel(image, run[point]);
+            return (int)((rgb >> 16 & 0xFF) + (rgb >> 8 & 0xFF) + (rgb & 0xFF)) / 3;
+        }
+
+        int shadowed = Brightness("shadowed");
+        int plain = Brightness("plain");
+        int open = Brightness("open");
+        Assert.True(shadowed < plain - 40, $"under the casting box {shadowed}, under the other {plain}");
+        Assert.InRange(plain, open - 3, open + 3);
+
+        // Across the shadow's edge the floor steps through levels between dark and lit.
+        var levels = new HashSet<int>();
+        for (int i = 0; i < run.Report.Keys.Count(k => k.StartsWith("edge ", StringComparison.Ordinal)); i++)
+        {
+            int b = Brightness($"edge {i}");
+            if (b > shadowed + 8 && b < plain - 8) levels.Add(b);
+        }
+        Assert.True(levels.Count >= 2, $"a hard edge: {levels.Count} levels between {shadowed} and {plain}");
+    }
+
+    private static void DrawShadow(WindowScene window)
+    {
+        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("shadow.png"), ScreenshotFrame = 1 });
         var scene = host.Scene;
         var camObject = new SceneObject(scene, "camera");
         camObject.Transform.Position = new Vector3(0, 5, -5);
@@ -155,29 +183,28 @@ public class WindowRenderTests : IDisposable
         Solid(scene, new Vector3(1, 1, 0), new Vector3(0.6f, 0.6f, 0.6f), grey).CastShadows = false;
 
         host.Step();
-        Assert.True(window!.ScreenshotWritten);
-        var image = PngFile.Read(png);
-        int Brightness(Vector3 world)
-        {
-            var p = cam.WorldToScreenPoint(world);
-            uint rgb = image.Pixel((int)p.X, image.Height - 1 - (int)p.Y) >> 8;
-            return (int)((rgb >> 16 & 0xFF) + (rgb >> 8 & 0xFF) + (rgb & 0xFF)) / 3;
-        }
-
-        int shadowed = Brightness(new Vector3(-1, 0, 0));
-        int plain = Brightness(new Vector3(1, 0, 0));
-        int open = Brightness(new Vector3(0, 0, -1.5f));
-        Assert.True(shadowed < plain - 40, $"under the casting box {shadowed}, under the other {plain}");
-        Assert.InRange(plain, open - 3, open + 3);
-
-        // Across the shadow's edge the floor steps through levels between dark and lit.
-        var levels = new HashSet<int>();
+        Assert.True(window.Window!.ScreenshotWritten);
+        ReportPoint(window, cam, "shadowed", new Vector3(-1, 0, 0));
+        ReportPoint(window, cam, "plain", new Vector3(1, 0, 0));
+        ReportPoint(window, cam, "open", new Vector3(0, 0, -1.5f));
+        int i = 0;
         for (float x = -1.45f; x <= -1.15f; x += 0.005f)
-        {
-            int b = Brightness(new Vector3(x, 0, 0));
-            if (b > shadowed + 8 && b < plain - 8) levels.Add(b);
-        }
-        Assert.True(levels.Count >= 2, $"a hard edge: {levels.Count} levels between {shadowed} and {plain}");
+            ReportPoint(window, cam, $"edge {i++}", new Vector3(x, 0, 0));
+    }
+
+    /// <summary>Notes where a point of the world falls on the screen, for the test to look up in the picture.</summary>
+    private static void ReportPoint(WindowScene window, Camera cam, string name, Vector3 world)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        window.Report(name, $"{(int)s.X} {(int)s.Y}");
+    }
+
+    /// <summary>The picture's colour (0xRRGGBB) at a reported screen point.</summary>
+    private static uint ScreenPixel(PngFile image, string point)
+    {
+        var xy = point.Split(' ');
+        // Screen points count up from the bottom; the PNG's rows from the top.
+        return image.Pixel(int.Parse(xy[0], CultureInfo.InvariantCulture), image.Height - 1 - int.Parse(xy[1], CultureInfo.InvariantCulture)) >> 8;
     }
 
     private static MeshRenderer Solid(Scene scene, Vector3 position, Vector3 size, Material material)

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Splinter.Engine;
-using Raylib = Raylib_cs.Raylib;
-using Image = Raylib_cs.Image;
 using Splinter.Engine.Window;
 using Splinter.Game.Anim;
 using Splinter.Game.Beaters;
@@ -11,116 +9,72 @@ namespace Splinter.Game.Tests.Beaters;
 /// <summary>
 /// Draws the hammer and the saw in a real window (under a virtual display in CI) in front of a stand-in crate:
 /// waiting in the parking slot and mid-strike. Saves the pictures in the temporary folder and checks that the
-/// beater shows where it should. Without a display it does nothing.
+/// beater shows where it should. The window is a child process's.
 /// </summary>
+[Collection(nameof(BeaterScreenshots))]
 public sealed class BeaterScreenshots
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "splinter-beaters");
-
-    [Fact]
+    [DisplayFact]
     public void The_hammer_and_the_saw_wait_in_view_and_strike_the_crate_front()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
-        Directory.CreateDirectory(Folder);
+        using var run = WindowChild.Run(Draw);
+        Assert.True(Reddish(run.Picture("hammer-waiting.png"), 150, 700, 390, 960) > 150, "the waiting hammer's red head is not in the lower middle");
+        Assert.True(Reddish(run.Picture("hammer-strike.png"), 150, 380, 390, 800) > 150, "the striking hammer's head is not over the crate front");
+        run.Picture("saw-waiting.png");
+        Assert.True(Orange(run.Picture("saw-cut.png"), 100, 380, 440, 960) > 150, "no saw housing in view while cutting");
+    }
+
+    private static void Draw(WindowScene window)
+    {
         Log.ConsoleEnabled = false;
         BeaterController.ResetStatics();
         TweenController.ResetStatics();
-        var options = new WindowOptions { VSync = false, Audio = false, Title = "beaters" };
-        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window);
-        try
-        {
-            var scene = host.Scene;
-            PhysicsWorld.Attach(scene);
-            new SceneObject(scene, "TweenController").AddComponent<TweenController>();
-            BuildStage(scene);
-            var c = BeaterRig.Build(scene);
-            host.Step();
+        using var host = window.Open(new WindowOptions { Audio = false, Title = "beaters" });
+        var scene = host.Scene;
+        PhysicsWorld.Attach(scene);
+        new SceneObject(scene, "TweenController").AddComponent<TweenController>();
+        BuildStage(scene);
+        var c = BeaterRig.Build(scene);
+        host.Step();
 
-            c.SelectBeater(c.beaters[0]);
-            c.allowStriking = false;
-            c.Unhide();
-            Run(host, 0.8f);
-            var wait = Shot(host, window!, options, "hammer-waiting");
-            Assert.True(Reddish(wait, 150, 700, 390, 960) > 150, "the waiting hammer's red head is not in the lower middle");
+        c.SelectBeater(c.beaters[0]);
+        c.allowStriking = false;
+        c.Unhide();
+        WindowScene.Run(host, 0.8f);
+        window.Shot(host, "hammer-waiting.png");
 
-            c.allowStriking = true;
-            c.Armup();
-            Run(host, 0.3f);
-            c.StartBeating(Vector2.Zero);
-            RunUntilMidStrike(host, (StrikeLoopBeater)c.beaters[0]);
-            var strike = Shot(host, window!, options, "hammer-strike");
-            Assert.True(Reddish(strike, 150, 380, 390, 800) > 150, "the striking hammer's head is not over the crate front");
-            c.FinishBeating();
-            Time.TimeScale = 1f;
+        c.allowStriking = true;
+        c.Armup();
+        WindowScene.Run(host, 0.3f);
+        c.StartBeating(Vector2.Zero);
+        RunUntilMidStrike(host, (StrikeLoopBeater)c.beaters[0]);
+        window.Shot(host, "hammer-strike.png");
+        c.FinishBeating();
+        Time.TimeScale = 1f;
 
-            c.SelectBeater(c.beaters[1]);
-            c.Unhide();
-            Run(host, 0.8f);
-            Raylib.UnloadImage(Shot(host, window!, options, "saw-waiting"));
-            c.Armup();
-            Run(host, 0.3f);
-            c.StartBeating(Vector2.Zero);
-            RunUntilMidStrike(host, (StrikeLoopBeater)c.beaters[1]);
-            var cut = Shot(host, window!, options, "saw-cut");
-            Assert.True(Orange(cut, 100, 380, 440, 960) > 150, "no saw housing in view while cutting");
-        }
-        finally
-        {
-            Time.TimeScale = 1f;
-            BeaterController.ResetStatics();
-            TweenController.ResetStatics();
-        }
-    }
-
-    private static void Run(GameHost host, float seconds)
-    {
-        float end = Time.RealtimeSinceStartup + seconds;
-        while (Time.RealtimeSinceStartup < end) host.Step();
+        c.SelectBeater(c.beaters[1]);
+        c.Unhide();
+        WindowScene.Run(host, 0.8f);
+        window.Shot(host, "saw-waiting.png");
+        c.Armup();
+        WindowScene.Run(host, 0.3f);
+        c.StartBeating(Vector2.Zero);
+        RunUntilMidStrike(host, (StrikeLoopBeater)c.beaters[1]);
+        window.Shot(host, "saw-cut.png");
     }
 
     /// <summary>Steps until the strike phase is past its middle, then freezes game time for the picture.</summary>
     private static void RunUntilMidStrike(GameHost host, StrikeLoopBeater b)
     {
-        for (int i = 0; i < 5000; i++)
-        {
-            host.Step();
-            var t = b.tweenStrike;
-            if (b.isStriking && t.duration > 0 && t.currTime / t.duration > 0.7f) break;
-        }
+        WindowScene.StepUntil(host, () => b.isStriking && b.tweenStrike.duration > 0 && b.tweenStrike.currTime / b.tweenStrike.duration > 0.7f, "mid-strike");
         Time.TimeScale = 0f;
     }
 
-    private static Image Shot(GameHost host, WindowBackend window, WindowOptions options, string name)
-    {
-        string path = Path.Combine(Folder, name + ".png");
-        options.ScreenshotPath = path;
-        options.ScreenshotFrame = window.FrameCount + 1;
-        host.Step();
-        options.ScreenshotPath = null;
-        Assert.True(window.ScreenshotWritten, $"{name} not written");
-        return Raylib.LoadImage(path);
-    }
+    private static int Reddish(PngFile p, int x0, int y0, int x1, int y1) =>
+        p.Count(x0, y0, x1, y1, (r, g, b) => r > 150 && g < 90 && b < 90);
 
-    private static int Reddish(Image p, int x0, int y0, int x1, int y1) =>
-        Count(p, x0, y0, x1, y1, (r, g, b) => r > 150 && g < 90 && b < 90);
-
-    private static int Orange(Image p, int x0, int y0, int x1, int y1) =>
-        Count(p, x0, y0, x1, y1, (r, g, b) => r > 180 && g is > 70 and < 170 && b < 80);
-
-    /// <summary>Pixels in the box (y down from the top) whose colour passes <paramref name="test"/>; frees the picture.</summary>
-    private static int Count(Image p, int x0, int y0, int x1, int y1, Func<int, int, int, bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < Math.Min(y1, p.Height); y++)
-            for (int x = x0; x < Math.Min(x1, p.Width); x++)
-            {
-                var c = Raylib.GetImageColor(p, x, y);
-                if (test(c.R, c.G, c.B)) n++;
-            }
-        Raylib.UnloadImage(p);
-        return n;
-    }
+    private static int Orange(PngFile p, int x0, int y0, int x1, int y1) =>
+        p.Count(x0, y0, x1, y1, (r, g, b) => r > 180 && g is > 70 and < 170 && b < 80);
 
     /// <summary>The demo's camera and light, a platform and a 1-unit crate stand-in whose hull takes the aiming ray.</summary>
     private static void BuildStage(Scene scene)

@@ -11,6 +11,14 @@ public sealed class BenchOptionsTests
         Assert.Equal((BenchOptions.DefaultSeed, false, BenchOptions.DefaultSamples, BenchProbe.None), (o.Seed, o.Window, o.Samples, o.Probe));
         Assert.True(o.Samples >= 1000);
         Assert.True(o.StartupRuns >= 5);
+        Assert.False(o.Quick);
+    }
+
+    [Fact]
+    public void The_quick_bench_is_asked_for_by_its_own_option_and_keeps_the_others()
+    {
+        var o = BenchOptions.Parse(["--samples", "20", "--quick", "--seed", "3"]);
+        Assert.Equal((true, 20, 3), (o.Quick, o.Samples, o.Seed));
     }
 
     public static TheoryData<string[], int, bool, int, BenchProbe, string?> Valid => new()
@@ -37,6 +45,7 @@ public sealed class BenchOptionsTests
     [InlineData(new[] { "--seed", "x1" }, "--seed wants a whole number, not 'x1'")]
     [InlineData(new[] { "--seed", "99999999999" }, "--seed wants a whole number")]
     [InlineData(new[] { "--window=yes" }, "--window takes no value")]
+    [InlineData(new[] { "--quick=yes" }, "--quick takes no value")]
     [InlineData(new[] { "--samples", "0" }, "--samples wants a whole number above 0, not '0'")]
     [InlineData(new[] { "--frames", "5" }, "unknown option '--frames'")]
     [InlineData(new[] { "soon" }, "unexpected argument 'soon'")]

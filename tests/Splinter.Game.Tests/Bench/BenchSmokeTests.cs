@@ -1,33 +1,22 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Splinter.Bench;
-using Splinter.Engine;
-using Splinter.Game.Flow;
 
 namespace Splinter.Game.Tests.Bench;
 
-/// <summary>A shortened bench, headless, with its one start-up child: every figure line comes out, well formed.</summary>
-public sealed partial class BenchSmokeTests : IDisposable
+/// <summary>
+/// A shortened bench (quick: no warm-up), headless, run as the game's executable with its one start-up child: every
+/// figure line comes out, well formed.
+/// </summary>
+[Collection(nameof(BenchSmokeTests))]
+public sealed partial class BenchSmokeTests
 {
-    public BenchSmokeTests()
-    {
-        Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-    }
-
     [Fact]
     public void A_short_bench_prints_every_figure_and_exits_0()
     {
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        int code = BenchCommand.Run(["--samples", "20", "--startup-runs", "1", "--seed", "3"], output, errors);
-        Assert.True(code == Splinter.App.ExitOk, errors.ToString());
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var (code, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(3), "bench", "--quick", "--samples", "20", "--startup-runs", "1", "--seed", "3");
+        Assert.True(code == Splinter.App.ExitOk, errors);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.StartsWith("splinter bench: seed 3, ", lines[0]);
         string crate = HeaderCrate().Match(lines[0]).Groups[1].Value;
@@ -56,6 +45,25 @@ public sealed partial class BenchSmokeTests : IDisposable
             Assert.StartsWith(" (goal 0 B: ", play.Groups["goal"].Value);
             Assert.Equal("", Single(lines, AllocatedLine(), "worst moment, " + rate).Groups["goal"].Value);
         }
+
+        // The blast seconds again in the bare library: as many frames as the game's, and where its blast frame went.
+        foreach (var rate in new[] { "1/240 s step per frame", "60 Hz frames" })
+        {
+            var plain = lines.Select(l => PlainLine().Match(l)).Single(m => m.Success && m.Groups["rate"].Value == rate);
+            var game = Single(lines, FrameCostLine(), "worst moment", rate);
+            Assert.Equal(game.Groups["n"].Value, plain.Groups["n"].Value);
+            Assert.True(double.Parse(plain.Groups["ratio"].Value, CultureInfo.InvariantCulture) > 0, plain.Value);
+        }
+        Assert.Equal(2, lines.Count(l => l.StartsWith("the bare library's blast frame by stage", StringComparison.Ordinal) && l.Contains("Solve", StringComparison.Ordinal)));
+        Assert.Equal(2, lines.Count(l => l.StartsWith("the game's library blast frame by stage", StringComparison.Ordinal) && l.Contains("Solve", StringComparison.Ordinal)));
+
+        // The wooden crate built larger, in child processes: more pieces at each size, each size's own figures.
+        var sized = lines.Select(l => SizedLine().Match(l)).Single(m => m.Success);
+        var counts = sized.Groups["pieces"].Captures.Select(c => int.Parse(c.Value, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(3, counts.Length);
+        Assert.True(counts[1] > 1.6 * counts[0] && counts[2] > 1.6 * counts[1], sized.Value);
+        foreach (int n in counts.Skip(1))
+            Assert.Single(lines, l => l.StartsWith($"{n} pieces: DetectIslands, the Wooden crate whole ({n} pieces)", StringComparison.Ordinal));
 
         var whole = Single(lines, IslandsLine(), $"the {crate} whole");
         Ordered(whole, 20);
@@ -106,6 +114,12 @@ public sealed partial class BenchSmokeTests : IDisposable
 
     [GeneratedRegex(@"^DetectIslands, (?<what>.+): median (?<median>\d+\.\d) µs, p99 (?<p99>\d+\.\d) µs, max (?<max>\d+\.\d) µs over (?<n>\d+) calls \(goal p99 < 20 µs: (met|missed)\)$")]
     private static partial Regex IslandsLine();
+
+    [GeneratedRegex(@"^worst moment in the bare physics library \(.+\), (?<rate>[^:]+): median \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms over (?<n>\d+) frames; game physics / library: total (?<ratio>\d+\.\d\d) .* \(goal physics total <= 1\.3: (met|missed)\)$")]
+    private static partial Regex PlainLine();
+
+    [GeneratedRegex(@"^worst moment p99 by crate size, 60 Hz frames: the .+ at (?<pieces>\d+) pieces \d+\.\d{3} ms(?:, at (?<pieces>\d+) pieces \d+\.\d{3} ms \([^)]*\))+ \(goal: no faster than the pieces: (met|missed)\)$")]
+    private static partial Regex SizedLine();
 
     [GeneratedRegex(@"with (\d+) of (\d+) pieces knocked off")]
     private static partial Regex KnockedShare();

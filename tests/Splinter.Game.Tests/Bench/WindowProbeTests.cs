@@ -3,33 +3,19 @@ using System.Text.RegularExpressions;
 using Splinter.Bench;
 using Splinter.Engine;
 using Splinter.Game.Flow;
-using Splinter.Game.Tests.Trophies;
 
 namespace Splinter.Game.Tests.Bench;
 
-/// <summary>The bench's window run, shortened: the scripted player strikes in the real window and the figures come out.</summary>
-public sealed partial class WindowProbeTests : IDisposable
+/// <summary>The bench's window run, shortened, in a child process: the scripted player strikes in the real window and the figures come out.</summary>
+[Collection(nameof(WindowProbeTests))]
+public sealed partial class WindowProbeTests
 {
-    public WindowProbeTests()
-    {
-        Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-    }
-
-    [WindowFact]
+    [DisplayFact]
     public void The_window_run_reports_render_submit_time_and_frames_per_second_over_frames_of_play()
     {
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        // Like the other window tests, without the sound device: the test host keeps running after it.
-        var options = BenchOptions.Parse([WindowProbe.Name, "--samples", "20"]);
-        Assert.True(WindowProbe.Probe(options, output, errors, new WindowOptions { Audio = false }) == Splinter.App.ExitOk, errors.ToString());
-        string text = output.ToString();
+        using var run = WindowChild.Run(Probe);
+        Assert.True(run["exit"] == Splinter.App.ExitOk.ToString(CultureInfo.InvariantCulture), run["errors"]);
+        string text = run["output"];
 
         var submit = Submit().Match(text);
         Assert.True(submit.Success, text);
@@ -41,6 +27,18 @@ public sealed partial class WindowProbeTests : IDisposable
         double rate = Number(fps, "fps"), frame = Number(fps, "median");
         Assert.True(rate > 0 && frame > 0 && frame <= Number(fps, "p99"), fps.Value);
         Assert.Contains("peak working set, window child: ", text);
+    }
+
+    private static void Probe(WindowScene window)
+    {
+        Log.ConsoleEnabled = false;
+        FlowStatics.ResetForTests();
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        // The window opens as the bench's does, without the sound device.
+        var options = BenchOptions.Parse([WindowProbe.Name, "--samples", "20"]);
+        window.Report("exit", WindowProbe.Probe(options, output, errors, new WindowOptions { Audio = false, VSync = false }));
+        window.Report("output", output.ToString());
+        window.Report("errors", errors.ToString());
     }
 
     private static double Number(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);

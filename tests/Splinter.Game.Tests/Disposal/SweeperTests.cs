@@ -76,4 +76,44 @@ public class SweeperTests
         Assert.True(Vector3.Distance(b.transform.Position + offset, thing.Transform.Position) < 1e-4f);
         Assert.Equal(1, b.sweepables.Count);
     }
+
+    // Window sizes from tall to wide: portrait, square, the default's landscape twin, very wide.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 800)]
+    [InlineData(1200, 700)]
+    [InlineData(1600, 600)]
+    public void The_broom_starts_and_stops_out_of_view_at_every_window_shape_and_is_put_away(int width, int height)
+    {
+        using var s = new TrophyScene();
+        Screen.Width = width;
+        Screen.Height = height;
+        var b = DisposeBroom.inst!;
+        b.Sweep(false);
+        AssertOutOfView(b, "at the start");
+        s.StepSeconds(b.sweepTime + 0.1f);
+        AssertOutOfView(b, "at the end");
+        Assert.All(b.meshRenderers, r => Assert.False(r.Enabled));
+    }
+
+    private static void AssertOutOfView(DisposeBroom b, string when)
+    {
+        var cam = Camera.Main!;
+        foreach (var r in b.meshRenderers)
+        {
+            var mesh = r.SceneObject.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh == null) continue;
+            var box = mesh.Bounds;
+            var m = r.Transform.LocalToWorldMatrix;
+            float minX = float.MaxValue, maxX = float.MinValue;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = box.Center + box.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+                var px = cam.WorldToScreenPoint(Vector3.Transform(corner, m));
+                minX = MathF.Min(minX, px.X);
+                maxX = MathF.Max(maxX, px.X);
+            }
+            Assert.True(maxX < 0f || minX > cam.PixelWidth, $"{r.SceneObject.Name} {when} spans x {minX:0}..{maxX:0} of {cam.PixelWidth}");
+        }
+    }
 }

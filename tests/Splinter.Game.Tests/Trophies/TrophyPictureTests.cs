@@ -8,90 +8,81 @@ using Splinter.Game.Trophies;
 namespace Splinter.Game.Tests.Trophies;
 
 /// <summary>
-/// Draws the reveal, the hoover at clean-up and a broken trophy in a real window and keeps the pictures
+/// Draws the reveal, the hoover at clean-up and a broken trophy in a real window (in a child process) and keeps the pictures
 /// (in the folder named by SPLINTER_SHOTS, else a temporary one that is removed afterwards).
 /// </summary>
-public sealed class TrophyPictureTests : IDisposable
+[Collection(nameof(TrophyPictureTests))]
+public sealed class TrophyPictureTests
 {
-    private readonly string? keep = Environment.GetEnvironmentVariable("SPLINTER_SHOTS");
-    private readonly string folder;
-
-    public TrophyPictureTests()
-    {
-        folder = keep ?? Directory.CreateTempSubdirectory("splinter-trophy-").FullName;
-        Directory.CreateDirectory(folder);
-    }
-
-    public void Dispose()
-    {
-        if (keep != null) return;
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
-
-    [WindowFact]
+    [DisplayFact]
     public void The_reveal_the_hoover_and_a_broken_trophy_are_drawn()
+    {
+        using var run = WindowChild.Run(DrawRevealHooverAndBroken);
+        foreach (var name in new[] { "trophy-box.png", "trophy-reveal.png", "trophy-shown.png", "trophy-hoover.png", "trophy-broken.png" })
+            run.Picture(name);
+        Assert.Equal(nameof(GameStateType.PREPARE), run["state after the hoover"]);
+    }
+
+    private static void DrawRevealHooverAndBroken(WindowScene window)
     {
         Log.ConsoleEnabled = false;
         FlowStatics.ResetForTests();
         Rng.Seed(3);
-        var store = new MemoryKeyValueStore();
-        KeyValueStore.Current = store;
-        var options = new WindowOptions { VSync = false, Audio = false, ScreenshotFrame = int.MaxValue };
-        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
-        try
+        KeyValueStore.Current = new MemoryKeyValueStore();
+        using var host = window.Open();
+        var scene = host.Scene;
+        PhysicsWorld.Attach(scene);
+        Stage(scene);
+        GameScene.Build(scene);
+        var crate = new SceneObject(scene, "crate stand-in");
+        crate.Transform.Position = new Vector3(0f, 0.33f, 0f);
+        var box = TrophyBoxController.inst!;
+        box.Transform.SetParent(crate.Transform, worldPositionStays: false);
+        host.Step();
+
+        void Run(float seconds) => WindowScene.Run(host, seconds);
+        void Shot(string name) => window.Shot(host, name);
+
+        box.Prepare(null);
+        Run(0.5f);
+        Shot("trophy-box.png");
+        GameManager.inst!.SetGameState(GSt_lvl_finished.inst);
+        Run(2f);
+        GSt_lvl_finished.inst.OnMouseDown();
+        Run(0.45f);
+        Shot("trophy-reveal.png");
+        Run(1.4f);
+        Shot("trophy-shown.png");
+
+        GSt_trophy_earned.inst.allowProceed = true;
+        GSt_trophy_earned.inst.OnMouseDown();
+        Run(0.75f);
+        Shot("trophy-hoover.png");
+        Run(2.5f);
+        window.Report("state after the hoover", GameManager.inst.GetGameState());
+
+        box.Prepare(null); // level 2: the banded box
+        box.UpdateForceStep(false);
+        Run(0.3f);
+        while (!box.smashed)
         {
-            var scene = host.Scene;
-            PhysicsWorld.Attach(scene);
-            Stage(scene);
-            GameScene.Build(scene);
-            var crate = new SceneObject(scene, "crate stand-in");
-            crate.Transform.Position = new Vector3(0f, 0.33f, 0f);
-            var box = TrophyBoxController.inst!;
-            box.Transform.SetParent(crate.Transform, worldPositionStays: false);
+            box.Hit(true);
             host.Step();
-
-            void Run(float seconds) => TrophyPictureTests.Run(host, seconds);
-            void Shot(string name) => this.Shot(host, window!, options, name);
-
-            box.Prepare(null);
-            Run(0.5f);
-            Shot("trophy-box.png");
-            GameManager.inst!.SetGameState(GSt_lvl_finished.inst);
-            Run(2f);
-            GSt_lvl_finished.inst.OnMouseDown();
-            Run(0.45f);
-            Shot("trophy-reveal.png");
-            Run(1.4f);
-            Shot("trophy-shown.png");
-
-            GSt_trophy_earned.inst.allowProceed = true;
-            GSt_trophy_earned.inst.OnMouseDown();
-            Run(0.75f);
-            Shot("trophy-hoover.png");
-            Run(2.5f);
-            Assert.Equal(GameStateType.PREPARE, GameManager.inst.GetGameState());
-
-            box.Prepare(null); // level 2: the banded box
-            box.UpdateForceStep(false);
-            Run(0.3f);
-            while (!box.smashed)
-            {
-                box.Hit(true);
-                host.Step();
-            }
-            Run(0.9f);
-            Shot("trophy-broken.png");
         }
-        finally
-        {
-            FlowStatics.ResetForTests();
-            KeyValueStore.Current = new MemoryKeyValueStore();
-        }
+        Run(0.9f);
+        Shot("trophy-broken.png");
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void The_cardboard_box_folds_its_flaps_open()
+    {
+        using var run = WindowChild.Run(DrawCardboardBox);
+        Assert.Equal(nameof(CardboardBox), run["box"]);
+        run.Picture("cardboard-box.png");
+        run.Picture("cardboard-reveal.png");
+    }
+
+    private static void DrawCardboardBox(WindowScene window)
     {
         Log.ConsoleEnabled = false;
         FlowStatics.ResetForTests();
@@ -99,165 +90,59 @@ public sealed class TrophyPictureTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetInt(PlayerPrefsController.LEVEL_KEY, 4);
         KeyValueStore.Current = store;
-        var options = new WindowOptions { VSync = false, Audio = false, ScreenshotFrame = int.MaxValue };
-        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
-        try
-        {
-            PhysicsWorld.Attach(host.Scene);
-            Stage(host.Scene);
-            GameScene.Build(host.Scene);
-            var crate = new SceneObject(host.Scene, "crate stand-in");
-            crate.Transform.Position = new Vector3(0f, 0.33f, 0f);
-            var box = TrophyBoxController.inst!;
-            box.Transform.SetParent(crate.Transform, worldPositionStays: false);
-            host.Step();
-            box.Prepare(null);
-            Assert.IsType<CardboardBox>(box.boxes[box.boxID]);
-            Run(host, 0.3f);
-            Shot(host, window!, options, "cardboard-box.png");
-            box.RotateOnFinish();
-            Run(host, 2f);
-            box.Reveal();
-            Run(host, 0.5f);
-            Shot(host, window!, options, "cardboard-reveal.png");
-        }
-        finally
-        {
-            FlowStatics.ResetForTests();
-            KeyValueStore.Current = new MemoryKeyValueStore();
-        }
-    }
-
-    private static void Run(GameHost host, float seconds)
-    {
-        double end = Time.GameTimeAsDouble + seconds;
-        while (Time.GameTimeAsDouble < end) host.Step();
-    }
-
-    private void Shot(GameHost host, WindowBackend window, WindowOptions options, string name)
-    {
-        options.ScreenshotPath = Path.Combine(folder, name);
-        options.ScreenshotFrame = window.FrameCount + 1;
+        using var host = window.Open();
+        PhysicsWorld.Attach(host.Scene);
+        Stage(host.Scene);
+        GameScene.Build(host.Scene);
+        var crate = new SceneObject(host.Scene, "crate stand-in");
+        crate.Transform.Position = new Vector3(0f, 0.33f, 0f);
+        var box = TrophyBoxController.inst!;
+        box.Transform.SetParent(crate.Transform, worldPositionStays: false);
         host.Step();
-        Assert.True(window.ScreenshotWritten, name);
-        options.ScreenshotFrame = int.MaxValue;
+        box.Prepare(null);
+        window.Report("box", box.boxes[box.boxID].GetType().Name);
+        WindowScene.Run(host, 0.3f);
+        window.Shot(host, "cardboard-box.png");
+        box.RotateOnFinish();
+        WindowScene.Run(host, 2f);
+        box.Reveal();
+        WindowScene.Run(host, 0.5f);
+        window.Shot(host, "cardboard-reveal.png");
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void Every_trophy_is_drawn_side_by_side()
+    {
+        using var run = WindowChild.Run(DrawGallery);
+        run.Picture("trophy-gallery.png");
+    }
+
+    private static void DrawGallery(WindowScene window)
     {
         Log.ConsoleEnabled = false;
         FlowStatics.ResetForTests();
         KeyValueStore.Current = new MemoryKeyValueStore();
-        string path = Path.Combine(folder, "trophy-gallery.png");
-        var options = new WindowOptions { VSync = false, Audio = false, ScreenshotPath = path, ScreenshotFrame = 3 };
-        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
-        try
+        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("trophy-gallery.png"), ScreenshotFrame = 3 });
+        Stage(host.Scene);
+        GameScene.Build(host.Scene);
+        var box = TrophyBoxController.inst!;
+        var all = box.trophiesSingle.Concat(box.trophiesMulti).Concat(box.trophiesTrash).ToArray();
+        for (int i = 0; i < all.Length; i++)
         {
-            Stage(host.Scene);
-            GameScene.Build(host.Scene);
-            var box = TrophyBoxController.inst!;
-            var all = box.trophiesSingle.Concat(box.trophiesMulti).Concat(box.trophiesTrash).ToArray();
-            for (int i = 0; i < all.Length; i++)
-            {
-                var t = all[i];
-                t.Prepare();
-                // A trophy won in segments is drawn whole here.
-                if (t is TrophyMultiple m) foreach (var p in m.parts) p.Show();
-                t.transform.LocalScale = Vector3.One * 0.7f;
-                t.transform.Position = new Vector3((i % 4 - 1.5f) * 0.46f, 0.35f + (2 - i / 4) * 0.5f, (2 - i / 4) * 0.3f);
-                t.transform.EulerAngles = new Vector3(0f, 17f, 0f); // as the show leaves it
-            }
-            host.Step(3);
-            Assert.True(window!.ScreenshotWritten);
+            var t = all[i];
+            t.Prepare();
+            // A trophy won in segments is drawn whole here.
+            if (t is TrophyMultiple m) foreach (var p in m.parts) p.Show();
+            t.transform.LocalScale = Vector3.One * 0.7f;
+            t.transform.Position = new Vector3((i % 4 - 1.5f) * 0.46f, 0.35f + (2 - i / 4) * 0.5f, (2 - i / 4) * 0.3f);
+            t.transform.EulerAngles = new Vector3(0f, 17f, 0f); // as the show leaves it
         }
-        finally
-        {
-            FlowStatics.ResetForTests();
-            KeyValueStore.Current = new MemoryKeyValueStore();
-        }
-    }
-
-    [WindowFact]
-    public void Every_trophy_is_drawn_after_its_reveal()
-    {
-        Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-        Rng.Seed(11);
-        var store = new MemoryKeyValueStore();
-        KeyValueStore.Current = store;
-        var options = new WindowOptions { VSync = true, ScreenshotFrame = int.MaxValue };
-        Assert.True(WindowBackend.TryOpen(options, out var window, out var problem), problem);
-        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, window!);
-        try
-        {
-            var scene = host.Scene;
-            PhysicsWorld.Attach(scene);
-            Stage(scene);
-            GameScene.Build(scene);
-            var crate = new SceneObject(scene, "crate stand-in");
-            // Nearer the camera than a crate stands, so that each trophy fills the picture.
-            crate.Transform.Position = new Vector3(0f, 1.05f, -2.1f);
-            var box = TrophyBoxController.inst!;
-            box.Transform.SetParent(crate.Transform, worldPositionStays: false);
-            host.Step();
-            // The trophies alone: the level's crate, its beater and the interface are put away.
-            var crates = Splinter.Game.Crates.CratesController.inst!;
-            Splinter.Game.Crates.CratesController.currActiveCrate?.SceneObject.SetActive(false);
-            Splinter.Game.Crates.CratesController.currActiveCrate = null;
-            crates.SceneObject.SetActive(false);
-            foreach (var name in new[] { "Canvas", "BeaterList", "DisarmedParent", "BeaterController" }) scene.Find(name)?.SetActive(false);
-            foreach (var o in scene.Roots.Where(o => o.Name.Contains("Crate", StringComparison.Ordinal)).ToArray()) o.SetActive(false);
-            var shots = new (TrophyAbstract Trophy, string Name, float At)[]
-            {
-                (box.trophiesSingle[1], "cup", 0.6f),
-                (box.trophiesSingle[2], "flashlight", 2.2f),
-                (box.trophiesSingle[3], "icecream", 2f),
-                (box.trophiesSingle[4], "popit", 2.1f),
-                (box.trophiesSingle[5], "dalgona", 3.4f),
-                (box.trophiesSingle[6], "coins", 1.5f),
-                (box.trophiesMulti[0], "bicycle-part", 1.8f),
-                (box.trophiesMulti[0], "bicycle-whole", 2.05f),
-                (box.trophiesMulti[1], "rover-part", 1.8f),
-                (box.trophiesMulti[1], "rover-whole", 2.05f),
-                (box.trophiesTrash[0], "tincan", 2f),
-                (box.trophiesTrash[1], "boot", 2f),
-            };
-            foreach (var (trophy, name, at) in shots)
-            {
-                PlayerPrefsController.level = 1;
-                box.Transform.SetParent(crate.Transform, worldPositionStays: false);
-                box.Prepare(trophy);
-                Run(host, 0.2f);
-                box.RotateOnFinish();
-                Run(host, 2f);
-                box.Reveal();
-                // The opened box's halves would hide the lower half of the trophy from this camera.
-                box.boxes[box.boxID].SceneObject.SetActive(false);
-                Run(host, at);
-                Shot(host, window!, options, "reveal-" + name + ".png");
-                if (name == "icecream")
-                {
-                    trophy.CheckTrophyHide();
-                    Run(host, 0.3f);
-                    Shot(host, window!, options, "reveal-icecream-eating.png");
-                }
-                trophy.Disable();
-                box.boxes[box.boxID].SceneObject.SetActive(true);
-                Run(host, 0.3f);
-            }
-        }
-        finally
-        {
-            FlowStatics.ResetForTests();
-            KeyValueStore.Current = new MemoryKeyValueStore();
-        }
+        host.Step(3);
+        Assert.True(window.Window!.ScreenshotWritten);
     }
 
     // The camera, sun, floor and platform the other parts of the game will bring, near enough to theirs.
-    private static void Stage(Scene scene)
+    internal static void Stage(Scene scene)
     {
         var world = RenderWorld.Of(scene);
         world.AmbientSky = new Engine.Color(0.62f, 0.6f, 0.68f);

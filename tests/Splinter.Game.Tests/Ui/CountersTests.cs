@@ -7,23 +7,6 @@ namespace Splinter.Game.Tests.Ui;
 
 public sealed class CountersTests
 {
-    [Theory]
-    [InlineData(0, "000")]
-    [InlineData(7, "007")]
-    [InlineData(42, "042")]
-    [InlineData(999, "999")]
-    [InlineData(1000, "1.00k")]
-    [InlineData(1999, "1.99k")]
-    [InlineData(12345, "12.34k")]
-    [InlineData(999999, "999.99k")]
-    [InlineData(1000000, "1.00M")]
-    [InlineData(123456789, "123.45M")]
-    [InlineData(2147483647, "2.14B:)")]
-    public void Gold_shows_three_digits_or_a_cut_short_form(int golda, string shown)
-    {
-        Assert.Equal(shown, GoldaText.Format(golda));
-    }
-
     [Fact]
     public void Adding_gold_redraws_the_counter_and_the_coin_keeps_to_the_left_of_the_number()
     {

@@ -122,4 +122,93 @@ public sealed class HintsTests
         Assert.Equal(-1f, Vector3.Dot(o.Transform.Forward, toCamera), 3);
         Assert.InRange(halo.lastRotZ, 40f, 50f); // 180 degrees a second
     }
+
+    // The screen rectangle (pixels, y up) of everything a beater draws, as it waits for the first press.
+    private static (Vector2 Min, Vector2 Max) BeaterOnScreen()
+    {
+        var cam = Splinter.Engine.Camera.Main!;
+        var renderers = new List<Splinter.Engine.MeshRenderer>();
+        Splinter.Game.Beaters.BeaterController.currentBeater!.SceneObject.GetComponentsInChildren(renderers);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in renderers)
+        {
+            var mesh = r.SceneObject.GetComponent<Splinter.Engine.MeshFilter>()?.Mesh;
+            if (mesh == null || !r.Enabled) continue;
+            var box = mesh.Bounds;
+            var m = r.Transform.LocalToWorldMatrix;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = box.Center + box.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+                var px = cam.WorldToScreenPoint(Vector3.Transform(corner, m));
+                min = Vector2.Min(min, new Vector2(px.X, px.Y));
+                max = Vector2.Max(max, new Vector2(px.X, px.Y));
+            }
+        }
+        return (min, max);
+    }
+
+    // Level 1 holds the hammer, level 2 the saw.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_hold_and_drag_words_keep_clear_of_the_waiting_beater_and_are_outlined(int level)
+    {
+        using var s = new UiScene(store => store.SetInt(PlayerPrefsController.LEVEL_KEY, level));
+        s.Wait(2.5f); // the beater has risen into its place
+        var text = Hint_Start.inst!.txt_holdNdrag!;
+        Assert.True(text.OutlineWidth > 0f);
+        var canvas = text.SceneObject.GetComponentInParent<Splinter.Engine.Canvas>()!;
+        canvas.UpdateLayout();
+        var b = text.Bounds;
+        var m = text.RectTransform.LocalToCanvas;
+        var lo = Vector2.Transform(new Vector2(b.X, b.Y), m) * canvas.ScaleFactor;
+        var hi = Vector2.Transform(new Vector2(b.XMax, b.YMax), m) * canvas.ScaleFactor;
+        var beater = BeaterOnScreen();
+        Assert.True(beater.Max.X > beater.Min.X, "no beater drawn");
+        bool overlap = lo.X < beater.Max.X && beater.Min.X < hi.X && lo.Y < beater.Max.Y && beater.Min.Y < hi.Y;
+        Assert.False(overlap, $"the words {lo}..{hi} meet the beater {beater.Min}..{beater.Max}");
+    }
+
+    // Developer keys pressed in order, and what the badge then says ("" when it is hidden).
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("O", "SPEED ×0.33")]
+    [InlineData("U", "SPEED ×0.1")]
+    [InlineData("Y", "SPEED ×0.05")]
+    [InlineData("L", "SPEED ×2")]
+    [InlineData("S", "PAUSED")]
+    [InlineData("SS", "")]
+    [InlineData("OP", "")]
+    [InlineData("IS", "PAUSED")]
+    public void A_badge_shows_the_time_speed_while_it_is_not_normal(string keys, string expected)
+    {
+        using var s = new UiScene();
+        foreach (char k in keys)
+        {
+            s.Script.PressKey(k switch
+            {
+                'S' => Splinter.Engine.Key.Space,
+                _ => Splinter.Engine.Key.A + (k - 'A'),
+            });
+            s.Step();
+        }
+        s.Step();
+        Assert.Equal(expected, TimeScaleBadge.inst!.Shown);
+    }
+
+    [Fact]
+    public void F3_switches_the_frame_rate_readout_on_and_off()
+    {
+        using var s = new UiScene();
+        Assert.False(Info.Shown);
+        s.Script.PressKey(Splinter.Engine.Key.F3);
+        s.Step();
+        Assert.True(Info.Shown);
+        s.Wait(0.6f);
+        Assert.StartsWith(" fps ", Info.inst!.text!.Value);
+        s.Script.PressKey(Splinter.Engine.Key.F3);
+        s.Step();
+        Assert.False(Info.Shown);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Splinter.Engine;
@@ -10,18 +11,45 @@ namespace Splinter.Game.Tests.Ui;
 
 /// <summary>
 /// Draws the interface at the main moments of a level in a real window (under a virtual display in CI) over
-/// the game's gradient, saves the pictures in the temporary folder and checks what must be seen. Without a
-/// display it does nothing.
+/// the game's gradient (in a child process), keeps the pictures and checks what must be seen.
 /// </summary>
+[Collection(nameof(InterfaceScreenshots))]
 public sealed class InterfaceScreenshots
 {
     private const int Width = 540, Height = 960;
 
-    [Fact]
+    [DisplayFact]
     public void The_interface_shows_its_hints_messages_and_buttons()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
+        using var run = WindowChild.Run(Draw);
+        var prepare = run.Picture("prepare.png");
+        // The first level's hint near the top, the hold-and-drag hint below the middle.
+        Assert.True(CountWhite(prepare, 60, 140, 480, 300) > 400, "no first-level hint");
+        Assert.True(CountWhite(prepare, 120, 600, 420, 860) > 300, "no hold-and-drag hint");
 
+        Assert.True(run.Picture("praise.png").CountNear(150, 250, 390, 480, (255, 212, 51), 60) > 400, "no smiley");
+
+        run.Picture("tap-to-open.png");
+        Assert.Equal(GUImessage.TAP_TO_OPEN, run["message at tap-to-open"]);
+
+        var face = run.Picture("next.png").Rgb(270 - 100, Height - 170);
+        Assert.True(face.G > 150 && face.R < 120, $"NEXT face {face}");
+
+        var retryFace = run.Picture("retry.png").Rgb(270 - 100, Height - 170);
+        Assert.True(retryFace.R > 200 && retryFace.G < 140, $"RETRY face {retryFace}");
+
+        run.Picture("options.png");
+        run.Picture("choice.png");
+        run.Picture("widgets.png");
+        // The won trophy may have paid its gold on top by now.
+        int golda = int.Parse(run["golda"], CultureInfo.InvariantCulture);
+        Assert.True(golda >= 12345);
+        Assert.Equal(GoldaText.Format(golda), run["gold text"]);
+        run.Picture("faces.png");
+    }
+
+    private static void Draw(WindowScene scene)
+    {
         Assert.True(WindowBackend.TryOpen(new WindowOptions { Width = Width, Height = Height, Title = "interface check", VSync = false, Audio = false }, out var window, out var problem), problem);
         try
         {
@@ -29,32 +57,22 @@ public sealed class InterfaceScreenshots
             Rng.Seed(7);
 
             s.Wait(1.2f);
-            var prepare = Shot("prepare");
-            // The first level's hint near the top, the hold-and-drag hint below the middle.
-            Assert.True(CountWhite(prepare, 60, 140, 480, 300) > 400, "no first-level hint");
-            Assert.True(CountWhite(prepare, 120, 600, 420, 860) > 300, "no hold-and-drag hint");
-            Free(prepare);
+            Shot(scene, "prepare");
 
             s.TapCanvas(new Vector2(540f, 900f));
             s.Wait(1f);
             GameManager.inst!.SetGameState(GSt_lvl_finished.inst);
             s.Wait(0.7f);
-            var praise = Shot("praise");
-            Assert.True(CountNear(praise, 150, 250, 390, 480, new RlColor(255, 212, 51, 255), 60) > 400, "no smiley");
-            Free(praise);
+            Shot(scene, "praise");
 
             s.Wait(1.6f);
-            var tap = Shot("tap-to-open");
-            Assert.Equal(GUImessage.TAP_TO_OPEN, s.Message.CurrentText);
-            Free(tap);
+            Shot(scene, "tap-to-open");
+            scene.Report("message at tap-to-open", s.Message.CurrentText);
 
             s.TapCanvas(new Vector2(540f, 900f));
             GSt_trophy_earned.inst.allowProceed = true;
             s.Wait(0.8f);
-            var next = Shot("next");
-            var face = Raylib.GetImageColor(next, 270 - 100, Height - 170);
-            Assert.True(face.G > 150 && face.R < 120, $"NEXT face {face}");
-            Free(next);
+            Shot(scene, "next");
 
             s.TapCanvas(new Vector2(540f, 900f));
             GSt_cleanup.inst.StartPullIn();
@@ -64,21 +82,18 @@ public sealed class InterfaceScreenshots
             s.Wait(0.7f);
             GSt_trophy_broken.inst.allowProceed = true;
             s.Wait(0.8f);
-            var retry = Shot("retry");
-            var retryFace = Raylib.GetImageColor(retry, 270 - 100, Height - 170);
-            Assert.True(retryFace.R > 200 && retryFace.G < 140, $"RETRY face {retryFace}");
-            Free(retry);
+            Shot(scene, "retry");
 
             MenuOptions.inst!.OnOptionsClick();
             GUImessage.inst!.ShowLevelComplete();
             s.Wait(0.9f);
-            Free(Shot("options"));
+            Shot(scene, "options");
 
             MovieEffect.inst!.Show();
             JHand.inst!.ShowSwing();
             MenuOptions.inst.Hide();
             s.Wait(1.3f);
-            Free(Shot("choice"));
+            Shot(scene, "choice");
 
             MovieEffect.inst.Hide();
             JHand.inst.Hide();
@@ -90,13 +105,11 @@ public sealed class InterfaceScreenshots
             s.Wait(0.5f);
             LvlPB.inst.OnProceed(0.6f);
             s.Wait(7f);
-            var widgets = Shot("widgets");
-            // The won trophy may have paid its gold on top by now.
-            Assert.True(PlayerPrefsController.golda >= 12345);
-            Assert.Equal(GoldaText.Format(PlayerPrefsController.golda), GoldaGUI.inst!.txt_golda!.Value);
-            Free(widgets);
+            Shot(scene, "widgets");
+            scene.Report("golda", PlayerPrefsController.golda);
+            scene.Report("gold text", GoldaGUI.inst!.txt_golda!.Value);
 
-            Free(FaceSheet(s.Host.Scene));
+            FaceSheet(scene, s.Host.Scene);
         }
         finally
         {
@@ -104,7 +117,7 @@ public sealed class InterfaceScreenshots
         }
     }
 
-    private static Raylib_cs.Image Shot(string name)
+    private static void Shot(WindowScene scene, string name)
     {
         Raylib_cs.Image shot = default;
         for (int frame = 0; frame < 2; frame++)
@@ -120,12 +133,12 @@ public sealed class InterfaceScreenshots
             if (frame == 1) shot = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
         }
-        Raylib.ExportImage(shot, Path.Combine(Path.GetTempPath(), $"splinter-ui-{name}.png"));
-        return shot;
+        Assert.True(Raylib.ExportImage(shot, scene.PathOf(name + ".png")), name);
+        Raylib.UnloadImage(shot);
     }
 
     /// <summary>Every smiley side by side on a canvas of its own above the game's, for the eye.</summary>
-    private static Raylib_cs.Image FaceSheet(Scene scene)
+    private static void FaceSheet(WindowScene window, Scene scene)
     {
         var root = new SceneObject(scene, "FaceSheet");
         root.AddComponent<RectTransform>();
@@ -148,23 +161,8 @@ public sealed class InterfaceScreenshots
                 });
                 o.AddComponent<Engine.Image>(i => i.Sprite = face);
             }
-        return Shot("faces");
+        Shot(window, "faces");
     }
 
-    private static void Free(Raylib_cs.Image image) => Raylib.UnloadImage(image);
-
-    private static int CountWhite(Raylib_cs.Image img, int x0, int y0, int x1, int y1) =>
-        CountNear(img, x0, y0, x1, y1, new RlColor(255, 255, 255, 255), 25);
-
-    private static int CountNear(Raylib_cs.Image img, int x0, int y0, int x1, int y1, RlColor target, int tolerance)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var c = Raylib.GetImageColor(img, x, y);
-                if (Math.Abs(c.R - target.R) <= tolerance && Math.Abs(c.G - target.G) <= tolerance && Math.Abs(c.B - target.B) <= tolerance) n++;
-            }
-        return n;
-    }
+    private static int CountWhite(PngFile img, int x0, int y0, int x1, int y1) => img.CountNear(x0, y0, x1, y1, (255, 255, 255), 25);
 }

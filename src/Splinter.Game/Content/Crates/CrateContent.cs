@@ -8,11 +8,17 @@ public static class CrateContent
     public const int KindCount = 5;
     public const ulong DefaultSeed = 0x5EED_C2A7E;
 
+    /// <summary>
+    /// How much larger the wooden crate is built, each way, keeping its planks' size: about the square as many
+    /// pieces. For measuring how costs grow with a crate's size; always 1 in the game. Set before any content is built.
+    /// </summary>
+    public static float WoodenCrateSize { get; set; } = 1f;
+
     /// <summary>One kind (0–4) from the content seed; the kind's index is mixed in, so kinds differ for one seed.</summary>
     public static CrateBlueprint Build(int kind, ulong seed = DefaultSeed) => kind switch
     {
         0 => PlasticCrate.Build(seed),
-        1 => PlankCrate.Build(seed + 1),
+        1 => PlankCrate.Build(seed + 1, WoodenCrateSize),
         2 => TreasureChest.Build(seed + 2),
         3 => Barrel.Build(seed + 3),
         4 => SlattedCrate.Build(seed + 4),

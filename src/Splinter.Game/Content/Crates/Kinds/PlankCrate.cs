@@ -8,10 +8,10 @@ internal static class PlankCrate
 {
     private const float Frame = 0.12f, FrameRaise = 0.03f;
 
-    public static CrateBlueprint Build(ulong seed)
+    public static CrateBlueprint Build(ulong seed, float size = 1f)
     {
         var rng = new ContentRandom(seed);
-        var shell = new BoxShell(new Vector3(1f, 1f, 1f), 0.065f);
+        var shell = new BoxShell(new Vector3(size, size, size), 0.065f);
         var crate = new CrateAssembler(rng);
         int plank = 0;
         foreach (var (wall, extent, isTop) in shell.All())

@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Splinter.Engine.Tests.Rendering;
+namespace Splinter.Testing;
 
 /// <summary>Just enough of a PNG reader to look at screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
-internal sealed class PngFile
+public sealed class PngFile
 {
     private PngFile(int width, int height, byte[] rgba)
     {
@@ -19,6 +19,30 @@ internal sealed class PngFile
     public byte[] Rgba { get; }
 
     public uint Pixel(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(Rgba.AsSpan((y * Width + x) * 4, 4));
+
+    /// <summary>The pixel's red, green and blue, 0 to 255.</summary>
+    public (int R, int G, int B) Rgb(int x, int y)
+    {
+        int at = (y * Width + x) * 4;
+        return (Rgba[at], Rgba[at + 1], Rgba[at + 2]);
+    }
+
+    /// <summary>Pixels in the box (x0..x1, y0..y1 from the top, ends excluded, clipped to the picture) that pass <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(y1, Height); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(x1, Width); x++)
+            {
+                var (r, g, b) = Rgb(x, y);
+                if (test(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    /// <summary>Pixels in the box within <paramref name="tolerance"/> of the colour on each channel.</summary>
+    public int CountNear(int x0, int y0, int x1, int y1, (int R, int G, int B) colour, int tolerance) =>
+        Count(x0, y0, x1, y1, (r, g, b) => Math.Abs(r - colour.R) <= tolerance && Math.Abs(g - colour.G) <= tolerance && Math.Abs(b - colour.B) <= tolerance);
 
     public static PngFile Read(string path)
     {

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Splinter.Engine.PhysicsInternals;
+
+namespace Splinter.Engine;
+
+/// <summary>
+/// The bodies of a <see cref="PhysicsWorld"/> as they are at one moment, copied into a world of the physics library
+/// with nothing of ours around it: the same hulls, masses, inertia, poses, velocities, friction, damping, sleep,
+/// layers, sub-steps, solve mode and threads. Stepping it shows what the library alone costs for the same work.
+/// </summary>
+public sealed class PlainPhysicsCopy : IDisposable
+{
+    private readonly World world;
+    private readonly bool threaded;
+    private readonly float longestSubstep;
+    private readonly Dictionary<ulong, int> layerOf = new();
+
+    private PlainPhysicsCopy(PhysicsWorld source)
+    {
+        var from = source.Jitter;
+        threaded = source.MultiThreaded;
+        longestSubstep = source.LongestSubstep;
+        world = new World { BroadPhaseFilter = new LayerFilter(source.Layers, layerOf) };
+        world.SolveMode = from.SolveMode;
+        world.Gravity = from.Gravity;
+        world.DynamicTree.Filter = KeepsPair;
+
+        var bodies = source.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].Jitter;
+            if (b.Shapes.Count == 0) continue;
+            var copy = world.CreateRigidBody();
+            for (int k = 0; k < b.Shapes.Count; k++)
+            {
+                var shape = ((ColliderShape)b.Shapes[k]).PlainCopy();
+                layerOf[shape.ShapeId] = ((ColliderShape)b.Shapes[k]).Collider.SceneObject.Layer;
+                copy.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            if (b.MotionType == MotionType.Dynamic)
+            {
+                var inverse = b.InverseInertia;
+                copy.SetMassInertia(in inverse, 1f / b.Mass, true);
+            }
+            copy.MotionType = b.MotionType;
+            copy.AffectedByGravity = b.AffectedByGravity;
+            copy.Friction = b.Friction;
+            copy.Restitution = b.Restitution;
+            copy.Damping = b.Damping;
+            copy.DeactivationTime = b.DeactivationTime;
+            copy.DeactivationThreshold = b.DeactivationThreshold;
+            copy.Orientation = b.Orientation;
+            copy.Position = b.Position;
+            if (b.MotionType != MotionType.Static)
+            {
+                copy.Velocity = b.Velocity;
+                copy.AngularVelocity = b.AngularVelocity;
+                copy.SetActivationState(b.IsActive);
+            }
+            Bodies++;
+        }
+    }
+
+    /// <summary>Copies <paramref name="source"/> as it is now.</summary>
+    public static PlainPhysicsCopy Of(PhysicsWorld source)
+    {
+        source.Flush();
+        return new PlainPhysicsCopy(source);
+    }
+
+    /// <summary>Bodies copied (those with shapes).</summary>
+    public int Bodies { get; }
+
+    /// <summary>One step, cut into sub-steps as the source world cuts it.</summary>
+    public void Step(float step)
+    {
+        int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
+        if (world.SubstepCount != substeps) world.SubstepCount = substeps;
+        if (threaded) WorkerPool.Step(world, step);
+        else world.Step(step, false);
+    }
+
+    /// <summary>The stages of a library step, as <see cref="AddStageTimes"/> reports them: the world's, then its broad phase's.</summary>
+    public static readonly string[] StageNames =
+        [.. Enum.GetNames<World.Timings>()[..(int)World.Timings.Last], .. Enum.GetNames<DynamicTree.Timings>()[..(int)DynamicTree.Timings.Last].Select(n => "tree " + n)];
+
+    /// <summary>Adds the milliseconds of each stage of the last <see cref="Step"/> to <paramref name="into"/> (as long as <see cref="StageNames"/>).</summary>
+    public void AddStageTimes(double[] into) => AddStageTimes(world, into);
+
+    /// <summary>As the other overload, for the last step of the game's own world.</summary>
+    public static void AddStageTimes(PhysicsWorld source, double[] into) => AddStageTimes(source.Jitter, into);
+
+    private static void AddStageTimes(World world, double[] into)
+    {
+        var w = world.DebugTimings;
+        int n = (int)World.Timings.Last;
+        for (int i = 0; i < n; i++) into[i] += w[i];
+        var t = world.DynamicTree.DebugTimings;
+        for (int i = 0; i < (int)DynamicTree.Timings.Last; i++) into[n + i] += t[i];
+    }
+
+    public void Dispose() => world.Dispose();
+
+    // The same pairs as the game's world keeps: none within a body, none of which neither body is dynamic.
+    private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not Jitter2.Collision.Shapes.RigidBodyShape a || proxyB is not Jitter2.Collision.Shapes.RigidBodyShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == null || bb == null || ba == bb) return false;
+        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+    }
+
+    private sealed class LayerFilter : IBroadPhaseFilter
+    {
+        private readonly LayerCollisionMatrix layers;
+        private readonly Dictionary<ulong, int> layerOf;
+
+        public LayerFilter(LayerCollisionMatrix layers, Dictionary<ulong, int> layerOf)
+        {
+            this.layers = layers;
+            this.layerOf = layerOf;
+        }
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not Jitter2.Collision.Shapes.RigidBodyShape a || proxyB is not Jitter2.Collision.Shapes.RigidBodyShape b) return true;
+            var ba = a.RigidBody;
+            var bb = b.RigidBody;
+            if (ba == null || bb == null) return false;
+            if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+            return layers.Collides(layerOf[a.ShapeId], layerOf[b.ShapeId]);
+        }
+    }
+}
