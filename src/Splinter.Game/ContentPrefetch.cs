@@ -10,7 +10,7 @@ namespace Splinter.Game;
 /// <summary>
 /// Starts the costly generated content on worker threads as the game starts, so that it is ready, or nearly,
 /// when the scene build asks for it: the crate kinds, the trophies' shattered shapes, the interface's faces and
-/// icons, and every sound. Each item depends only on its own seed and inputs and is kept by its own lazy cache,
+/// icons, and every sound (unless the run plays none). Each item depends only on its own seed and inputs and is kept by its own lazy cache,
 /// so whichever thread builds it, and in whatever order, the result is the same; the scene build simply waits
 /// for any item still under way.
 /// </summary>
@@ -18,6 +18,19 @@ public static class ContentPrefetch
 {
     private static readonly object gate = new();
     private static bool started;
+    private static readonly List<Task> work = [];
+
+    /// <summary>True once every piece started here is built (or has failed); false before <see cref="Start"/>.</summary>
+    public static bool Finished
+    {
+        get
+        {
+            lock (gate)
+            {
+                return started && work.TrueForAll(t => t.IsCompleted);
+            }
+        }
+    }
 
     /// <summary>Starts the work once per process; <paramref name="crates"/> false leaves the crate kinds alone.</summary>
     public static void Start(bool crates = true)
@@ -29,8 +42,8 @@ public static class ContentPrefetch
         }
         // Longest first, then in the order the scene build asks: the music loop, the crates, the trophies, the
         // interface pictures, the effects' sounds.
-        GameSounds.MusicAsync();
-        if (crates) _ = CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y);
+        if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
+        if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
         foreach (var shape in TrophyContent.ShatteredShapes) Run(() => _ = shape.Value);
         Run(() => SpriteShapes.Glow(128));
         foreach (var (kind, count) in MessageFaces)
@@ -42,6 +55,7 @@ public static class ContentPrefetch
             }
         }
         foreach (var icon in Enum.GetValues<IconKind>()) Run(() => SpriteShapes.Icon(icon));
+        if (!GameSounds.Synthesised) return;
         foreach (string name in SoundBank.ClipNames)
         {
             if (name != SoundNames.Music) Run(() => GameSounds.Bank.Get(name));
@@ -56,5 +70,10 @@ public static class ContentPrefetch
     ];
 
     // A failure here is left for the lazy cache to hand to whoever asks for the item next, as if it were built then.
-    private static void Run(Action work) => Task.Run(work);
+    private static void Run(Action item) => Keep(Task.Run(item));
+
+    private static void Keep(Task task)
+    {
+        lock (gate) work.Add(task);
+    }
 }

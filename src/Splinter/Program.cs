@@ -49,6 +49,8 @@ namespace Splinter
 
         private static int Run(LaunchOptions options)
         {
+            // A headless run cannot play a sound: it is given silent stand-ins and synthesises none.
+            if (options.Headless) Splinter.Game.Fx.GameSounds.UseSilence();
             LogConsole.Verbose = options.Verbose;
             // The generated content builds on workers while the window, the store and the services open.
             Splinter.Game.ContentPrefetch.Start();
@@ -104,6 +106,7 @@ namespace Splinter
             // The window comes back as the player left it, except on scripted runs, which keep to the usual window.
             bool placed = window != null && hostOptions.OpenStore;
             if (placed) window!.Restore(WindowPlacement.Load(KeyValueStore.Current), options.WindowSize != null);
+            host.GiveBackStartupMemoryWhen(() => Splinter.Game.ContentPrefetch.Finished);
             if (options.Debug) Splinter.Game.Ui.Info.SetShown(true);
             int code = ExitOk;
             if (options.Picture is string moment) code = Picture(host, window!, options.ScreenshotPath!, moment);

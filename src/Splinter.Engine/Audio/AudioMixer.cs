@@ -138,6 +138,19 @@ public sealed class AudioMixer
         return n;
     }
 
+    /// <summary>
+    /// Silences at once every voice of a source in <paramref name="scene"/>, fading or not: the scene is gone, and a
+    /// voice kept would keep the whole scene alive through its source.
+    /// </summary>
+    public void Forget(Scene scene)
+    {
+        for (int i = 0; i < voices.Length; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.Source != null && v.Source.AttachedScene == scene) v = default;
+        }
+    }
+
     /// <summary>Every voice fades out.</summary>
     public void StopAll()
     {

@@ -10,6 +10,7 @@ public sealed class GameHost : IDisposable
     private double physicsAccumulator;
     private FileLogSink? logFile;
     private bool disposed;
+    private Func<bool>? settleWhen;
 
     public GameHost(HostOptions? options = null, IPlatformBackend? backend = null)
     {
@@ -76,7 +77,18 @@ public sealed class GameHost : IDisposable
         Scene.Routines.Step();
         Scene.Renderer?.Render(Scene);
         Backend.EndFrame();
+        if (settleWhen != null && settleWhen())
+        {
+            settleWhen = null;
+            StartupMemory.GiveBack();
+        }
     }
+
+    /// <summary>
+    /// Gives back the memory start-up used (<see cref="StartupMemory.GiveBack"/>) once, at the end of the first frame
+    /// on which <paramref name="quiet"/> holds: by then the first frame is drawn and the first level set up.
+    /// </summary>
+    public void GiveBackStartupMemoryWhen(Func<bool> quiet) => settleWhen = quiet;
 
     public void Step(int frames)
     {
@@ -137,6 +149,8 @@ public sealed class GameHost : IDisposable
         {
             Log.Error($"Closing the game failed: {ex}");
         }
+        // The mixer outlives the host: its voices must not hold on to this scene's sources.
+        AudioDevice.Mixer.Forget(Scene);
         // The physics world holds unmanaged buffers that only its Dispose gives back.
         (Scene.Physics as IDisposable)?.Dispose();
         if (Options.OpenStore)

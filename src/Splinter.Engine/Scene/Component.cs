@@ -35,6 +35,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
+    /// <summary>The scene of the object this is attached to, if it is attached.</summary>
+    internal Scene? AttachedScene => sceneObject?.Scene;
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 

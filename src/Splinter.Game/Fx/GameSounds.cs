@@ -18,12 +18,21 @@ public static class GameSounds
 
     public static SoundBank Bank => bank.Value;
 
+    /// <summary>False once <see cref="UseSilence"/> is called: the clips are then silent stand-ins, never synthesised.</summary>
+    public static bool Synthesised { get; private set; } = true;
+
+    /// <summary>
+    /// For a run that cannot play sound at all: every clip asked for from now on is a silent stand-in
+    /// (<see cref="SilentClips"/>). Call it before the first clip is asked for.
+    /// </summary>
+    public static void UseSilence() => Synthesised = false;
+
     /// <summary>A single clip by its bank name (main thread).</summary>
     public static AudioClip Clip(string name)
     {
         if (!clips.TryGetValue(name, out var clip))
         {
-            clip = ToAudioClip(Bank.Get(name));
+            clip = Synthesised ? ToAudioClip(Bank.Get(name)) : SilentClips.Clip(name);
             clips.Add(name, clip);
         }
         return clip;
@@ -34,9 +43,16 @@ public static class GameSounds
     {
         if (!lists.TryGetValue(name, out var list))
         {
-            var variants = Bank.GetList(name);
-            list = new AudioClip[variants.Count];
-            for (int i = 0; i < list.Length; i++) list[i] = ToAudioClip(variants[i]);
+            if (Synthesised)
+            {
+                var variants = Bank.GetList(name);
+                list = new AudioClip[variants.Count];
+                for (int i = 0; i < list.Length; i++) list[i] = ToAudioClip(variants[i]);
+            }
+            else
+            {
+                list = SilentClips.List(name);
+            }
             lists.Add(name, list);
         }
         return list;
@@ -47,6 +63,7 @@ public static class GameSounds
     {
         lock (musicLock)
         {
+            if (music == null && !Synthesised) music = Task.FromResult(SilentClips.Clip(SoundNames.Music));
             return music ??= Task.Run(() => ToAudioClip(Bank.Get(SoundNames.Music)));
         }
     }

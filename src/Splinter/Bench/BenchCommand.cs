@@ -45,6 +45,8 @@ public static class BenchCommand
             {
                 BenchProbe.Startup => StartupProbe.Probe(options, output, errors),
                 BenchProbe.Window => WindowProbe.Probe(options, output, errors),
+                BenchProbe.FirstFrame => FirstFrameProbe.ProbeGame(options, output, errors),
+                BenchProbe.BareWindow => FirstFrameProbe.ProbeBare(output, errors),
                 BenchProbe.SizedCrate => SizedCrateProbe.Probe(options, output),
                 _ => Bench(options, output),
             };
@@ -114,7 +116,12 @@ public static class BenchCommand
         using (var self = Process.GetCurrentProcess())
             Report.Line(output, FigureLines.PeakWorkingSet(self.PeakWorkingSet64, startups));
 
-        if (options.Window) WindowProbe.Measure(options, output);
+        FirstFrameProbe.MeasureLevels(options, output);
+        if (options.Window)
+        {
+            WindowProbe.Measure(options, output);
+            FirstFrameProbe.Measure(options, output);
+        }
 
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"log: {problems.Errors} errors, {problems.Warnings} warnings during the headless scenes; bench took {clock.Elapsed.TotalSeconds:0} s"));

@@ -95,6 +95,8 @@ public sealed class BenchOptions
                 case StartupProbe.Name when i == 0: o.Probe = BenchProbe.Startup; break;
                 case SizedCrateProbe.Name when i == 0: o.Probe = BenchProbe.SizedCrate; break;
                 case WindowProbe.Name when i == 0: o.Probe = BenchProbe.Window; break;
+                case FirstFrameProbe.GameName when i == 0: o.Probe = BenchProbe.FirstFrame; break;
+                case FirstFrameProbe.BareName when i == 0: o.Probe = BenchProbe.BareWindow; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -114,5 +116,7 @@ public enum BenchProbe
     None,
     Startup,
     Window,
+    FirstFrame,
+    BareWindow,
     SizedCrate,
 }

@@ -28,6 +28,8 @@ public sealed class BenchOptionsTests
         { ["--window", "--samples", "20"], BenchOptions.DefaultSeed, true, 20, BenchProbe.None, null },
         { ["startup-probe", "--data-dir", "/tmp/x", "--seed", "3"], 3, false, BenchOptions.DefaultSamples, BenchProbe.Startup, "/tmp/x" },
         { ["window-probe", "--samples=50"], BenchOptions.DefaultSeed, false, 50, BenchProbe.Window, null },
+        { ["first-frame-probe", "--data-dir", "/tmp/y", "--seed", "4"], 4, false, BenchOptions.DefaultSamples, BenchProbe.FirstFrame, "/tmp/y" },
+        { ["bare-window-probe"], BenchOptions.DefaultSeed, false, BenchOptions.DefaultSamples, BenchProbe.BareWindow, null },
     };
 
     [Theory]

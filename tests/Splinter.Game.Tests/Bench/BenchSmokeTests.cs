@@ -76,6 +76,7 @@ public sealed partial class BenchSmokeTests
         Assert.Single(lines, l => StartupLine().IsMatch(l));
         Assert.Single(lines, l => StartupPartsLine().IsMatch(l));
         Assert.Single(lines, l => PeakLine().IsMatch(l));
+        Assert.Single(lines, l => LevelsLine().IsMatch(l));
         Assert.Single(lines, l => l.StartsWith("log: 0 errors, ", StringComparison.Ordinal));
     }
 
@@ -98,6 +99,9 @@ public sealed partial class BenchSmokeTests
         Assert.True(median > 0 && median <= p99 && p99 <= max, m.Value);
         Assert.True(int.Parse(m.Groups["n"].Value, CultureInfo.InvariantCulture) >= atLeast, m.Value);
     }
+
+    [GeneratedRegex(@"^working set headless after 10 levels: \d+\.\d MB \(goal ≤ 110 MB: (met|missed)\)$")]
+    private static partial Regex LevelsLine();
 
     [GeneratedRegex(@"largest crate the (.+) \(\d+ pieces\)")]
     private static partial Regex HeaderCrate();

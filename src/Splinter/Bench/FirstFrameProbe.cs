@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using Splinter.Engine;
+using Splinter.Engine.Window;
+using Splinter.Game;
+using Splinter.Game.Services;
+
+namespace Splinter.Bench;
+
+/// <summary>
+/// The first frame in the window, in fresh processes: the game's child starts as a player's run does (content on
+/// workers, window, progress file, services, scene) and prints, at the end of its first frame, the wall and CPU time
+/// since its process started and how long the scene build took with the generated content it waited for; then it
+/// plays on a few seconds for its working set. A bare window's child opens the same window and clears it once, for
+/// the floor. The two kinds of child are started in turn, so a busy machine weighs on both alike.
+/// </summary>
+public static class FirstFrameProbe
+{
+    public const string GameName = "first-frame-probe";
+    public const string BareName = "bare-window-probe";
+    private const string Tag = "first-frame";
+    private const int SettleFrames = 180;
+
+    /// <summary>The game's child.</summary>
+    public static int ProbeGame(BenchOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.DataDir == null)
+        {
+            errors.WriteLine("splinter bench: the first-frame probe needs --data-dir");
+            return App.ExitUsage;
+        }
+        Log.ConsoleEnabled = false;
+        ContentPrefetch.Start();
+        if (!WindowBackend.TryOpen(new WindowOptions(), out var window, out string? problem))
+        {
+            errors.WriteLine($"splinter bench: cannot open the window ({problem})");
+            return App.ExitNoDisplay;
+        }
+        using var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, window!);
+        using var services = DesktopServices.Configure(host.DataDirectory!, analyticsOffThisRun: true);
+        long before = Stopwatch.GetTimestamp();
+        GameScene.Build(host.Scene, new Splinter.Game.Flow.DesktopVibrator());
+        double build = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+        host.GiveBackStartupMemoryWhen(() => ContentPrefetch.Finished);
+        host.Step();
+        using var self = Process.GetCurrentProcess();
+        double wall = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        double cpu = self.TotalProcessorTime.TotalMilliseconds;
+        host.Run(SettleFrames);
+        self.Refresh();
+        output.WriteLine(Line(wall, cpu, build, self.PeakWorkingSet64, self.WorkingSet64));
+        return App.ExitOk;
+    }
+
+    /// <summary>The bare window's child.</summary>
+    public static int ProbeBare(TextWriter output, TextWriter errors)
+    {
+        if (!BareWindow.DrawOneFrame(new WindowOptions(), out string? problem))
+        {
+            errors.WriteLine($"splinter bench: cannot open the window ({problem})");
+            return App.ExitNoDisplay;
+        }
+        using var self = Process.GetCurrentProcess();
+        double wall = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        double cpu = self.TotalProcessorTime.TotalMilliseconds;
+        self.Refresh();
+        output.WriteLine(Line(wall, cpu, 0, self.PeakWorkingSet64, self.WorkingSet64));
+        BareWindow.Close();
+        return App.ExitOk;
+    }
+
+    /// <summary>The bench's side: <paramref name="runs"/> of each child, in turn; prints the figure lines.</summary>
+    public static void Measure(BenchOptions options, TextWriter output)
+    {
+        var game = new List<FirstFrameRun>();
+        var bare = new List<FirstFrameRun>();
+        string seed = options.Seed.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < options.StartupRuns; i++)
+        {
+            var dir = Directory.CreateTempSubdirectory("splinter-bench-first-frame-").FullName;
+            try
+            {
+                game.Add(Child([BenchCommand.Name, GameName, "--seed", seed, "--data-dir", dir]));
+            }
+            finally
+            {
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+            bare.Add(Child([BenchCommand.Name, BareName]));
+        }
+        double wall = Median(game, r => r.Wall), cpu = Median(game, r => r.Cpu);
+        double bareWall = Median(bare, r => r.Wall), bareCpu = Median(bare, r => r.Cpu);
+        double build = Median(game, r => r.Build);
+        long peak = game.Max(r => r.Peak);
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"first frame in the window, process start to its end (no content cache yet, so warm and cold alike): median {wall:0} ms wall (goal ≤ 500 ms: {Units.Met(wall <= 500)}), {cpu:0} ms CPU (goal ≤ 1000 ms: {Units.Met(cpu <= 1000)}) over {FigureLines.Count(game.Count, "run")}"));
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"  a bare raylib window's first frame: median {bareWall:0} ms wall, {bareCpu:0} ms CPU; the game takes {wall / bareWall:0.00}× its wall time and {cpu / bareCpu:0.00}× its CPU"));
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"content before the first frame (the scene build with the generated content it waits for): median {build:0} ms (goal ≤ 150 ms: {Units.Met(build <= 150)})"));
+        Report.Line(output,
+            $"peak working set in the window: {Units.Bytes(peak)} (largest of {game.Count}; goal ≤ 200 MB: {Units.Met(peak <= 200L << 20)}), {Units.Bytes(Median(game, r => r.Settled))} after {SettleFrames} frames (median); a bare window {Units.Bytes(bare.Max(r => r.Peak))}");
+    }
+
+    /// <summary>The game's working set after 10 headless levels of its autoplay, in a fresh process.</summary>
+    public static void MeasureLevels(BenchOptions options, TextWriter output)
+    {
+        const int levels = 10;
+        var dir = Directory.CreateTempSubdirectory("splinter-bench-levels-").FullName;
+        try
+        {
+            var r = SelfProcess.Run(
+                ["--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir],
+                TimeSpan.FromSeconds(300));
+            if (r.ExitCode != 0) throw new BenchFailure($"the headless levels exited with {r.ExitCode}: {r.Errors.Trim()}");
+            double mb = LastWorkingSetMb(r.Output) ?? throw new BenchFailure("the headless levels printed no working set");
+            Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+                $"working set headless after {levels} levels: {mb:0.0} MB (goal ≤ 110 MB: {Units.Met(mb <= 110)})"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The working set of the autoplay's last census line ("..., working set 111.4 MB, ..."); null when none.</summary>
+    public static double? LastWorkingSetMb(string output)
+    {
+        const string key = "working set ";
+        double? last = null;
+        foreach (var line in output.Split('\n'))
+        {
+            int at = line.IndexOf(key, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var rest = line[(at + key.Length)..].Split(' ');
+            if (rest.Length >= 2 && rest[1].StartsWith("MB", StringComparison.Ordinal)
+                && double.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double mb)) last = mb;
+        }
+        return last;
+    }
+
+    private static FirstFrameRun Child(string[] args)
+    {
+        var r = SelfProcess.Run(args, TimeSpan.FromSeconds(120));
+        if (r.ExitCode != 0) throw new BenchFailure($"'{args[1]}' exited with {r.ExitCode}: {r.Errors.Trim()}");
+        return FirstFrameRun.Parse(r.Output) ?? throw new BenchFailure($"'{args[1]}' printed no figure: '{r.Output.Trim()}'");
+    }
+
+    private static string Line(double wall, double cpu, double build, long peak, long settled) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Tag} {wall:0.000} {cpu:0.000} {build:0.000} {peak} {settled}");
+
+    private static double Median(IReadOnlyList<FirstFrameRun> runs, Func<FirstFrameRun, double> part) =>
+        Percentiles.Median(runs.Select(r => (long)Math.Round(part(r) * 1000)).Order().ToArray()) / 1000;
+
+    /// <summary>One child's figures: milliseconds of wall, CPU and scene build; bytes of peak and settled working set.</summary>
+    public readonly record struct FirstFrameRun(double Wall, double Cpu, double Build, long Peak, long Settled)
+    {
+        public static FirstFrameRun? Parse(string output)
+        {
+            foreach (var raw in output.Split('\n'))
+            {
+                var p = raw.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (p.Length != 6 || p[0] != Tag) continue;
+                var inv = CultureInfo.InvariantCulture;
+                if (double.TryParse(p[1], NumberStyles.Float, inv, out double wall) && double.TryParse(p[2], NumberStyles.Float, inv, out double cpu)
+                    && double.TryParse(p[3], NumberStyles.Float, inv, out double build) && long.TryParse(p[4], NumberStyles.Integer, inv, out long peak)
+                    && long.TryParse(p[5], NumberStyles.Integer, inv, out long settled))
+                    return new FirstFrameRun(wall, cpu, build, peak, settled);
+            }
+            return null;
+        }
+    }
+}
