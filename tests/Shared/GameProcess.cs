@@ -2,28 +2,54 @@ using System.Diagnostics;
 
 namespace Splinter.Testing;
 
-/// <summary>The game's executable run as a child process, as a player or a script would start it.</summary>
+/// <summary>
+/// The game's executable run as a child process, as a player or a script would start it, so that what it does
+/// to files, the console and exit codes is seen whole, and a native crash fails one test, not the test host.
+/// </summary>
 public static class GameProcess
 {
-    public static (int Exit, string Output, string Errors) Run(TimeSpan limit, params string[] args)
+    private static readonly TimeSpan DefaultLimit = TimeSpan.FromMinutes(2);
+
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "splinter.dll");
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    /// <summary>
+    /// How to start the game with <paramref name="args"/> (or <paramref name="program"/> instead of it), on
+    /// <paramref name="display"/> when one is given; the data folder comes from the arguments alone.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? program = null, PrivateDisplay? display = null)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "splinter.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(program ?? Dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(game);
+        if (program == null) start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("SPLINTER_DATA_DIR");
+        start.Environment.Remove("SPLINTER_STATE_DIR");
+        display?.Apply(start);
+        return start;
+    }
+
+    /// <summary>Runs the game to its end: exit code, standard output and standard error.</summary>
+    public static (int Exit, string Output, string Errors) Run(params string[] args) => Run(StartInfo(args));
+
+    public static (int Exit, string Output, string Errors) Run(TimeSpan limit, params string[] args) => Run(StartInfo(args), limit);
+
+    public static (int Exit, string Output, string Errors) Run(ProcessStartInfo start, TimeSpan? limit = null)
+    {
+        var within = limit ?? DefaultLimit;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
+        if (!process.WaitForExit(within))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new Xunit.Sdk.XunitException($"splinter {string.Join(' ', args)} did not finish within {limit.TotalSeconds:0} s:\n{stdout.Result}{stderr.Result}");
+            throw new Xunit.Sdk.XunitException(
+                $"{start.FileName} {string.Join(' ', start.ArgumentList)} did not finish within {within.TotalSeconds:0} s:\n{stdout.Result}{stderr.Result}");
         }
         process.WaitForExit();
         return (process.ExitCode, stdout.Result, stderr.Result);

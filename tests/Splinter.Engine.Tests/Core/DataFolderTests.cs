@@ -28,7 +28,7 @@ public sealed class DataFolderTests : IDisposable
             Assert.Contains("Splinter is already running with the data folder " + dir, err);
 
             var beside = GameProcess.Run("--headless", "--frames", "30", "--data-dir", dir);
-            Assert.True(beside.Exit == 0, beside.Err);
+            Assert.True(beside.Exit == 0, beside.Errors);
             Assert.Equal(stored, File.ReadAllBytes(Path.Combine(dir, "progress.db")));
             // Said before the log opened, and in the log all the same.
             Assert.Contains("WARN  Splinter is already running", LogText);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>
@@ -62,23 +60,7 @@ public class MergedDrawingPictureTests : IDisposable
 
     private static (int Exit, string Output) RunGame(string[] args)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "splinter.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(game);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within four minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var (exit, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(4), args);
+        return (exit, output + errors);
     }
 }

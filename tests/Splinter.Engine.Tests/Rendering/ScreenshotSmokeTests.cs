@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Splinter.Engine.Tests.Rendering;
 
 public class ScreenshotSmokeTests : IDisposable
@@ -48,24 +46,7 @@ public class ScreenshotSmokeTests : IDisposable
     /// <summary>The game in a child process, on <paramref name="display"/> when one is given.</summary>
     internal static (int Exit, string Output) RunGame(PrivateDisplay? display, params string[] args)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "splinter.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        display?.Apply(start);
-        start.ArgumentList.Add(game);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var (exit, output, errors) = GameProcess.Run(GameProcess.StartInfo(args, display: display));
+        return (exit, output + errors);
     }
 }
