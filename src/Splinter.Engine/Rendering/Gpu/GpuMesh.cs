@@ -54,11 +54,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             if (n > 0)
             {
                 Rlgl.EnableVertexArray(vao);
-                fixed (Vector3* p = mesh.Vertices) positions = Buffer(p, n * 12, PositionAttribute, 3);
-                fixed (Vector2* p = mesh.Uv ?? scratch.Zeros2(n)) uvs = Buffer(p, n * 8, UvAttribute, 2);
-                fixed (Vector3* p = normalData) normals = Buffer(p, n * 12, NormalAttribute, 3);
-                fixed (Color* p = mesh.Colors ?? scratch.White(n)) colors = Buffer(p, n * 16, ColorAttribute, 4);
-                fixed (Vector4* p = mesh.Tangents ?? scratch.PlusX(n)) tangents = Buffer(p, n * 16, TangentAttribute, 4);
+                fixed (Vector3* p = mesh.Vertices) positions = VertexBuffers.Load(p, n * 12, PositionAttribute, 3);
+                fixed (Vector2* p = mesh.Uv ?? scratch.Zeros2(n)) uvs = VertexBuffers.Load(p, n * 8, UvAttribute, 2);
+                fixed (Vector3* p = normalData) normals = VertexBuffers.Load(p, n * 12, NormalAttribute, 3);
+                fixed (Color* p = mesh.Colors ?? scratch.White(n)) colors = VertexBuffers.Load(p, n * 16, ColorAttribute, 4);
+                fixed (Vector4* p = mesh.Tangents ?? scratch.PlusX(n)) tangents = VertexBuffers.Load(p, n * 16, TangentAttribute, 4);
                 Rlgl.DisableVertexArray();
             }
         }
@@ -131,33 +131,19 @@ internal sealed unsafe class GpuMesh : IDisposable
         indexCapacity = total;
     }
 
-    private static uint Buffer(void* data, int bytes, uint attribute, int components)
-    {
-        uint id = Rlgl.LoadVertexBuffer(data, bytes, true);
-        Rlgl.SetVertexAttribute(attribute, components, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(attribute);
-        return id;
-    }
-
     private void ReleaseVertexBuffers()
     {
-        Unload(ref positions);
-        Unload(ref uvs);
-        Unload(ref normals);
-        Unload(ref colors);
-        Unload(ref tangents);
-    }
-
-    private static void Unload(ref uint buffer)
-    {
-        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
-        buffer = 0;
+        VertexBuffers.Unload(ref positions);
+        VertexBuffers.Unload(ref uvs);
+        VertexBuffers.Unload(ref normals);
+        VertexBuffers.Unload(ref colors);
+        VertexBuffers.Unload(ref tangents);
     }
 
     public void Dispose()
     {
         ReleaseVertexBuffers();
-        Unload(ref indices);
+        VertexBuffers.Unload(ref indices);
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         vao = 0;
         Drawable = false;

@@ -24,13 +24,13 @@ internal sealed unsafe class MergedChunk : IDisposable
             ReleaseVertexBuffers();
             vertexCapacity = Grow(vertices, Mesh.MaxVertices + 1);
             int c = vertexCapacity;
-            fixed (Vector3* p = s.Positions) positions = Buffer(p, c * 12, PositionAttribute, 3);
+            fixed (Vector3* p = s.Positions) positions = VertexBuffers.Load(p, c * 12, PositionAttribute, 3);
             if (!positionsOnly)
             {
-                fixed (Vector2* p = s.Uv) uvs = Buffer(p, c * 8, UvAttribute, 2);
-                fixed (Vector3* p = s.Normals) normals = Buffer(p, c * 12, NormalAttribute, 3);
-                fixed (Color* p = s.Colors) colors = Buffer(p, c * 16, ColorAttribute, 4);
-                fixed (Vector4* p = s.Extras) extras = Buffer(p, c * 16, ExtraAttribute, 4);
+                fixed (Vector2* p = s.Uv) uvs = VertexBuffers.Load(p, c * 8, UvAttribute, 2);
+                fixed (Vector3* p = s.Normals) normals = VertexBuffers.Load(p, c * 12, NormalAttribute, 3);
+                fixed (Color* p = s.Colors) colors = VertexBuffers.Load(p, c * 16, ColorAttribute, 4);
+                fixed (Vector4* p = s.Extras) extras = VertexBuffers.Load(p, c * 16, ExtraAttribute, 4);
             }
         }
         else
@@ -69,33 +69,19 @@ internal sealed unsafe class MergedChunk : IDisposable
 
     private static int Grow(int n, int cap) => Math.Min(cap, Math.Max(256, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)n)));
 
-    private static uint Buffer(void* data, int bytes, uint attribute, int components)
-    {
-        uint id = Rlgl.LoadVertexBuffer(data, bytes, true);
-        Rlgl.SetVertexAttribute(attribute, components, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(attribute);
-        return id;
-    }
-
     private void ReleaseVertexBuffers()
     {
-        Unload(ref positions);
-        Unload(ref uvs);
-        Unload(ref normals);
-        Unload(ref colors);
-        Unload(ref extras);
-    }
-
-    private static void Unload(ref uint buffer)
-    {
-        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
-        buffer = 0;
+        VertexBuffers.Unload(ref positions);
+        VertexBuffers.Unload(ref uvs);
+        VertexBuffers.Unload(ref normals);
+        VertexBuffers.Unload(ref colors);
+        VertexBuffers.Unload(ref extras);
     }
 
     public void Dispose()
     {
         ReleaseVertexBuffers();
-        Unload(ref indices);
+        VertexBuffers.Unload(ref indices);
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         vao = 0;
         vertexCapacity = indexCapacity = indexCount = 0;
