@@ -117,6 +117,19 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal World Jitter { get; }
 
+    /// <summary>The broad phase's pairs of overlapping bounds, and the slots of the set that holds them, for measurements.</summary>
+    public (int pairs, int slots) BroadPhasePairs
+    {
+        get
+        {
+            var (slots, pairs) = Jitter.DynamicTree.HashSetInfo;
+            return (pairs, slots);
+        }
+    }
+
+    /// <summary>Contacts the library holds awake, for measurements.</summary>
+    public int ActiveContactCount => Jitter.RawData.ActiveContacts.Length;
+
     /// <summary>Rigid bodies the simulation holds, the null body included; long runs watch it for leaks.</summary>
     public int BodyCount => Jitter.RigidBodies.Count;
 
@@ -146,7 +159,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (MultiThreaded) WorkerPool.Step(Jitter, step);
         else Jitter.Step(step, false);
         forced.Clear();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep(step);
         triggers.Detect();
         contacts.Deliver();
         triggers.Deliver();
@@ -403,7 +416,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null || ba == bb) return false;
-        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+        return !(ba.Tag is PhysicsBody pa && pa.FlyingGroup != 0 && bb.Tag is PhysicsBody pb && pb.FlyingGroup == pa.FlyingGroup);
     }
 
     /// <summary>Keeps pairs that the layer matrix excludes, and pairs of which neither body is dynamic, from making contacts.</summary>

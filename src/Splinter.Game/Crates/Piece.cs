@@ -158,14 +158,22 @@ public class Piece : Component, ISweepable
         if (hasBomb) bomb?.Explode();
     }
 
-    /// <summary>Blown off by an explosion at <paramref name="center"/>.</summary>
-    public virtual void BounceOnExplode(Vector3 center)
+    /// <summary>Longest time pieces thrown by one blast pass through one another (each stops at its first touch).</summary>
+    public const float BlastPassSeconds = 2f;
+
+    /// <summary>
+    /// Blown off by an explosion at <paramref name="center"/>. Until it first touches something, the piece flies
+    /// through the other pieces of the same <paramref name="blast"/> (non-zero): they leave together, and pairing each
+    /// with its flying neighbours would make the blast's first steps cost several times a frame.
+    /// </summary>
+    public virtual void BounceOnExplode(Vector3 center, int blast = 0)
     {
         if (state == STATE_BOUNCED) return;
         state = STATE_BOUNCED;
         rigidbody.IsKinematic = false;
         AfterRelease();
         Throw(SafeNormalize(median.Position - center), Tween.RandomRange(3f, 5f));
+        if (blast != 0) rigidbody.FlyWithGroup(blast, BlastPassSeconds);
     }
 
     /// <summary>Thrown out of a breaking island as a loose piece.</summary>
