@@ -113,12 +113,13 @@ internal sealed class PhysicsBody
         for (int i = shapes.Count - 1; i >= 0; i--) Jitter.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
         wanted.Clear();
         SolidCount = 0;
+        Parked = true;
+        if (IsStatic) return;
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
         Jitter.SetActivationState(false);
         stepAcceleration = stepAngularAcceleration = Vector3.Zero;
         driving = false;
-        Parked = true;
     }
 
     /// <summary>Back in play; the caller marks it dirty so that it takes its colliders and its place again.</summary>

@@ -336,13 +336,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             old.Colliders.Remove(c);
             c.body = null;
-            if (old.IsStatic) DestroyBody(old);
+            if (old.IsStatic) ParkStatic(old, c);
             else old.MarkDirty();
+        }
+        if (c.parkedStatic != null && c.SceneObject.IsDestroyed)
+        {
+            DestroyBody(c.parkedStatic);
+            c.parkedStatic = null;
         }
 
         if (target == null && c.IsLive)
         {
-            target = new PhysicsBody(this, c.SceneObject, null, nextBodyId++);
+            target = UnparkStatic(c) ?? new PhysicsBody(this, c.SceneObject, null, nextBodyId++);
             bodies.Add(target);
         }
 
@@ -360,6 +365,29 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         else c.registered = false;
 
         triggers.Track(c, c.registered && c.IsTrigger);
+    }
+
+    // A static collider switched off (a crate's hull, a bomb's trigger) comes back level after level: its body waits,
+    // out of play, so that neither it nor what the library grew for it is made again.
+    private void ParkStatic(PhysicsBody body, Collider c)
+    {
+        if (c.SceneObject.IsDestroyed || body.Colliders.Count > 0 || c.parkedStatic != null)
+        {
+            DestroyBody(body);
+            return;
+        }
+        body.Park();
+        bodies.Remove(body);
+        c.parkedStatic = body;
+    }
+
+    private PhysicsBody? UnparkStatic(Collider c)
+    {
+        var body = c.parkedStatic;
+        c.parkedStatic = null;
+        if (body == null || body.Removed || body.World != this) return null;
+        body.Unpark();
+        return body;
     }
 
     private static Rigidbody? FindOwner(Collider c)
