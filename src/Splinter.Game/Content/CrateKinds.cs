@@ -3,7 +3,6 @@ using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Content.Crates;
 using Splinter.Game.Crates;
-using KindVariant = Splinter.Game.Crates.CrateVariant;
 
 namespace Splinter.Game.Content;
 
@@ -17,9 +16,9 @@ public static class CrateKinds
     /// All kinds, standing with their base (the crate's origin) on <paramref name="floorY"/>; the trophy box hangs at
     /// the centre of each kind's cavity.
     /// </summary>
-    public static Splinter.Game.Crates.CrateContent Build(float floorY)
+    public static CrateContent Build(float floorY)
     {
-        Task<Splinter.Game.Crates.CrateContent>? built = null;
+        Task<CrateContent>? built = null;
         lock (aheadGate)
         {
             if (ahead != null && aheadFloorY == floorY)
@@ -36,7 +35,7 @@ public static class CrateKinds
     /// takes them (once), so the start-up can go on with other work meanwhile. A build already under way for the
     /// same floor is the one handed back; one for another floor is dropped.
     /// </summary>
-    public static Task<Splinter.Game.Crates.CrateContent> BuildAhead(float floorY)
+    public static Task<CrateContent> BuildAhead(float floorY)
     {
         lock (aheadGate)
         {
@@ -47,15 +46,15 @@ public static class CrateKinds
     }
 
     private static readonly object aheadGate = new();
-    private static Task<Splinter.Game.Crates.CrateContent>? ahead;
+    private static Task<CrateContent>? ahead;
     private static float aheadFloorY;
 
-    private static Splinter.Game.Crates.CrateContent Assemble(float floorY)
+    private static CrateContent Assemble(float floorY)
     {
         var blueprints = Cached.Value;
         var kinds = new CrateKindDefinition[blueprints.Length];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);
-        return new Splinter.Game.Crates.CrateContent
+        return new CrateContent
         {
             kinds = kinds,
             tnt = Bomb(),
@@ -95,7 +94,7 @@ public static class CrateKinds
         };
     }
 
-    private static readonly Lazy<CrateBlueprint[]> Cached = new(() => Crates.CrateContent.BuildAll());
+    private static readonly Lazy<CrateBlueprint[]> Cached = new(() => CrateBlueprints.BuildAll());
 
     public static CrateKindDefinition Kind(CrateBlueprint bp)
     {
@@ -130,12 +129,7 @@ public static class CrateKinds
         return new CrateKindDefinition
         {
             name = bp.Name,
-            variant = bp.Variant switch
-            {
-                Crates.CrateVariant.Chest => KindVariant.CHEST,
-                Crates.CrateVariant.MeshCollider => KindVariant.MESH_COLLIDER,
-                _ => KindVariant.BOX,
-            },
+            variant = bp.Variant,
             pieces = pieces,
             customShadows = bp.UsesCustomPieceShadow,
             hullCenter = placement.Center,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -46,7 +47,7 @@ internal static class Barrel
         {
             Kind = 3,
             Name = "Barrel",
-            Variant = CrateVariant.MeshCollider,
+            Variant = CrateVariant.MESH_COLLIDER,
             SurfaceMaterial = CrateSurfaceMaterial.WOOD,
             Pieces = pieces,
             // The largest square that fits inside the narrow ends, between the heads.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -26,7 +27,7 @@ internal static class PlasticCrate
         {
             Kind = 0,
             Name = "Plastic crate",
-            Variant = CrateVariant.Box,
+            Variant = CrateVariant.BOX,
             SurfaceMaterial = CrateSurfaceMaterial.PLASTIC,
             Pieces = pieces,
             Cavity = shell.Cavity(0.01f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -59,7 +60,7 @@ internal static class SlattedCrate
         {
             Kind = 4,
             Name = "Slatted crate",
-            Variant = CrateVariant.Box,
+            Variant = CrateVariant.BOX,
             SurfaceMaterial = CrateSurfaceMaterial.WOOD,
             Pieces = pieces,
             Cavity = new CrateBox(new Vector3(0, 0.5f, 0), new Vector3(inner - 0.01f, 0.5f - Slat - 0.01f, inner - 0.01f)),

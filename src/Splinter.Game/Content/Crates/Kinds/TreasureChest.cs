@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -43,7 +44,7 @@ internal static class TreasureChest
         {
             Kind = 2,
             Name = "Treasure chest",
-            Variant = CrateVariant.Chest,
+            Variant = CrateVariant.CHEST,
             SurfaceMaterial = CrateSurfaceMaterial.WOOD,
             Pieces = pieces,
             Cavity = new CrateBox(new Vector3(0, 0.33f, 0), new Vector3(Width / 2 - Wall - 0.02f, 0.27f, Radius - Wall - 0.02f)),
