@@ -1,5 +1,5 @@
 using Splinter.Game.Anim;
-using Splinter.Game.Content.Props;
+using Splinter.Game.Content;
 
 namespace Splinter.Game.Trophies;
 

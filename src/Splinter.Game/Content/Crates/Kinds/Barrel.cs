@@ -97,7 +97,7 @@ internal static class Barrel
         {
             float a = Boundary(k), b = Boundary(k + 1), centre = (a + b) / 2;
             var across = new Vector3(MathF.Cos(centre), 0, MathF.Sin(centre));
-            var look = Palette.Wood(Palette.BarrelOak, rng, across, k);
+            var look = PieceLook.Wood(Palette.BarrelOak, rng, across, k);
             // Four staves across the skin, so a picture repeats round the barrel.
             float chord = 2 * 0.43f * MathF.Sin(MathF.PI / Staves);
             float u0 = ((k + 2) % 4) / 4f;
@@ -114,7 +114,7 @@ internal static class Barrel
                     Outer = outer,
                     Inner = inner,
                     Outward = outward,
-                    Look = HoopRow[r] ? Palette.Metal(Palette.Iron, rng) : look,
+                    Look = HoopRow[r] ? PieceLook.Metal(Palette.Iron, rng) : look,
                     UvOrigin = uvOrigin,
                     UvU = across / (4 * chord),
                     UvV = Vector3.UnitY,
@@ -144,7 +144,7 @@ internal static class Barrel
         for (int pl = 0; pl < Planks; pl++)
         {
             float v0 = -extent + 2 * extent * pl / Planks, v1 = -extent + 2 * extent * (pl + 1) / Planks;
-            var look = Palette.Wood(Palette.BarrelOak, rng, Vector3.UnitZ, 100 + pl + (top ? 0 : 10));
+            var look = PieceLook.Wood(Palette.BarrelOak, rng, Vector3.UnitZ, 100 + pl + (top ? 0 : 10));
             // Saw only the part of the plank inside the round, so the end pieces are not cut from thin air.
             var row = Polygon2.Intersect(Polygon2.Rectangle(-rim, v0, rim, v1), region);
             float uMin = row.Min(p => p.X), uMax = row.Max(p => p.X);
