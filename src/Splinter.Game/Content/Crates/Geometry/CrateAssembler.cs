@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Crates.Geometry;
 
@@ -61,7 +62,7 @@ internal sealed class CrateAssembler(ContentRandom rng)
     /// <summary>A closed convex solid round the given points, for hull colliders.</summary>
     public static ConvexShape HullOf(IReadOnlyList<Vector3> points)
     {
-        var (pts, faces) = ConvexHull3.Build(points);
+        var (pts, faces) = ConvexHull.Faces(points);
         var tris = new List<int>();
         foreach (var f in faces)
             for (int i = 1; i + 1 < f.Corners.Length; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Crates.Geometry;
 
@@ -21,7 +22,7 @@ internal static class PieceBuilder
         }
         points.AddRange(sketch.Inner);
 
-        var (hullPoints, faces) = ConvexHull3.Build(points);
+        var (hullPoints, faces) = ConvexHull.Faces(points);
         var median = VolumeCentroid(hullPoints, faces);
 
         var min = new Vector3(float.MaxValue);
