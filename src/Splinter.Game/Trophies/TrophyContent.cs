@@ -54,7 +54,7 @@ public static class TrophyContent
             // A body of its own keeps the collider out of the crate's body when the box hangs under the crate.
             root.AddComponent<Rigidbody>(b => b.IsKinematic = true);
             root.AddComponent<BoxCollider>(c => c.Size = BoxColliderSize);
-            if (scene.Physics is PhysicsWorld world)
+            if (scene.Physics is { } world)
             {
                 // The box's collider is only aimed at: it touches nothing.
                 for (int l = 0; l < 32; l++) world.Layers.Ignore(TrophyBoxController.LAYER, l);
