@@ -1,4 +1,5 @@
 using Splinter.Engine;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Stage;
 
@@ -16,16 +17,16 @@ internal static class FloorMesh
 
     public static Mesh Build(float centreAlpha)
     {
-        var b = new LatheBuilder();
+        var b = new MeshData();
         var centre = Splinter.Engine.Color.White.WithAlpha(centreAlpha);
         float inner = Radius / Rings;
-        b.Cap(inner, 0f, centre, centre, up: true, Segments);
+        Lathe.Cap(b, inner, 0f, centre, centre, up: true, Segments);
         for (int i = 1; i < Rings; i++)
         {
             float r0 = Radius * i / Rings, r1 = Radius * (i + 1) / Rings;
-            b.Band(r1, 0f, Fade(r1 / Radius, centreAlpha), r0, 0f, Fade(r0 / Radius, centreAlpha), Segments);
+            Lathe.Band(b, r1, 0f, Fade(r1 / Radius, centreAlpha), r0, 0f, Fade(r0 / Radius, centreAlpha), Segments);
         }
-        return b.Build("floor");
+        return PropMeshes.ToMesh(b, "floor");
     }
 
     // Whole round the platform, where debris lies and the camera looks down on it, then a smooth fall to nothing at

@@ -1,4 +1,5 @@
 using Splinter.Engine;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Stage;
 
@@ -23,21 +24,21 @@ internal static class PlatformMesh
 
     public static Mesh Build()
     {
-        var b = new LatheBuilder();
+        var b = new MeshData();
         const float r = Radius, h = Height;
         const float plinthTop = 0.06f, inset = 0.035f, bevel = 0.03f;
         float drum = r - inset;
-        b.Cap(r, 0f, PlinthLow, PlinthLow, up: false, Segments);
-        b.Band(r, 0f, PlinthLow, r, plinthTop - 0.015f, Plinth, Segments);
-        b.Band(r, plinthTop - 0.015f, Plinth, r - 0.015f, plinthTop, Plinth, Segments);
-        b.Band(r - 0.015f, plinthTop, Plinth, drum, plinthTop, Plinth, Segments);
-        b.Band(drum, plinthTop, DrumLow, drum, h - bevel, Drum, Segments);
-        b.Band(drum, h - bevel, Drum, drum - bevel, h, Top, Segments);
+        Lathe.Cap(b, r, 0f, PlinthLow, PlinthLow, up: false, Segments);
+        Lathe.Band(b, r, 0f, PlinthLow, r, plinthTop - 0.015f, Plinth, Segments);
+        Lathe.Band(b, r, plinthTop - 0.015f, Plinth, r - 0.015f, plinthTop, Plinth, Segments);
+        Lathe.Band(b, r - 0.015f, plinthTop, Plinth, drum, plinthTop, Plinth, Segments);
+        Lathe.Band(b, drum, plinthTop, DrumLow, drum, h - bevel, Drum, Segments);
+        Lathe.Band(b, drum, h - bevel, Drum, drum - bevel, h, Top, Segments);
         float ring = drum - bevel;
         // Sectors of four steps each, on the same steps as the rims so no seam opens between them.
-        b.SectorBand(ring, ring - 0.1f, h, i => (i / 4) % 2 == 0 ? SectorA : SectorB, Segments);
-        b.Band(ring - 0.1f, h, Top, ring - 0.13f, h, Top, Segments);
-        b.Cap(ring - 0.13f, h, TopCentre, Top, up: true, Segments);
-        return b.Build("platform");
+        Lathe.SectorBand(b, ring, ring - 0.1f, h, i => (i / 4) % 2 == 0 ? SectorA : SectorB, Segments);
+        Lathe.Band(b, ring - 0.1f, h, Top, ring - 0.13f, h, Top, Segments);
+        Lathe.Cap(b, ring - 0.13f, h, TopCentre, Top, up: true, Segments);
+        return PropMeshes.ToMesh(b, "platform");
     }
 }
