@@ -33,11 +33,11 @@ internal static class BeaterMeshes
         if (data.Uvs.Count == data.VertexCount) mesh.Uv = data.Uvs.ToArray();
         if (data.Colors.Count == data.VertexCount)
         {
-            var colors = new Splinter.Engine.Color[data.VertexCount];
+            var colors = new Color[data.VertexCount];
             for (int i = 0; i < colors.Length; i++)
             {
                 var c = data.Colors[i];
-                colors[i] = new Splinter.Engine.Color(c.X, c.Y, c.Z, c.W);
+                colors[i] = new Color(c.X, c.Y, c.Z, c.W);
             }
             mesh.Colors = colors;
         }
@@ -55,12 +55,10 @@ internal static class BeaterMeshes
             MaterialKind.Transparent => Shader.Transparent,
             _ => Shader.Lit,
         };
-        var b = hint.BaseColor;
-        var e = hint.Emission;
         return new Material(shader, name)
         {
-            Color = new Color(b.X, b.Y, b.Z, b.W),
-            EmissionColor = new Color(e.X, e.Y, e.Z, e.W),
+            Color = hint.BaseColor,
+            EmissionColor = hint.Emission,
             Glossiness = hint.Kind switch
             {
                 MaterialKind.Metal => 0.85f,

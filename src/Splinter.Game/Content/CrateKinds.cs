@@ -75,7 +75,7 @@ public static class CrateKinds
         foreach (var (hint, data) in PropMeshes.Flatten(view))
         {
             var part = data.Clone();
-            for (int i = 0; i < part.Colors.Count; i++) part.Colors[i] *= hint.BaseColor;
+            for (int i = 0; i < part.Colors.Count; i++) part.Colors[i] *= hint.BaseColor.ToVector4();
             body.Append(part);
         }
         var shadow = model.Root.Get("Shadow");
@@ -122,7 +122,7 @@ public static class CrateKinds
         var material = new Material(Shader.Lit, bp.Name)
         {
             Color = bp.Colors.Count > 0 ? bp.Colors[0].Main : Vector4.One,
-            EmissionColor = new Splinter.Engine.Color(0f, 0f, 0f, 1f),
+            EmissionColor = new Color(0f, 0f, 0f, 1f),
             Glossiness = bp.SurfaceMaterial == CrateSurfaceMaterial.PLASTIC ? 0.6f : 0.15f,
         };
 
@@ -146,7 +146,7 @@ public static class CrateKinds
             }).ToArray(),
             material = material,
             shadowMaterial = bp.UsesCustomPieceShadow
-                ? new Material(Shader.Transparent, bp.Name + " shadow") { Color = new Splinter.Engine.Color(1f, 1f, 1f, 1f) }
+                ? new Material(Shader.Transparent, bp.Name + " shadow") { Color = new Color(1f, 1f, 1f, 1f) }
                 : null,
             // Skin rows run from the top with v growing downward, so the bytes go in as they are: texture row 0 is v = 0.
             skins = bp.Skins.Select(s => new Texture2D(s.Width, s.Height, s.Rgba, s.Name) { WrapMode = TextureWrapMode.Clamp }).ToArray(),
@@ -192,7 +192,7 @@ public static class CrateKinds
             positions = new Vector3[m.Positions.Length];
             for (int i = 0; i < positions.Length; i++) positions[i] = m.Positions[i] + offset;
         }
-        var colors = new Splinter.Engine.Color[m.Colors.Length];
+        var colors = new Color[m.Colors.Length];
         for (int i = 0; i < colors.Length; i++) colors[i] = m.Colors[i];
         return new Mesh(name)
         {

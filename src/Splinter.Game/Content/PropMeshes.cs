@@ -2,7 +2,6 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Props;
-using EngineColor = Splinter.Engine.Color;
 
 namespace Splinter.Game.Content;
 
@@ -19,7 +18,7 @@ public static class PropMeshes
         mesh.Triangles = data.Triangles.ToArray();
         mesh.Normals = data.Normals.ToArray();
         mesh.Uv = data.Uvs.ToArray();
-        var colors = new EngineColor[data.VertexCount];
+        var colors = new Color[data.VertexCount];
         for (int i = 0; i < colors.Length; i++) colors[i] = data.Colors[i];
         mesh.Colors = colors;
         return mesh;
@@ -47,7 +46,7 @@ public static class PropMeshes
             },
         };
         // Gold has no emission of its own in the props, but a warm glow keeps it bright in shade.
-        if (hint.Kind == MaterialKind.Gold) m.EmissionColor = new EngineColor(0.16f, 0.1f, 0f);
+        if (hint.Kind == MaterialKind.Gold) m.EmissionColor = new Color(0.16f, 0.1f, 0f);
         return m;
     }
 

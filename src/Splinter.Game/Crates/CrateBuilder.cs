@@ -179,7 +179,7 @@ public static class CrateBuilder
         for (int k = 0; k < v.Length; k++) v[k] = d.vertices[k] + d.median;
         var mesh = new Mesh(name) { Vertices = v, Triangles = d.triangles };
         if (d.uvs != null) mesh.Uv = d.uvs;
-        if (d.colors != null) mesh.Colors = Array.ConvertAll(d.colors, c => (Splinter.Engine.Color)c);
+        if (d.colors != null) mesh.Colors = Array.ConvertAll(d.colors, c => (Color)c);
         if (d.normals != null) mesh.Normals = d.normals;
         else mesh.RecalculateNormals();
         mesh.RecalculateBounds();

@@ -195,7 +195,7 @@ public static class TrophyKindContent
         beam.AddComponent<MeshFilter>(f => f.Mesh = PropMeshes.ToMesh(beamMesh, "Flashlight beam"));
         var beamRenderer = beam.AddComponent<MeshRenderer>(r =>
         {
-            r.SharedMaterial = new Material(Shader.Transparent, "Flashlight beam") { Color = new Engine.Color(1f, 0.95f, 0.7f, 1f), EmissionColor = new Engine.Color(0.9f, 0.8f, 0.5f) };
+            r.SharedMaterial = new Material(Shader.Transparent, "Flashlight beam") { Color = new Color(1f, 0.95f, 0.7f, 1f), EmissionColor = new Color(0.9f, 0.8f, 0.5f) };
             r.CastShadows = false;
             r.Enabled = false;
         });
@@ -448,7 +448,7 @@ public static class TrophyKindContent
         t.parts = parts;
         t.halo = halo;
         t.matStd = matStd;
-        t.matHighlight = new Material(Shader.Transparent, name + " ghost") { Color = new Engine.Color(0f, 0f, 0f, 0f), EmissionColor = new Engine.Color(0.25f, 0.4f, 0.55f) };
+        t.matHighlight = new Material(Shader.Transparent, name + " ghost") { Color = new Color(0f, 0f, 0f, 0f), EmissionColor = new Color(0.25f, 0.4f, 0.55f) };
         t.matHighlightColorStd = new Vector4(0.65f, 0.88f, 1f, 0.55f);
         t.scaleCurve = ScaleCurve();
         t.rotateCurve = RotateCurve();

@@ -227,7 +227,7 @@ public abstract class TrophyMultiple : TrophyAbstract
     /// <summary>The missing segments pulse as ghosts, starting after <paramref name="delay"/> seconds.</summary>
     public void Highlite(float delay)
     {
-        matHighlight.Color = new Engine.Color(0f, 0f, 0f, 0f);
+        matHighlight.Color = new Color(0f, 0f, 0f, 0f);
         for (int i = 0; i < parts.Length; i++)
         {
             if (InCurrentSegment(i)) continue;
@@ -240,7 +240,7 @@ public abstract class TrophyMultiple : TrophyAbstract
     }
 
     private void HighliteStep(float v) =>
-        matHighlight.Color = new Engine.Color(matHighlightColorStd.X, matHighlightColorStd.Y, matHighlightColorStd.Z, matHighlightColorStd.W * v);
+        matHighlight.Color = matHighlightColorStd with { A = matHighlightColorStd.A * v };
 
     private void OnHiglightComplete()
     {

@@ -82,7 +82,7 @@ public static class CameraRigSet
             c.FieldOfView = viewAngle;
             c.Depth = -1;
             c.ClearFlags = CameraClearFlags.SolidColor;
-            c.BackgroundColor = new Splinter.Engine.Color(0.5f, 0.5f, 0.5f);
+            c.BackgroundColor = new Color(0.5f, 0.5f, 0.5f);
             c.CullingMask = 1 << StageLayout.BackgroundLayer;
             c.NearClipPlane = 0.1f;
             c.FarClipPlane = 20f;

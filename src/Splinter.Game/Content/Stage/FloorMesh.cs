@@ -18,7 +18,7 @@ internal static class FloorMesh
     public static Mesh Build(float centreAlpha)
     {
         var b = new MeshData();
-        var centre = Splinter.Engine.Color.White.WithAlpha(centreAlpha);
+        var centre = Color.White.WithAlpha(centreAlpha);
         float inner = Radius / Rings;
         Lathe.Cap(b, inner, 0f, centre, centre, up: true, Segments);
         for (int i = 1; i < Rings; i++)
@@ -31,10 +31,10 @@ internal static class FloorMesh
 
     // Whole round the platform, where debris lies and the camera looks down on it, then a smooth fall to nothing at
     // the rim, far off near the horizon.
-    private static Splinter.Engine.Color Fade(float t, float centreAlpha)
+    private static Color Fade(float t, float centreAlpha)
     {
         float k = t <= Solid ? 1f : 1f - (t - Solid) / (1f - Solid);
         k = k * k * (3f - 2f * k);
-        return Splinter.Engine.Color.White.WithAlpha(centreAlpha * k);
+        return Color.White.WithAlpha(centreAlpha * k);
     }
 }

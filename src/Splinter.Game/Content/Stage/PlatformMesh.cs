@@ -13,14 +13,14 @@ internal static class PlatformMesh
     public const float Height = 0.2f;
     private const int Segments = 96;
 
-    private static readonly Splinter.Engine.Color Plinth = Splinter.Engine.Color.FromHex("#7d7069");
-    private static readonly Splinter.Engine.Color PlinthLow = Splinter.Engine.Color.FromHex("#5f5450");
-    private static readonly Splinter.Engine.Color Drum = Splinter.Engine.Color.FromHex("#d8cfc3");
-    private static readonly Splinter.Engine.Color DrumLow = Splinter.Engine.Color.FromHex("#bcb1a5");
-    private static readonly Splinter.Engine.Color Top = Splinter.Engine.Color.FromHex("#bfb7ad");
-    private static readonly Splinter.Engine.Color TopCentre = Splinter.Engine.Color.FromHex("#c5bdb3");
-    private static readonly Splinter.Engine.Color SectorA = Splinter.Engine.Color.FromHex("#a9a095");
-    private static readonly Splinter.Engine.Color SectorB = Splinter.Engine.Color.FromHex("#c3bbb1");
+    private static readonly Color Plinth = Color.FromHex("#7d7069");
+    private static readonly Color PlinthLow = Color.FromHex("#5f5450");
+    private static readonly Color Drum = Color.FromHex("#d8cfc3");
+    private static readonly Color DrumLow = Color.FromHex("#bcb1a5");
+    private static readonly Color Top = Color.FromHex("#bfb7ad");
+    private static readonly Color TopCentre = Color.FromHex("#c5bdb3");
+    private static readonly Color SectorA = Color.FromHex("#a9a095");
+    private static readonly Color SectorB = Color.FromHex("#c3bbb1");
 
     public static Mesh Build()
     {

@@ -20,7 +20,7 @@ public static class StageSet
         sun.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;
-            l.Color = new Splinter.Engine.Color(1f, 0.92f, 0.8f);
+            l.Color = new Color(1f, 0.92f, 0.8f);
             l.Intensity = 0.8f;
             l.ShadowCenter = StageLayout.CrateCentre - new Vector3(0f, 0.3f, 0f);
             l.ShadowRadius = 2.4f;
