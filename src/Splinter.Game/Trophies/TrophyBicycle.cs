@@ -53,13 +53,7 @@ public sealed class TrophyBicycle : TrophyMultiple
         {
             if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
         };
-        tweenRideAway = new TweenValue(0f, 1f, hideTime, RideAwayStep, null);
-        tweenRideAway.onComplete = Disable;
-        tweenRideAway.tweenEvents = new[]
-        {
-            new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.5f),
-            new Tween.Event(() => PlayerPrefsController.AddGolda(RIDE_GOLD), 0.7f),
-        };
+        tweenRideAway = TrophyExitFlight.MakeTween(hideTime, RideAwayStep, null, Disable, RIDE_GOLD);
     }
 
     public override void UpdateSegmentsLeft() => segmentsLeft = PlayerPrefsController.trophyBicyclePiecesLeft;
