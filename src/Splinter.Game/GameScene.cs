@@ -8,6 +8,7 @@ using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;
+using Splinter.Game.Stage;
 using Splinter.Game.Trophies;
 using Splinter.Game.Ui;
 
@@ -35,8 +36,8 @@ public static class GameScene
         ContentPrefetch.Start(crates: crates == null);
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
-        var stage = StageSet.Build(scene);
-        CameraRigSet.Build(scene, stage.DirectionalLight);
+        var stage = StageBuilder.Build(scene);
+        StageBuilder.BuildCameraRig(scene, stage.DirectionalLight);
         var crateContent = crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y);
         // The crate stands on the platform's top; the debris falls past its rim to the ground.
         crateContent.platformRadius = StageLayout.PlatformRadius;

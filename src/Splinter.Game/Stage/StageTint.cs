@@ -1,7 +1,7 @@
 using Splinter.Engine;
 using Splinter.Game.Beaters;
 
-namespace Splinter.Game.Content.Stage;
+namespace Splinter.Game.Stage;
 
 /// <summary>
 /// Keeps the scene's colours in step with the background gradient, also while it slides: the sky ambient leans
