@@ -74,7 +74,7 @@ public static class DisposalContent
             c.Center = BroomModel.SweepCenter;
             c.Size = BroomModel.SweepSize;
         });
-        var view = PropMeshes.Instantiate(scene, prop.Root.Get("View"), root.Transform);
+        var view = PropObjects.Instantiate(scene, prop.Root.Get("View"), root.Transform);
         var renderers = new List<MeshRenderer>();
         view.GetComponentsInChildren(renderers, includeInactive: true);
         return root.AddComponent<DisposeBroom>(b =>

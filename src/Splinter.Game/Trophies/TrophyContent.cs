@@ -138,7 +138,7 @@ public static class TrophyContent
         for (int i = 0; i < prop.Pieces.Count; i++)
         {
             var part = prop.Pieces[i];
-            var o = PropMeshes.Instantiate(scene, part, root.Transform, p => p.Name == "Label" ? secMaterial : boxMaterial);
+            var o = PropObjects.Instantiate(scene, part, root.Transform, p => p.Name == "Label" ? secMaterial : boxMaterial);
             AddBody(o, part.Mesh!, physic);
             var flap = o.Transform.Find("Flap");
             int index = i;
@@ -196,13 +196,13 @@ public static class TrophyContent
         for (int i = 0; i < pieceParts.Count; i++)
         {
             var part = pieceParts[i];
-            var o = PropMeshes.Instantiate(scene, part, root.Transform, MaterialOf);
+            var o = PropObjects.Instantiate(scene, part, root.Transform, MaterialOf);
             // The lid overlaps the halves' rims; their hulls stop below it, or the two would push apart on release.
             AddBody(o, part.Mesh!, physic, i < 2 ? GiftBoxKit.LidBottom - 0.002f : float.MaxValue);
             pieces.Add(o.AddComponent<SurprizeBoxPiece>());
         }
         var shadowPart = model.Get("Shadow");
-        var shadow = PropMeshes.Instantiate(scene, shadowPart, root.Transform, _ => shadowMaterial);
+        var shadow = PropObjects.Instantiate(scene, shadowPart, root.Transform, _ => shadowMaterial);
         var shadowRenderer = shadow.GetComponent<MeshRenderer>()!;
         shadowRenderer.CastShadows = false;
         return root.AddComponent<T>(b =>
@@ -280,7 +280,7 @@ public static class TrophyContent
             ContainerPiece Wall(string name)
             {
                 var part = prop.Root.Get(name);
-                var o = PropMeshes.Instantiate(scene, part, root.Transform);
+                var o = PropObjects.Instantiate(scene, part, root.Transform);
                 o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
                 o.AddComponent<MeshCollider>(c => c.SetVertices(PropMeshes.HullPoints(part.Mesh!)));
                 return o.AddComponent<ContainerPiece>();

@@ -60,7 +60,7 @@ public static class TrophyKindContent
         var model = new SceneObject(scene, "Model", root.Transform);
         model.Transform.LocalPosition = -center * k;
         model.Transform.LocalScale = new Vector3(k);
-        foreach (var child in prop.Root.Children) PropMeshes.Instantiate(scene, child, model.Transform, materialFor);
+        foreach (var child in prop.Root.Children) PropObjects.Instantiate(scene, child, model.Transform, materialFor);
         return model.Transform;
     }
 
@@ -180,8 +180,8 @@ public static class TrophyKindContent
         var bodyObject = new SceneObject(scene, "Body", model.Transform);
         bodyObject.AddComponent<MeshFilter>(f => f.Mesh = bodyMesh);
         var body = bodyObject.AddComponent<MeshRenderer>(r => r.SharedMaterials = bodyMaterials);
-        var switchObject = PropMeshes.Instantiate(scene, prop.Root.Get("Switch"), model.Transform, mats.For);
-        var shadowObject = PropMeshes.Instantiate(scene, prop.Root.Get("Shadow"), model.Transform, mats.For);
+        var switchObject = PropObjects.Instantiate(scene, prop.Root.Get("Switch"), model.Transform, mats.For);
+        var shadowObject = PropObjects.Instantiate(scene, prop.Root.Get("Shadow"), model.Transform, mats.For);
         var shadow = shadowObject.GetComponent<MeshRenderer>()!;
         shadow.CastShadows = false;
         var beam = new SceneObject(scene, "Beam", model.Transform);
@@ -404,7 +404,7 @@ public static class TrophyKindContent
         for (int i = 0; i < coins.Length; i++)
         {
             var part = prop.Coins[i];
-            var o = PropMeshes.Instantiate(scene, part, root.Transform, _ => material);
+            var o = PropObjects.Instantiate(scene, part, root.Transform, _ => material);
             o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
             o.AddComponent<MeshCollider>();
             o.AddComponent<Disposer>(d => d.pausable = true);
