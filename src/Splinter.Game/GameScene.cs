@@ -42,7 +42,7 @@ public static class GameScene
         // The crate stands on the platform's top; the debris falls past its rim to the ground.
         crateContent.platformRadius = StageLayout.PlatformRadius;
         crateContent.groundY = StageLayout.FloorY;
-        CrateScene.Build(scene, crateContent);
+        CrateBuilder.BuildWorld(scene, crateContent);
         CratesController.inst!.stageTurntable = stage.Platform;
         TrophyContent.Build(scene);
         DisposalContent.BuildHoover(scene);
