@@ -56,7 +56,7 @@ public static class GameScene
         GameCanvas.BuildWidgets(canvas);
         GameCanvas.BuildScope(scene);
         FxBuilder.Build(scene);
-        BeaterRig.Build(scene);
+        BeaterBuilder.Build(scene);
 
         AnalyticsSwitch.Init();
         new SceneObject(scene, "FacebookController").AddComponent<FacebookController>();

@@ -4,29 +4,29 @@ using Splinter.Game.Content.Props;
 
 namespace Splinter.Game.Beaters;
 
-/// <summary>Turns the props' plain mesh data into scene objects with meshes and materials.</summary>
-internal static class BeaterMeshes
+// The beaters' props turned into scene objects with meshes and materials.
+public static partial class BeaterBuilder
 {
     /// <summary>Builds <paramref name="part"/> and its children under <paramref name="parent"/>; every renderer made is added to <paramref name="renderers"/>.</summary>
-    public static SceneObject Build(Scene scene, PropPart part, Transform? parent, List<MeshRenderer> renderers)
+    private static SceneObject BuildPart(Scene scene, PropPart part, Transform? parent, List<MeshRenderer> renderers)
     {
         var o = new SceneObject(scene, part.Name, parent);
         o.Transform.LocalPosition = part.LocalPosition;
         o.Transform.LocalEulerAngles = part.LocalEulerAngles;
         o.Transform.LocalScale = part.LocalScale;
         if (part.Mesh != null) renderers.Add(AddMesh(o, part.Mesh, part.Material));
-        foreach (var c in part.Children) Build(scene, c, o.Transform, renderers);
+        foreach (var c in part.Children) BuildPart(scene, c, o.Transform, renderers);
         return o;
     }
 
-    public static MeshRenderer AddMesh(SceneObject o, MeshData data, MaterialHint hint)
+    private static MeshRenderer AddMesh(SceneObject o, MeshData data, MaterialHint hint)
     {
         var mesh = ToMesh(data, o.Name);
         o.AddComponent<MeshFilter>(f => f.Mesh = mesh);
         return o.AddComponent<MeshRenderer>(r => r.SharedMaterial = MaterialFor(hint, o.Name));
     }
 
-    public static Mesh ToMesh(MeshData data, string name)
+    private static Mesh ToMesh(MeshData data, string name)
     {
         var mesh = new Mesh(name) { Vertices = data.Positions.ToArray() };
         if (data.Normals.Count == data.VertexCount) mesh.Normals = data.Normals.ToArray();
