@@ -44,7 +44,7 @@ public static class GameScene
         crateContent.groundY = StageLayout.FloorY;
         CrateBuilder.BuildWorld(scene, crateContent);
         CratesController.inst!.stageTurntable = stage.Platform;
-        TrophyContent.Build(scene);
+        TrophyBuilder.Build(scene);
         DisposalContent.BuildHoover(scene);
         DisposalContent.BuildBroom(scene);
         var canvas = GameCanvas.CreateCanvas(scene);

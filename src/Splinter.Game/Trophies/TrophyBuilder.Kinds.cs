@@ -16,7 +16,7 @@ namespace Splinter.Game.Trophies;
 /// under it with their pivots, a halo, the pieces, effects and animators, and the trophy component last, so
 /// every child exists when the trophy sets itself up.
 /// </summary>
-public static class TrophyKindContent
+public static partial class TrophyBuilder
 {
     private static readonly Vector4 GoldGlow = new(1f, 0.82f, 0.4f, 0.55f);
     private static readonly Vector4 SoftGlow = new(1f, 0.95f, 0.8f, 0.45f);
@@ -28,8 +28,8 @@ public static class TrophyKindContent
     private static readonly Lazy<TrophyShape> tinCanShape = new(() => TrophyShape.FromProp(TinCanTrophyModel.Build()));
     private static readonly Lazy<TrophyShape> bootShape = new(() => TrophyShape.FromProp(TornBootTrophyModel.Build()));
 
-    /// <summary>The shattered shapes, to be built ahead on workers: each depends on its prop alone.</summary>
-    internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];
+    // The other kinds' shattered shapes; with the default trophy's they make ShatteredShapes.
+    private static IEnumerable<Lazy<TrophyShape>> KindShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];
 
     // The show overshoots its size a little and settles; the turn is quick, then eases into place.
     private static AnimationCurve ScaleCurve() => AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
