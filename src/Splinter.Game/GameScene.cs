@@ -45,16 +45,16 @@ public static class GameScene
         CrateBuilder.BuildWorld(scene, crateContent);
         CratesController.inst!.stageTurntable = stage.Platform;
         TrophyBuilder.Build(scene);
-        DisposalContent.BuildHoover(scene);
-        DisposalContent.BuildBroom(scene);
-        var canvas = GameCanvas.CreateCanvas(scene);
+        DisposalBuilder.BuildHoover(scene);
+        DisposalBuilder.BuildBroom(scene);
+        var canvas = UiBuilder.CreateCanvas(scene);
         var inputArea = new SceneObject(scene, "InputListener", canvas.Transform);
         inputArea.AddComponent<RectTransform>(r => r.Stretch());
         // Taps on the play area also reach the crates in the scene (choosing a crate).
         inputArea.AddComponent<CanvasPressBox>(b => b.SharesWithScene = true);
         inputArea.AddComponent<InputListener>();
-        GameCanvas.BuildWidgets(canvas);
-        GameCanvas.BuildScope(scene);
+        UiBuilder.BuildWidgets(canvas);
+        UiBuilder.BuildScope(scene);
         FxBuilder.Build(scene);
         BeaterBuilder.Build(scene);
 
