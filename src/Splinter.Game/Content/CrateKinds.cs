@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Content.Geometry;
 using Splinter.Game.Anim;
 using Splinter.Game.Content.Crates;
 using Splinter.Game.Crates;
@@ -105,11 +106,11 @@ public static class CrateKinds
             pieces[i] = new PieceDefinition
             {
                 median = p.Median,
-                vertices = p.Mesh.Positions,
-                triangles = p.Mesh.Triangles,
-                normals = p.Mesh.Normals,
-                uvs = p.Mesh.Uvs,
-                colors = p.Mesh.Colors,
+                vertices = p.Mesh.Positions.AsArray(),
+                triangles = p.Mesh.Triangles.AsArray(),
+                normals = p.Mesh.Normals.AsArray(),
+                uvs = p.Mesh.Uvs.AsArray(),
+                colors = p.Mesh.Colors.AsArray(),
                 neighbours = p.Neighbours,
                 hullVertices = p.Hull.Vertices,
                 // The seam wants the shadow in the crate's frame; the blueprint keeps it about the median.
@@ -184,22 +185,22 @@ public static class CrateKinds
     }
 
     /// <summary>An engine mesh of <paramref name="m"/>, moved by <paramref name="offset"/>.</summary>
-    public static Mesh ToMesh(CrateMeshData m, Vector3 offset, string name)
+    public static Mesh ToMesh(MeshData m, Vector3 offset, string name)
     {
-        var positions = m.Positions;
+        var positions = m.Positions.AsArray();
         if (offset != Vector3.Zero)
         {
-            positions = new Vector3[m.Positions.Length];
+            positions = new Vector3[m.Positions.Count];
             for (int i = 0; i < positions.Length; i++) positions[i] = m.Positions[i] + offset;
         }
-        var colors = new Color[m.Colors.Length];
+        var colors = new Color[m.Colors.Count];
         for (int i = 0; i < colors.Length; i++) colors[i] = m.Colors[i];
         return new Mesh(name)
         {
             Vertices = positions,
-            Triangles = m.Triangles,
-            Normals = m.Normals,
-            Uv = m.Uvs,
+            Triangles = m.Triangles.AsArray(),
+            Normals = m.Normals.AsArray(),
+            Uv = m.Uvs.AsArray(),
             Colors = colors,
         };
     }

@@ -83,10 +83,10 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
         foreach (var p in fixture.Kinds[kind].Pieces)
         {
             var m = p.Mesh;
-            Assert.Equal(m.Positions.Length, m.Normals.Length);
-            Assert.Equal(m.Positions.Length, m.Uvs.Length);
-            Assert.Equal(m.Positions.Length, m.Colors.Length);
-            for (int i = 0; i < m.Triangles.Length; i += 3)
+            Assert.Equal(m.Positions.Count, m.Normals.Count);
+            Assert.Equal(m.Positions.Count, m.Uvs.Count);
+            Assert.Equal(m.Positions.Count, m.Colors.Count);
+            for (int i = 0; i < m.Triangles.Count; i += 3)
             {
                 var a = m.Positions[m.Triangles[i]];
                 var cross = Vector3.Cross(m.Positions[m.Triangles[i + 1]] - a, m.Positions[m.Triangles[i + 2]] - a);
@@ -266,7 +266,7 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
         Assert.NotEmpty(d.Lid.Mesh.Positions);
         Assert.NotEmpty(d.Body.Mesh.Positions);
         var rot = Rotation.FromEuler(d.LidOpenAngles);
-        var centre = d.Lid.Mesh.Positions.Aggregate(Vector3.Zero, (s, p) => s + p) / d.Lid.Mesh.Positions.Length;
+        var centre = d.Lid.Mesh.Positions.Aggregate(Vector3.Zero, (s, p) => s + p) / d.Lid.Mesh.Positions.Count;
         var opened = Vector3.Transform(centre, rot);
         Assert.True(opened.Y > centre.Y + 0.03f, "the lid does not swing up");
         Assert.True(opened.Z > centre.Z + 0.3f, "the lid does not swing back over its hinge");

@@ -12,7 +12,7 @@ internal sealed class CrateAssembler(ContentRandom rng)
 
     public void Add(PieceSketch sketch) => sketches.Add(sketch);
 
-    public (List<BuiltPiece> Built, List<CratePiece> Pieces) BuildPieces(Func<BuiltPiece, CrateMeshData?>? shadow = null)
+    public (List<BuiltPiece> Built, List<CratePiece> Pieces) BuildPieces(Func<BuiltPiece, MeshData?>? shadow = null)
     {
         // Each piece gets its own slight brightness so neighbouring pieces read apart; drawn in order, so the
         // pieces can then be built on any thread and still come out the same.
@@ -42,9 +42,9 @@ internal sealed class CrateAssembler(ContentRandom rng)
     /// <summary>The double's body and lid: the pieces of each part merged into one mesh around its pivot.</summary>
     public static CrateDoublePart MergePart(string name, IEnumerable<BuiltPiece> pieces, Vector3 pivot)
     {
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         foreach (var p in pieces) writer.Append(p.Mesh, p.Median - pivot);
-        return new CrateDoublePart { Name = name, Pivot = pivot, Mesh = writer.ToMesh() };
+        return new CrateDoublePart { Name = name, Pivot = pivot, Mesh = writer };
     }
 
     public static CrateBox Bounds(IEnumerable<BuiltPiece> pieces)
@@ -75,7 +75,7 @@ internal sealed class CrateAssembler(ContentRandom rng)
     }
 
     /// <summary>A solid box part of the double (e.g. a padlock), chamfered like the pieces.</summary>
-    public static void AddBlock(MeshWriter writer, Vector3 min, Vector3 max, Vector3 pivot, PieceLook look, float bevel = 0.006f)
+    public static void AddBlock(MeshData writer, Vector3 min, Vector3 max, Vector3 pivot, PieceLook look, float bevel = 0.006f)
     {
         // The front face (towards −z) is the chamfered one; blocks of the double face the player.
         var outer = new[] { new Vector3(min.X, min.Y, min.Z), new Vector3(max.X, min.Y, min.Z), new Vector3(max.X, max.Y, min.Z), new Vector3(min.X, max.Y, min.Z) };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Crates.Geometry;
 using Splinter.Game.Crates;
 
@@ -193,12 +194,12 @@ internal static class Barrel
     }
 
     /// <summary>A soft contact shadow round the foot of every bottom stave.</summary>
-    private static CrateMeshData? FootShadow(BuiltPiece piece)
+    private static MeshData? FootShadow(BuiltPiece piece)
     {
         if (piece.Min.Y > 0.001f || piece.Sketch.Outer.Length != 4 || MathF.Abs(piece.Sketch.Outward.Y) > 0.5f) return null;
         var o = piece.Sketch.Outer;
         float a = MathF.Atan2(o[0].X, -o[0].Z), b = MathF.Atan2(o[1].X, -o[1].Z);
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         var dark = new Vector4(0.04f, 0.03f, 0.05f, 0.42f);
         var clear = dark with { W = 0f };
         var up = Vector3.UnitY;
@@ -208,10 +209,9 @@ internal static class Barrel
         writer.AddVertex(At(EndRadius + 0.07f, b, 0) + lift, up, new Vector2(0.01f), clear);
         writer.AddVertex(At(EndRadius - 0.06f, b, 0) + lift, up, new Vector2(0.01f), dark);
         writer.AddFan(0, 4);
-        var mesh = writer.ToMesh();
-        var n = Vector3.Cross(mesh.Positions[1] - mesh.Positions[0], mesh.Positions[2] - mesh.Positions[0]);
-        if (n.Y < 0) Array.Reverse(mesh.Triangles);
-        return mesh;
+        var n = Vector3.Cross(writer.Positions[1] - writer.Positions[0], writer.Positions[2] - writer.Positions[0]);
+        if (n.Y < 0) Array.Reverse(writer.Triangles.AsArray());
+        return writer;
     }
 
     private static List<BombZone> Zones()

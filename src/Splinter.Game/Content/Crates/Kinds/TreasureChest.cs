@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Content.Geometry;
 using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
@@ -152,7 +153,7 @@ internal static class TreasureChest
     private static CrateDoublePart Padlock(ContentRandom rng)
     {
         var pivot = new Vector3(0, 0.41f, -Radius - 0.02f);
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         var brass = PieceLook.Metal(Palette.Brass, rng);
         var iron = PieceLook.Metal(Palette.Iron, rng);
         CrateAssembler.AddBlock(writer, new Vector3(-0.055f, 0.35f, -Radius - 0.04f), new Vector3(0.055f, 0.45f, -Radius - 0.005f), pivot, brass, 0.01f);
@@ -163,14 +164,14 @@ internal static class TreasureChest
         // The keyhole, a dark slot on the front.
         CrateAssembler.AddBlock(writer, new Vector3(-0.008f, 0.37f, -Radius - 0.043f), new Vector3(0.008f, 0.405f, -Radius - 0.039f), pivot,
             new PieceLook { Base = new Vector4(0.12f, 0.1f, 0.08f, 1f) }, 0.001f);
-        return new CrateDoublePart { Name = "Padlock", Pivot = pivot, Mesh = writer.ToMesh() };
+        return new CrateDoublePart { Name = "Padlock", Pivot = pivot, Mesh = writer };
     }
 
     /// <summary>A soft dark patch on the chest's front below and behind the padlock.</summary>
     private static CrateDoublePart PadlockShadow()
     {
         var pivot = new Vector3(0.01f, 0.39f, -Radius - 0.002f);
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         var dark = new Vector4(0.05f, 0.03f, 0.02f, 0.45f);
         var clear = dark with { W = 0f };
         var n = -Vector3.UnitZ;
@@ -182,15 +183,13 @@ internal static class TreasureChest
             float a = -2 * MathF.PI * i / Segments;
             writer.AddVertex(new Vector3(0.075f * MathF.Cos(a), 0.075f * MathF.Sin(a), 0), n, new Vector2(0.01f), clear);
         }
-        var tris = new List<int>();
-        var mesh = writer.ToMesh();
-        for (int i = 0; i < Segments; i++) tris.AddRange([centre, 1 + i, 1 + (i + 1) % Segments]);
+        for (int i = 0; i < Segments; i++) writer.AddTriangle(centre, 1 + i, 1 + (i + 1) % Segments);
         return new CrateDoublePart
         {
             Name = "PadlockShadow",
             Pivot = pivot,
             Transparent = true,
-            Mesh = new CrateMeshData { Positions = mesh.Positions, Normals = mesh.Normals, Uvs = mesh.Uvs, Colors = mesh.Colors, Triangles = [.. tris] },
+            Mesh = writer,
         };
     }
 

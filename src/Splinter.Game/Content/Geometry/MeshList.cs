@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Splinter.Game.Content.Geometry;
+
+/// <summary>
+/// One vertex attribute or the indices of a <see cref="MeshData"/>: a list that grows as a mesh is built and, once
+/// built, hands out its storage as an exact-length array without copying it (see <see cref="AsArray"/>), so the
+/// meshes made from the data share it.
+/// </summary>
+public sealed class MeshList<T> : IList<T>, IReadOnlyList<T>
+{
+    private T[] items = [];
+    private int count;
+
+    public int Count => count;
+
+    public T this[int index]
+    {
+        get => (uint)index < (uint)count ? items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        set
+        {
+            if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
+            items[index] = value;
+        }
+    }
+
+    public void Add(T item)
+    {
+        if (count == items.Length) Array.Resize(ref items, Math.Max(4, items.Length * 2));
+        items[count++] = item;
+    }
+
+    public void AddRange(IEnumerable<T> range)
+    {
+        foreach (var item in range) Add(item);
+    }
+
+    /// <summary>
+    /// The items as an array of exactly <see cref="Count"/> items: the list's own storage (trimmed once if need be),
+    /// so writes through either show in both until the list grows again.
+    /// </summary>
+    public T[] AsArray()
+    {
+        if (items.Length != count) Array.Resize(ref items, count);
+        return items;
+    }
+
+    /// <summary>A copy of the items.</summary>
+    public T[] ToArray() => items.AsSpan(0, count).ToArray();
+
+    public void Clear() => count = 0;
+
+    public bool Contains(T item) => IndexOf(item) >= 0;
+
+    public int IndexOf(T item) => Array.IndexOf(items, item, 0, count);
+
+    public void CopyTo(T[] array, int arrayIndex) => Array.Copy(items, 0, array, arrayIndex, count);
+
+    public IEnumerator<T> GetEnumerator()
+    {
+        for (int i = 0; i < count; i++) yield return items[i];
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    bool ICollection<T>.IsReadOnly => false;
+
+    void IList<T>.Insert(int index, T item) => throw new NotSupportedException("mesh data only grows at its end");
+
+    void IList<T>.RemoveAt(int index) => throw new NotSupportedException("mesh data only grows at its end");
+
+    bool ICollection<T>.Remove(T item) => throw new NotSupportedException("mesh data only grows at its end");
+}
