@@ -49,10 +49,7 @@ public sealed class TrophyBicycle : TrophyMultiple
         if (animator != null) animator.Enabled = false;
         outerRestPos = tempParentOuter.LocalPosition;
         outerRestRot = tempParentOuter.LocalEulerAngles;
-        tweenShow.onComplete = () =>
-        {
-            if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
-        };
+        PlayWhenShownAndAssembled();
         tweenRideAway = TrophyExitFlight.MakeTween(hideTime, RideAwayStep, null, Disable, RIDE_GOLD);
     }
 
@@ -64,12 +61,7 @@ public sealed class TrophyBicycle : TrophyMultiple
 
     protected override void OnAssembled()
     {
-        if (!firstIsComplete)
-        {
-            firstIsComplete = true;
-            return;
-        }
-        firstIsComplete = false;
+        if (!BothEnded(ref firstIsComplete)) return;
         StartAnimation();
     }
 

@@ -177,16 +177,12 @@ public class TrophyDefault : TrophyAbstract
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
-        TrophyExitFlight.Begin(transform, hidedPos, out lastPos, out posDiffCurr, out lastRot, out rotDiff);
-        tweenHide.Start();
+        TrophyExitFlight.Start(tweenHide, transform, hidedPos, out lastPos, out posDiffCurr, out lastRot, out rotDiff);
         return true;
     }
 
     // p arrives eased by in-quad.
-    protected void HideStep(float p)
-    {
-        TrophyExitFlight.Step(transform, p, lastPos, posDiffCurr, lastRot, rotDiff);
-    }
+    protected void HideStep(float p) => TrophyExitFlight.Step(transform, p, lastPos, posDiffCurr, lastRot, rotDiff);
 
     public override void SmashOnTrophyBroken()
     {

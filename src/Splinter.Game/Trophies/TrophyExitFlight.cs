@@ -27,13 +27,14 @@ public static class TrophyExitFlight
         return tween;
     }
 
-    /// <summary>Takes the flight's start from where the trophy stands and draws the way it turns.</summary>
-    public static void Begin(Transform t, Vector3 hidedPos, out Vector3 lastPos, out Vector3 posDiff, out Vector3 lastRot, out Vector3 rotDiff)
+    /// <summary>Takes the flight's start from where the trophy stands, draws the way it turns and starts <paramref name="tween"/>.</summary>
+    public static void Start(TweenValue tween, Transform t, Vector3 hidedPos, out Vector3 lastPos, out Vector3 posDiff, out Vector3 lastRot, out Vector3 rotDiff)
     {
         lastPos = t.LocalPosition;
         posDiff = hidedPos - lastPos;
         lastRot = Tween.GetRotation(t);
         rotDiff = new Vector3(0f, Tween.RandomBoolean() ? 180f : -180f, 0f);
+        tween.Start();
     }
 
     /// <summary>The trophy at progress <paramref name="p"/> of its flight.</summary>

@@ -138,6 +138,27 @@ public abstract class TrophyMultiple : TrophyAbstract
     /// <summary>Called at the end of the show and at the end of the last part's flight in.</summary>
     protected abstract void OnAssembled();
 
+    /// <summary>
+    /// For a trophy that plays once finished (the bicycle, the rover): the end of its show counts as an end of
+    /// assembly too, and <see cref="BothEnded"/> tells the second of the two.
+    /// </summary>
+    protected void PlayWhenShownAndAssembled() => tweenShow.onComplete = () =>
+    {
+        if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
+    };
+
+    /// <summary>True on the second of the show's and the assembly's ends; <paramref name="firstIsComplete"/> keeps the first.</summary>
+    protected static bool BothEnded(ref bool firstIsComplete)
+    {
+        if (!firstIsComplete)
+        {
+            firstIsComplete = true;
+            return false;
+        }
+        firstIsComplete = false;
+        return true;
+    }
+
     public virtual void SetVisible(bool v)
     {
         if (v)
@@ -316,15 +337,11 @@ public abstract class TrophyMultiple : TrophyAbstract
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
-        TrophyExitFlight.Begin(transform, hidedPos, out lastPos, out posDiffCurr, out lastRot, out rotDiff);
-        tweenHide.Start();
+        TrophyExitFlight.Start(tweenHide, transform, hidedPos, out lastPos, out posDiffCurr, out lastRot, out rotDiff);
         return true;
     }
 
-    private void HideStep(float p)
-    {
-        TrophyExitFlight.Step(transform, p, lastPos, posDiffCurr, lastRot, rotDiff);
-    }
+    private void HideStep(float p) => TrophyExitFlight.Step(transform, p, lastPos, posDiffCurr, lastRot, rotDiff);
 
     private int CurrentSegmentSize => (uint)segmentCurrID < (uint)unlockSegments.Count ? unlockSegments[segmentCurrID].Count : 0;
 

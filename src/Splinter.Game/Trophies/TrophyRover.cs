@@ -46,10 +46,7 @@ public sealed class TrophyRover : TrophyMultiple
         if (animator?.Controller != null && animator.ParameterCount > 0) animationCondition = animator.GetParameter(0).NameHash;
         animate = () => animator?.SetTrigger(animationCondition);
         if (animator != null) animator.Enabled = false;
-        tweenShow.onComplete = () =>
-        {
-            if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
-        };
+        PlayWhenShownAndAssembled();
         tweenRideAway = TrophyExitFlight.MakeTween(hideTime, RideAwayStep, null, Disable, RIDE_GOLD);
     }
 
@@ -61,12 +58,7 @@ public sealed class TrophyRover : TrophyMultiple
 
     protected override void OnAssembled()
     {
-        if (!firstIsComplete)
-        {
-            firstIsComplete = true;
-            return;
-        }
-        firstIsComplete = false;
+        if (!BothEnded(ref firstIsComplete)) return;
         animationIsRunning = true;
         if (animator != null)
         {
