@@ -1,4 +1,5 @@
 using Splinter.Engine;
+using Splinter.Game.Content;
 using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Props;
 
@@ -21,30 +22,9 @@ public static partial class BeaterBuilder
 
     private static MeshRenderer AddMesh(SceneObject o, MeshData data, MaterialHint hint)
     {
-        var mesh = ToMesh(data, o.Name);
+        var mesh = PropMeshes.ToMesh(data, o.Name);
         o.AddComponent<MeshFilter>(f => f.Mesh = mesh);
         return o.AddComponent<MeshRenderer>(r => r.SharedMaterial = MaterialFor(hint, o.Name));
-    }
-
-    private static Mesh ToMesh(MeshData data, string name)
-    {
-        var mesh = new Mesh(name) { Vertices = data.Positions.ToArray() };
-        if (data.Normals.Count == data.VertexCount) mesh.Normals = data.Normals.ToArray();
-        if (data.Uvs.Count == data.VertexCount) mesh.Uv = data.Uvs.ToArray();
-        if (data.Colors.Count == data.VertexCount)
-        {
-            var colors = new Color[data.VertexCount];
-            for (int i = 0; i < colors.Length; i++)
-            {
-                var c = data.Colors[i];
-                colors[i] = new Color(c.X, c.Y, c.Z, c.W);
-            }
-            mesh.Colors = colors;
-        }
-        mesh.Triangles = data.Triangles.ToArray();
-        if (mesh.Normals == null) mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
     }
 
     private static Material MaterialFor(MaterialHint hint, string name)
