@@ -43,6 +43,17 @@ public sealed class MeshData
         for (int i = 1; i + 1 < count; i++) AddTriangle(first, first + i, first + i + 1);
     }
 
+    /// <summary>Lets go of the room the lists kept for growing, for a mesh that is done and kept.</summary>
+    public MeshData TrimExcess()
+    {
+        Positions.TrimExcess();
+        Normals.TrimExcess();
+        Uvs.TrimExcess();
+        Colors.TrimExcess();
+        Triangles.TrimExcess();
+        return this;
+    }
+
     public void AddTriangle(int a, int b, int c)
     {
         Triangles.Add(a);

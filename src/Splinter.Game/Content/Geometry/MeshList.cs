@@ -45,6 +45,9 @@ public sealed class MeshList<T> : IList<T>, IReadOnlyList<T>
         return items;
     }
 
+    /// <summary>Lets go of the room the list kept for growing.</summary>
+    public void TrimExcess() => AsArray();
+
     /// <summary>A copy of the items.</summary>
     public T[] ToArray() => items.AsSpan(0, count).ToArray();
 

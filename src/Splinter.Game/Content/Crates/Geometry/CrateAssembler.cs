@@ -44,7 +44,7 @@ internal sealed class CrateAssembler(ContentRandom rng)
     {
         var writer = new MeshData();
         foreach (var p in pieces) writer.Append(p.Mesh, p.Median - pivot);
-        return new CrateDoublePart { Name = name, Pivot = pivot, Mesh = writer };
+        return new CrateDoublePart { Name = name, Pivot = pivot, Mesh = writer.TrimExcess() };
     }
 
     public static CrateBox Bounds(IEnumerable<BuiltPiece> pieces)

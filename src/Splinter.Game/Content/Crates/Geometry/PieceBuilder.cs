@@ -56,7 +56,7 @@ internal static class PieceBuilder
             Median = median,
             HullPoints = hullPoints,
             Faces = faces,
-            Mesh = writer,
+            Mesh = writer.TrimExcess(),
             Hull = new ConvexShape { Vertices = local, Triangles = [.. hullTris] },
             Min = min,
             Max = max,

@@ -211,7 +211,7 @@ internal static class Barrel
         writer.AddFan(0, 4);
         var n = Vector3.Cross(writer.Positions[1] - writer.Positions[0], writer.Positions[2] - writer.Positions[0]);
         if (n.Y < 0) Array.Reverse(writer.Triangles.AsArray());
-        return writer;
+        return writer.TrimExcess();
     }
 
     private static List<BombZone> Zones()

@@ -164,7 +164,7 @@ internal static class TreasureChest
         // The keyhole, a dark slot on the front.
         CrateAssembler.AddBlock(writer, new Vector3(-0.008f, 0.37f, -Radius - 0.043f), new Vector3(0.008f, 0.405f, -Radius - 0.039f), pivot,
             new PieceLook { Base = new Vector4(0.12f, 0.1f, 0.08f, 1f) }, 0.001f);
-        return new CrateDoublePart { Name = "Padlock", Pivot = pivot, Mesh = writer };
+        return new CrateDoublePart { Name = "Padlock", Pivot = pivot, Mesh = writer.TrimExcess() };
     }
 
     /// <summary>A soft dark patch on the chest's front below and behind the padlock.</summary>
@@ -189,7 +189,7 @@ internal static class TreasureChest
             Name = "PadlockShadow",
             Pivot = pivot,
             Transparent = true,
-            Mesh = writer,
+            Mesh = writer.TrimExcess(),
         };
     }
 
