@@ -30,9 +30,12 @@ public sealed class MeshList<T> : IList<T>, IReadOnlyList<T>
         items[count++] = item;
     }
 
-    public void AddRange(IEnumerable<T> range)
+    public void AddRange(MeshList<T> range)
     {
-        foreach (var item in range) Add(item);
+        if (count + range.count > items.Length)
+            Array.Resize(ref items, Math.Max(count + range.count, Math.Max(4, items.Length * 2)));
+        Array.Copy(range.items, 0, items, count, range.count);
+        count += range.count;
     }
 
     /// <summary>
@@ -59,12 +62,27 @@ public sealed class MeshList<T> : IList<T>, IReadOnlyList<T>
 
     public void CopyTo(T[] array, int arrayIndex) => Array.Copy(items, 0, array, arrayIndex, count);
 
-    public IEnumerator<T> GetEnumerator()
-    {
-        for (int i = 0; i < count; i++) yield return items[i];
-    }
+    /// <summary>Walks the items with no allocation, as a list's enumerator does.</summary>
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator(MeshList<T> list) : IEnumerator<T>
+    {
+        private int index = -1;
+
+        public readonly T Current => list.items[index];
+
+        readonly object? IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++index < list.count;
+
+        public void Reset() => index = -1;
+
+        public readonly void Dispose() { }
+    }
 
     bool ICollection<T>.IsReadOnly => false;
 
