@@ -117,19 +117,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal World Jitter { get; }
 
-    /// <summary>The broad phase's pairs of overlapping bounds, and the slots of the set that holds them, for measurements.</summary>
-    public (int pairs, int slots) BroadPhasePairs
-    {
-        get
-        {
-            var (slots, pairs) = Jitter.DynamicTree.HashSetInfo;
-            return (pairs, slots);
-        }
-    }
-
-    /// <summary>Contacts the library holds awake, for measurements.</summary>
-    public int ActiveContactCount => Jitter.RawData.ActiveContacts.Length;
-
     /// <summary>Rigid bodies the simulation holds, the null body included; long runs watch it for leaks.</summary>
     public int BodyCount => Jitter.RigidBodies.Count;
 
