@@ -30,6 +30,7 @@ public static class FirstFrameProbe
             return App.ExitUsage;
         }
         Log.ConsoleEnabled = false;
+        Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         ContentPrefetch.Start();
         if (!WindowBackend.TryOpen(new WindowOptions(), out var window, out string? problem))
         {

@@ -27,7 +27,8 @@ public static class StartupProbe
             return App.ExitUsage;
         }
         Log.ConsoleEnabled = false;
-        // As the game itself does: the generated content starts building while the host opens.
+        // As the game itself does: the generated content starts building (or reading back) while the host opens.
+        Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         Splinter.Game.ContentPrefetch.Start();
         using (var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, new HeadlessBackend()))
         using (DesktopServices.Configure(host.DataDirectory, analyticsOffThisRun: false))
