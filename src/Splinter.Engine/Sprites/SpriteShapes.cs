@@ -78,14 +78,17 @@ public static partial class SpriteShapes
     {
         // One lazy entry per key: pictures are painted side by side on start-up workers, and a caller only ever
         // waits for the picture it asked for.
-        var entry = cache.GetOrAdd(key, k => new Lazy<Sprite>(() =>
-        {
-            var (texture, width, height) = ContentCache.Current is { } stored
-                ? stored.GetOrMake("picture-" + k, () => Paint(k, paint), WritePicture, r => ReadPicture(r, k))
-                : Paint(k, paint);
-            return new Sprite(texture, k, border) { Region = new CanvasRect(0, 0, width, height) };
-        }));
+        var entry = cache.GetOrAdd(key, k => new Lazy<Sprite>(() => Picture(k, paint, border, ContentCache.Current)));
         return entry.Value;
+    }
+
+    /// <summary>The picture painted by <paramref name="paint"/>, or read back from <paramref name="stored"/> when it holds it.</summary>
+    internal static Sprite Picture(string key, Func<ShapePainter> paint, Vector4 border, ContentCache? stored)
+    {
+        var (texture, width, height) = stored != null
+            ? stored.GetOrMake("picture-" + key, () => Paint(key, paint), WritePicture, r => ReadPicture(r, key))
+            : Paint(key, paint);
+        return new Sprite(texture, key, border) { Region = new CanvasRect(0, 0, width, height) };
     }
 
     // The texture, and the painted part of it (the texture may be padded to power-of-two sides).
