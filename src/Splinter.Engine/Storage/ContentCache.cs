@@ -86,18 +86,20 @@ public sealed class ContentCache
         try
         {
             if (!File.Exists(path)) return null;
-            byte[] file = File.ReadAllBytes(path);
-            if (file.Length < HeaderSize) return null;
-            var head = file.AsSpan();
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            Span<byte> head = stackalloc byte[HeaderSize];
+            if (file.Length < HeaderSize || file.ReadAtLeast(head, HeaderSize, throwOnEndOfStream: false) != HeaderSize) return null;
             if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return null;
             if (BinaryPrimitives.ReadUInt64LittleEndian(head[4..]) != Version) return null;
             ulong length = BinaryPrimitives.ReadUInt64LittleEndian(head[12..]);
-            if (length != (ulong)(file.Length - HeaderSize)) return null;
-            var payload = head[HeaderSize..];
+            if (length != (ulong)(file.Length - HeaderSize) || length > int.MaxValue) return null;
+            // Read straight into the payload's own array: a start reads tens of megabytes, and a second copy would
+            // only raise the peak.
+            var payload = new byte[(int)length];
+            if (file.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
             Span<byte> sum = stackalloc byte[32];
             SHA256.HashData(payload, sum);
-            if (!sum.SequenceEqual(head.Slice(20, 32))) return null;
-            return payload.ToArray();
+            return sum.SequenceEqual(head.Slice(20, 32)) ? payload : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -21,11 +21,11 @@ public static class MeshCacheForm
     public static MeshData Read(BinaryReader r)
     {
         var mesh = new MeshData();
-        mesh.Positions.AddRange(r.ReadArray<Vector3>());
-        mesh.Normals.AddRange(r.ReadArray<Vector3>());
-        mesh.Uvs.AddRange(r.ReadArray<Vector2>());
-        mesh.Colors.AddRange(r.ReadArray<Vector4>());
-        mesh.Triangles.AddRange(r.ReadArray<int>());
+        r.ReadInto(mesh.Positions);
+        r.ReadInto(mesh.Normals);
+        r.ReadInto(mesh.Uvs);
+        r.ReadInto(mesh.Colors);
+        r.ReadInto(mesh.Triangles);
         return mesh;
     }
 
