@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Splinter.Engine;
@@ -16,7 +15,7 @@ namespace Splinter.Engine;
 public sealed class ContentCache
 {
     private const uint Magic = 0x43_4C_50_53; // "SPLC"
-    private const int HeaderSize = 4 + 8 + 8 + 32;
+    private const int HeaderSize = 4 + 8 + 8 + 8;
     private const string Extension = ".bin";
 
     /// <summary>
@@ -49,7 +48,7 @@ public sealed class ContentCache
         var text = new StringBuilder();
         text.Append(format).Append('|').Append(Environment.Version);
         foreach (var a in assemblies) text.Append('|').Append(a.ManifestModule.ModuleVersionId);
-        return BinaryPrimitives.ReadUInt64LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return ContentChecksum.Of(text.ToString());
     }
 
     /// <summary>
@@ -97,9 +96,7 @@ public sealed class ContentCache
             // only raise the peak.
             var payload = new byte[(int)length];
             if (file.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
-            Span<byte> sum = stackalloc byte[32];
-            SHA256.HashData(payload, sum);
-            return sum.SequenceEqual(head.Slice(20, 32)) ? payload : null;
+            return ContentChecksum.Of(payload) == BinaryPrimitives.ReadUInt64LittleEndian(head[20..]) ? payload : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -119,7 +116,7 @@ public sealed class ContentCache
             BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
             BinaryPrimitives.WriteUInt64LittleEndian(head.AsSpan(4), Version);
             BinaryPrimitives.WriteUInt64LittleEndian(head.AsSpan(12), (ulong)payload.Length);
-            SHA256.HashData(payload, head.AsSpan(20, 32));
+            BinaryPrimitives.WriteUInt64LittleEndian(head.AsSpan(20), ContentChecksum.Of(payload));
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(head);
@@ -164,7 +161,7 @@ public sealed class ContentCache
         foreach (char c in key) name.Append(char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_' ? c : '_');
         // Two keys that differ only in replaced characters still get files of their own.
         if (!string.Equals(name.ToString(), key, StringComparison.Ordinal))
-            name.Append('-').Append(BinaryPrimitives.ReadUInt32LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(key))).ToString("x8"));
+            name.Append('-').Append(((uint)ContentChecksum.Of(key)).ToString("x8"));
         return Path.Combine(Folder, name.Append(Extension).ToString());
     }
 }

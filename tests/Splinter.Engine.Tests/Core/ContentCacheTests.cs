@@ -56,7 +56,7 @@ public sealed class ContentCacheTests : IDisposable
         {
             "truncated" => file[..(file.Length - 5)],
             "payload byte flipped" => Flip(file, file.Length - 100),
-            "checksum byte flipped" => Flip(file, 25),
+            "checksum byte flipped" => Flip(file, 22),
             "length changed" => Flip(file, 12),
             "empty" => [],
             "not ours" => "just some text that happens to be long enough to fill a header and more"u8.ToArray(),
@@ -79,12 +79,7 @@ public sealed class ContentCacheTests : IDisposable
         return other.PathOf("numbers");
     }
 
-    private static byte[] Flip(byte[] bytes, int at)
-    {
-        var copy = (byte[])bytes.Clone();
-        copy[at] ^= 0x5a;
-        return copy;
-    }
+    private static byte[] Flip(byte[] bytes, int at) => Flip(bytes, at, 0x5a);
 
     [Fact]
     public void A_reader_that_stops_short_or_throws_on_what_it_finds_counts_as_a_bad_file()
@@ -153,5 +148,26 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(ContentCache.BuildVersion(1, engine), ContentCache.BuildVersion(1, engine));
         Assert.NotEqual(ContentCache.BuildVersion(1, engine), ContentCache.BuildVersion(2, engine));
         Assert.NotEqual(ContentCache.BuildVersion(1, engine), ContentCache.BuildVersion(1, engine, typeof(ContentCacheTests).Assembly));
+    }
+
+    [Fact]
+    public void The_checksum_repeats_and_changes_with_any_one_bit_and_with_the_length()
+    {
+        var data = Enumerable.Range(0, 77).Select(i => (byte)(i * 37)).ToArray();
+        ulong sum = ContentChecksum.Of(data);
+        Assert.Equal(sum, ContentChecksum.Of((byte[])data.Clone()));
+        // Every byte, in the four-lane body, in the single words after it and in the tail of loose bytes.
+        for (int at = 0; at < data.Length; at++)
+            for (int bit = 0; bit < 8; bit++)
+                Assert.NotEqual(sum, ContentChecksum.Of(Flip(data, at, (byte)(1 << bit))));
+        Assert.NotEqual(sum, ContentChecksum.Of([.. data, 0]));
+        Assert.NotEqual(ContentChecksum.Of([]), ContentChecksum.Of([0]));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at, byte mask)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= mask;
+        return copy;
     }
 }
