@@ -93,7 +93,7 @@ public static class FirstFrameProbe
             {
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
-            bare.Add(Child([BenchCommand.Name, BareName]));
+            bare.Add(BareChild());
         }
         double bareWall = Median(bare, r => r.Wall), bareCpu = Median(bare, r => r.Cpu);
         foreach (var (runs, which, wallGoal) in new[] { (warm, "warm", 500), (cold, "cold", 1000) })
@@ -148,6 +148,22 @@ public static class FirstFrameProbe
                 && double.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double mb)) last = mb;
         }
         return last;
+    }
+
+    // The bare window sometimes dies inside the window library before its first frame (a crash of its own, seen
+    // with nothing of the game loaded): it is started again, a few times at most, so one such crash costs no figure.
+    private static FirstFrameRun BareChild()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Child([BenchCommand.Name, BareName]);
+            }
+            catch (BenchFailure) when (attempt < 3)
+            {
+            }
+        }
     }
 
     private static FirstFrameRun Child(string[] args)
