@@ -73,7 +73,16 @@ public sealed class ContentCache
         }
         var made = make();
         var buffer = new MemoryStream();
-        using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true)) write(made, writer);
+        try
+        {
+            using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true)) write(made, writer);
+        }
+        // An item the writer cannot lay out is still the game's to use; it is only not kept.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Info($"The content cache cannot keep '{key}' ({ex.Message}).");
+            return made;
+        }
         Write(key, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         return made;
     }

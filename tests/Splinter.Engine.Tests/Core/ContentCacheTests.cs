@@ -97,6 +97,16 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     [Fact]
+    public void An_item_its_writer_fails_on_is_still_handed_back_and_simply_not_kept()
+    {
+        var cache = new ContentCache(dir, Version);
+        var maker = new Maker();
+        var made = cache.GetOrMake("numbers", maker.Make, (_, _) => throw new ArgumentNullException("values"), Read);
+        Assert.Equal(1000, made.Length);
+        Assert.Null(cache.TryRead("numbers"));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_leaves_the_game_with_what_it_made()
     {
         // The cache's root is a file, so no folder can be made under it.
