@@ -33,17 +33,6 @@ public static class BinaryArrays
         return values;
     }
 
-    /// <summary>Adds the values of an array written by <see cref="WriteArray{T}(BinaryWriter, List{T})"/> to <paramref name="list"/>, read straight into it.</summary>
-    public static void ReadInto<T>(this BinaryReader reader, List<T> list) where T : unmanaged
-    {
-        int length = reader.ReadInt32();
-        if (length < 0 || length > MaxLength) throw new InvalidDataException($"an array of {length} elements");
-        int at = list.Count;
-        CollectionsMarshal.SetCount(list, at + length);
-        var bytes = MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(list)[at..]);
-        if (reader.Read(bytes) != bytes.Length) throw new EndOfStreamException();
-    }
-
     /// <summary>A count of things that follow, checked as array lengths are.</summary>
     public static int ReadCount(this BinaryReader reader)
     {

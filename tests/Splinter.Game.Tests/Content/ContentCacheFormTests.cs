@@ -37,7 +37,7 @@ public sealed class ContentCacheFormTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void Each_crate_kind_reads_back_as_it_was_built(int kind)
     {
-        var back = ColdThenWarm($"crate-{kind}", () => CrateContent.Build(kind), CrateBlueprintCacheForm.Write, CrateBlueprintCacheForm.Read);
+        var back = ColdThenWarm($"crate-{kind}", () => CrateBlueprints.Build(kind), CrateBlueprintCacheForm.Write, CrateBlueprintCacheForm.Read);
         // Not vacuous: the kind has pieces with meshes and neighbours, skins and a double.
         Assert.NotEmpty(back.Pieces);
         Assert.All(back.Pieces, p => Assert.NotEmpty(p.Mesh.Triangles));
@@ -49,7 +49,7 @@ public sealed class ContentCacheFormTests : IDisposable
     public void Every_trophy_shape_reads_back_as_it_was_shattered()
     {
         int i = 0;
-        foreach (var shape in TrophyContent.ShatteredShapes)
+        foreach (var shape in TrophyBuilder.ShatteredShapes)
         {
             var back = ColdThenWarm($"trophy-{i++}", () => shape.Value, TrophyShapeCacheForm.Write, TrophyShapeCacheForm.Read);
             Assert.NotEmpty(back.Pieces);
@@ -86,7 +86,7 @@ public sealed class ContentCacheFormTests : IDisposable
     [Fact]
     public void The_content_check_itself_tells_a_changed_field_apart()
     {
-        var kind = CrateContent.Build(0);
+        var kind = CrateBlueprints.Build(0);
         var moved = new CratePiece
         {
             Index = kind.Pieces[0].Index,

@@ -12,9 +12,9 @@ public sealed class ContentOrderTests
     [Fact]
     public void Crate_kinds_built_one_by_one_backwards_match_the_kinds_built_side_by_side()
     {
-        var together = CrateContent.BuildAll();
-        for (int kind = CrateContent.KindCount - 1; kind >= 0; kind--)
-            ContentCacheFormTests.SameContent(together[kind], CrateContent.Build(kind), $"kind {kind}");
+        var together = CrateBlueprints.BuildAll();
+        for (int kind = CrateBlueprints.KindCount - 1; kind >= 0; kind--)
+            ContentCacheFormTests.SameContent(together[kind], CrateBlueprints.Build(kind), $"kind {kind}");
     }
 
     [Fact]

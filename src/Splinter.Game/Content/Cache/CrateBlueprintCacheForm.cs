@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Content.Crates;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Cache;
 
@@ -15,7 +16,7 @@ public static class CrateBlueprintCacheForm
     public static CrateBlueprint GetOrMake(int kind, ulong seed, Func<CrateBlueprint> make)
     {
         if (ContentCache.Current is not { } cache) return make();
-        string key = string.Create(CultureInfo.InvariantCulture, $"crate-{kind}-{seed:x}-{BitConverter.SingleToInt32Bits(CrateContent.WoodenCrateSize):x8}");
+        string key = string.Create(CultureInfo.InvariantCulture, $"crate-{kind}-{seed:x}-{BitConverter.SingleToInt32Bits(CrateBlueprints.WoodenCrateSize):x8}");
         return cache.GetOrMake(key, make, Write, Read);
     }
 
@@ -75,11 +76,11 @@ public static class CrateBlueprintCacheForm
             {
                 Index = r.ReadInt32(),
                 Median = MeshCacheForm.ReadVector3(r),
-                Mesh = MeshCacheForm.ReadCrateMesh(r),
+                Mesh = MeshCacheForm.Read(r),
                 Hull = ReadConvex(r),
                 Neighbours = r.ReadArray<int>(),
                 Outward = MeshCacheForm.ReadVector3(r),
-                Shadow = r.ReadBoolean() ? MeshCacheForm.ReadCrateMesh(r) : null,
+                Shadow = r.ReadBoolean() ? MeshCacheForm.Read(r) : null,
             };
         }
         var cavity = ReadBox(r);
@@ -145,7 +146,7 @@ public static class CrateBlueprintCacheForm
     {
         Name = r.ReadString(),
         Pivot = MeshCacheForm.ReadVector3(r),
-        Mesh = MeshCacheForm.ReadCrateMesh(r),
+        Mesh = MeshCacheForm.Read(r),
         Transparent = r.ReadBoolean(),
     };
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splinter.Engine;
-using Splinter.Game.Content.Crates;
 using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Props;
 
@@ -11,47 +10,35 @@ public static class MeshCacheForm
 {
     public static void Write(MeshData mesh, BinaryWriter w)
     {
-        w.WriteArray(mesh.Positions);
-        w.WriteArray(mesh.Normals);
-        w.WriteArray(mesh.Uvs);
-        w.WriteArray(mesh.Colors);
-        w.WriteArray(mesh.Triangles);
+        w.WriteArray(mesh.Positions.AsArray());
+        w.WriteArray(mesh.Normals.AsArray());
+        w.WriteArray(mesh.Uvs.AsArray());
+        w.WriteArray(mesh.Colors.AsArray());
+        w.WriteArray(mesh.Triangles.AsArray());
     }
 
     public static MeshData Read(BinaryReader r)
     {
         var mesh = new MeshData();
-        r.ReadInto(mesh.Positions);
-        r.ReadInto(mesh.Normals);
-        r.ReadInto(mesh.Uvs);
-        r.ReadInto(mesh.Colors);
-        r.ReadInto(mesh.Triangles);
-        return mesh;
+        Fill(mesh.Positions, r.ReadArray<Vector3>());
+        Fill(mesh.Normals, r.ReadArray<Vector3>());
+        Fill(mesh.Uvs, r.ReadArray<Vector2>());
+        Fill(mesh.Colors, r.ReadArray<Vector4>());
+        Fill(mesh.Triangles, r.ReadArray<int>());
+        // As a built mesh is handed on: no spare room kept for growing.
+        return mesh.TrimExcess();
     }
 
-    public static void Write(CrateMeshData mesh, BinaryWriter w)
+    private static void Fill<T>(MeshList<T> list, T[] values)
     {
-        w.WriteArray(mesh.Positions);
-        w.WriteArray(mesh.Normals);
-        w.WriteArray(mesh.Uvs);
-        w.WriteArray(mesh.Colors);
-        w.WriteArray(mesh.Triangles);
+        foreach (var v in values) list.Add(v);
     }
-
-    public static CrateMeshData ReadCrateMesh(BinaryReader r) => new()
-    {
-        Positions = r.ReadArray<Vector3>(),
-        Normals = r.ReadArray<Vector3>(),
-        Uvs = r.ReadArray<Vector2>(),
-        Colors = r.ReadArray<Vector4>(),
-        Triangles = r.ReadArray<int>(),
-    };
 
     public static void Write(MaterialHint hint, BinaryWriter w)
     {
         w.Write((int)hint.Kind);
-        Write(hint.BaseColor, w);
-        Write(hint.Emission, w);
+        Write((Vector4)hint.BaseColor, w);
+        Write((Vector4)hint.Emission, w);
     }
 
     public static MaterialHint ReadMaterialHint(BinaryReader r) => new((MaterialKind)r.ReadInt32(), ReadVector4(r), ReadVector4(r));
