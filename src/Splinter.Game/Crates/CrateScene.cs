@@ -8,8 +8,6 @@ public static class CrateScene
 {
     public static void Build(Scene scene, CrateContent content)
     {
-        // A crate left over from an earlier scene must not be taken for this one's.
-        ResetStatics();
         var world = PhysicsWorld.Attach(scene);
         // A blown-apart crate puts a few hundred bodies in the air at once; solved in a fixed order, the worker
         // threads change nothing in a seeded run.
@@ -86,13 +84,5 @@ public static class CrateScene
         rig = rigObject.Transform;
         platform = platformObject.Transform;
         return seats;
-    }
-
-    /// <summary>Clears the statics the crate world keeps, for tests that build one scene after another.</summary>
-    public static void ResetStatics()
-    {
-        CratesController.ResetStatics();
-        CratesList.ResetStatics();
-        TntController.ResetStatics();
     }
 }
