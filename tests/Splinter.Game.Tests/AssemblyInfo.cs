@@ -1,10 +1,13 @@
 // Each game test builds its own host, whose session holds the whole game's state, so the test classes run side
-// by side (one collection per class). The few that start the whole program in this process (its console, every
-// game's log) name the collection below, which runs alone.
+// by side (one collection per class). The few that start the whole program in this process or change what every
+// game shares name the collection below, which runs alone.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 
 namespace Splinter.Game.Tests;
 
-/// <summary>Tests that start the whole program in this process: they own the console and hear every game's log.</summary>
+/// <summary>
+/// Tests that start the whole program in this process (they own the console and hear every game's log) or change
+/// what every game shares (the environment, the crate kinds built ahead).
+/// </summary>
 [CollectionDefinition(nameof(WholeProcess), DisableParallelization = true)]
 public sealed class WholeProcess;
