@@ -7,7 +7,7 @@ namespace Splinter.Game.Tests;
 
 /// <summary>
 /// Tests that start the whole program in this process (they own the console and hear every game's log) or change
-/// what every game shares (the environment, the crate kinds built ahead).
+/// what every game shares (the environment, the crate kinds built ahead), or weigh the whole process's heap.
 /// </summary>
 [CollectionDefinition(nameof(WholeProcess), DisableParallelization = true)]
 public sealed class WholeProcess;
