@@ -81,7 +81,7 @@ public sealed class PlainPhysicsCopy : IDisposable
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (world.SubstepCount != substeps) world.SubstepCount = substeps;
         if (threaded) WorkerPool.Step(world, step);
-        else world.Step(step, false);
+        else WorkerPool.StepAlone(world, step);
     }
 
     /// <summary>The stages of a library step, as <see cref="AddStageTimes"/> reports them: the world's, then its broad phase's.</summary>
