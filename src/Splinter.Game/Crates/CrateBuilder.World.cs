@@ -3,10 +3,10 @@ using Splinter.Engine;
 
 namespace Splinter.Game.Crates;
 
-/// <summary>Puts the crate world into a scene: physics with its layers, the floor, the parking place, the bombs and the crates controller.</summary>
-public static class CrateScene
+public static partial class CrateBuilder
 {
-    public static void Build(Scene scene, CrateContent content)
+    /// <summary>Puts the crate world into a scene: physics with its layers, the floor, the parking place, the bombs and the crates controller.</summary>
+    public static void BuildWorld(Scene scene, CrateContent content)
     {
         var world = PhysicsWorld.Attach(scene);
         // A blown-apart crate puts a few hundred bodies in the air at once; solved in a fixed order, the worker
@@ -26,7 +26,7 @@ public static class CrateScene
         if (raised) BuildPlatform(scene, content.platformRadius, groundY, content.floorY);
 
         new SceneObject(scene, "CratesList").AddComponent<CratesList>();
-        new SceneObject(scene, "TntController").AddComponent<TntController>(t => t.tntTemplate = TntBuilder.Template(content.tnt));
+        new SceneObject(scene, "TntController").AddComponent<TntController>(t => t.tntTemplate = TntTemplate(content.tnt));
         var controller = new SceneObject(scene, "CratesController");
         controller.Transform.Position = content.standPoint;
         var seats = BuildChoiceStage(scene, controller.Transform, content.choice, out var rig, out var platform);
