@@ -110,11 +110,16 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         backend.UpdateScreen();
         // The interface font is loaded now so the first frame's texts are measured with it.
         OverlayGraphics.Prepare();
-        if (options.Audio) AudioDevice.Open();
-        // The host resets the screen when it starts: read the monitor again on the first frame.
+        // The host starts a fresh session, whose screen is unknown: read the monitor again on the first frame.
         backend.monitorKnown = false;
         Log.Info($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
         return backend;
+    }
+
+    /// <summary>The sound card belongs to the host's session: it opens there.</summary>
+    public void Attach()
+    {
+        if (options.Audio) AudioDevice.Open();
     }
 
     public IInputBackend Input => input;

@@ -20,7 +20,8 @@ public sealed class TrophyBoxController : Component
     /// <summary>The layer of the box's collider, the surface the beater aims at when no crate piece is left on the ray.</summary>
     public const int LAYER = 8;
 
-    public static TrophyBoxController? inst;
+    public static TrophyBoxController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<TrophyBoxController?> instInSession = new(initial: null);
 
     public TrophyAbstract[] trophiesSingle = [];
     /// <summary>Multi-part trophies.</summary>
@@ -387,6 +388,4 @@ public sealed class TrophyBoxController : Component
     }
 
     public void ReturnTrophyTopPE(TrophyTopPE effect) => trophyTopPEs.Add(effect);
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -11,7 +11,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed partial class GUImessage : Component
 {
-    public static GUImessage? inst;
+    public static GUImessage? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GUImessage?> instInSession = new(initial: null);
 
     // ---- scene settings ----
     public Vector4[] successColors = UiStyle.SuccessColors;
@@ -360,6 +361,4 @@ public sealed partial class GUImessage : Component
         msgSpecialType = m.nextMsgSpecialType;
         m.demanded = false;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

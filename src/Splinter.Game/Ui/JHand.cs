@@ -10,7 +10,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class JHand : Component
 {
-    public static JHand? inst;
+    public static JHand? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<JHand?> instInSession = new(initial: null);
 
     public RectTransform rectTransform = null!;
     // Scene settings.
@@ -135,6 +136,4 @@ public sealed class JHand : Component
     public void AnimateTap() => animator?.SetTrigger(animationTapCondition);
 
     public bool IsShown => smr is { Enabled: true };
-
-    internal static void ResetStatics() => inst = null;
 }
