@@ -136,6 +136,13 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     /// <summary>"low" or "high": the quality the window draws at.</summary>
     public string QualityName => renderer.Settings.Quality == RenderQuality.Low ? "low" : "high";
 
+    /// <summary>For the bench: where the frame's time goes, stage by stage (null, the usual, measures nothing).</summary>
+    public FrameStageTimes? StageTimes
+    {
+        get => renderer.StageTimes;
+        set => renderer.StageTimes = value;
+    }
+
     /// <summary>Takes the scene's triangles as they stand for <see cref="DrawRawPeerFrame"/>.</summary>
     public void CaptureRawPeer(Scene scene) => renderer.CapturePeer(scene);
 
@@ -200,6 +207,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             nextShot = null;
         }
         Raylib.EndDrawing();
+        renderer.StageTimes?.End(FrameStageTimes.Swap);
         drawing = false;
     }
 

@@ -97,6 +97,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Shadow map size and taps; set before the first frame (the shaders and the map are made then).</summary>
     public QualitySettings Settings { get; set; } = QualitySettings.High;
 
+    /// <summary>For the bench: where the frame's time goes, stage by stage; null in play.</summary>
+    public FrameStageTimes? StageTimes { get; set; }
+
     /// <summary>The scene of the last frame drawn.</summary>
     public Scene? LastScene { get; private set; }
 
@@ -105,6 +108,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         LastScene = scene;
         if (broken || disposed) return;
         if (lit == null && !TryLoad()) return;
+        var stages = StageTimes;
+        stages?.Begin();
 
         var world = RenderWorld.Of(scene);
         int width = Math.Max(1, Raylib.GetRenderWidth());
@@ -118,7 +123,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var savedModelView = Rlgl.GetMatrixModelview();
 
         GatherLights(world);
+        stages?.End(FrameStageTimes.SetUp);
         if (shadowsOn) DrawShadowMap(world);
+        stages?.End(FrameStageTimes.Shadow);
         Rlgl.Viewport(0, 0, width, height);
 
         int cameras = SortCameras(world);
@@ -138,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < overlays; i++) overlayOrder[i].DrawOverlay(width, height);
         Array.Clear(overlayOrder, 0, overlays);
         Rlgl.DrawRenderBatchActive();
+        stages?.End(FrameStageTimes.Overlays);
         if (frameNumber % UnusedBatchFrames == 0) ReleaseUnusedBatches();
     }
 
@@ -375,6 +383,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         for (int i = 0; i < frameBatches.Count; i++) DrawMergedLit(frameBatches[i], frameKeys[i]);
         frameBatches.Clear();
+        StageTimes?.End(FrameStageTimes.Opaque);
 
         foreach (var s in world.spriteRenderers)
         {
@@ -385,8 +394,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         boundProgram = null;
+        StageTimes?.End(FrameStageTimes.Transparent);
 
         if (RenderPasses.World.Count > 0) DrawWorldPasses(camera, view, projection, cameraPos, forward, width, height);
+        StageTimes?.End(FrameStageTimes.World);
     }
 
     private void SetFrameUniforms(RenderWorld world, in Matrix4x4 viewProj, Vector3 cameraPos)
