@@ -48,6 +48,10 @@ public static class WindowProbe
         long limit = (long)frames * 50;
         long previousStart = 0;
         bool previousCounted = false;
+        // The processor time of every thread, the software renderer's own included: the frame's work, which
+        // a busy machine stretches far less than the wall-clock figures.
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        long drawnFrames = 0;
         for (long frame = 0; ; frame++)
         {
             if (frame > limit) throw new BenchFailure($"play in the window did not give {frames} frames of striking");
@@ -55,6 +59,7 @@ public static class WindowProbe
             // From a measured frame's start to the next one's is that frame's whole time, the wait for the display included.
             if (previousCounted) interval.Add(start - previousStart);
             if (submit.IsFull) break;
+            drawnFrames++;
             game.BeginFrame();
             bool striking = game.Striking;
             game.RunFrame();
@@ -69,6 +74,7 @@ public static class WindowProbe
             if (submit.Count == frames / 2) window.CaptureRawPeer(host.Scene);
         }
         window.StageTimes = null;
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, drawnFrames);
         var peer = MeasurePeer(window!, host.Scene, frames);
 
         var s = submit.Summarize();
@@ -79,6 +85,8 @@ public static class WindowProbe
             $"render submit time, window {size}, play: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames"));
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"frames per second, window {size}, play: {fps:0.0} (frame time median {Units.Ms(f.Median)}, p99 {Units.Ms(f.P99)}) over {f.Count} frames, refresh {Screen.RefreshRate} Hz{FpsGoal(window.QualityName, fps)}"));
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"processor time per frame, window {size}, play: {cpuPerFrame:0.00} ms over {drawnFrames} frames, all threads (the renderer's included), {Environment.ProcessorCount} processors"));
         var d = draws.Summarize();
         var t = triangles.Summarize();
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,

@@ -22,7 +22,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private readonly UploadScratch scratch = new();
     private readonly List<IDisposable> uploads = new();
-    private GpuProgram? lit, litMerged, unlit, depth;
+    private GpuProgram? lit, litMerged, unlit, depth, smooth;
+    private int smoothTexel;
+    private uint fullScreenArray;
+    private readonly SceneTarget sceneTarget = new();
     private LitLocations litAt, litMergedAt;
     private int unlitViewProj, unlitModel, unlitColor;
     private int depthLightViewProj, depthModel;
@@ -126,16 +129,20 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         stages?.End(FrameStageTimes.SetUp);
         if (shadowsOn) DrawShadowMap(world);
         stages?.End(FrameStageTimes.Shadow);
-        Rlgl.Viewport(0, 0, width, height);
 
+        // Smoothed, the cameras draw into a picture of their own, maybe smaller than the window.
+        bool smoothed = smooth != null && sceneTarget.Begin(ScaledSize(width), ScaledSize(height));
+        int sceneWidth = smoothed ? sceneTarget.Width : width, sceneHeight = smoothed ? sceneTarget.Height : height;
+        if (!smoothed) Rlgl.Viewport(0, 0, width, height);
         int cameras = SortCameras(world);
         if (cameras == 0)
         {
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
-        for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], i, width, height);
+        for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], i, sceneWidth, sceneHeight);
         Array.Clear(cameraOrder, 0, cameras);
+        if (smoothed) DrawSmoothed(width, height);
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -161,6 +168,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             unlit = new GpuProgram("unlit", GlslSources.UnlitVertex, GlslSources.UnlitFragment);
             depth = new GpuProgram("shadow depth", GlslSources.DepthVertex, GlslSources.DepthFragment);
             shadowMap = new ShadowMap(Settings.ShadowMapSize);
+            if (Settings.EdgeSmoothing) smooth = new GpuProgram("edge smoothing", GlslSources.FullScreenVertex, GlslSources.SmoothFragment);
         }
         catch (InvalidOperationException ex)
         {
@@ -180,8 +188,40 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         GpuProgram.SetInt(unlit.Location("uMainTex"), 0);
         depthLightViewProj = depth.Location("uLightViewProj");
         depthModel = depth.Location("uModel");
+        if (smooth != null)
+        {
+            smoothTexel = smooth.Location("uTexel");
+            smooth.Use();
+            GpuProgram.SetInt(smooth.Location("uScene"), 0);
+            // Core OpenGL draws only with a vertex array bound, even one with nothing in it.
+            fullScreenArray = Rlgl.LoadVertexArray();
+        }
         Rlgl.DisableShader();
         return true;
+    }
+
+    private int ScaledSize(int windowSize) => Math.Max(1, (int)MathF.Round(windowSize * Math.Clamp(Settings.SceneScale, 0.25f, 1f)));
+
+    /// <summary>The cameras' picture into the window, its edges smoothed.</summary>
+    private void DrawSmoothed(int width, int height)
+    {
+        SceneTarget.End();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Use(smooth!);
+        GpuProgram.SetVector2(smoothTexel, new Vector2(1f / sceneTarget.Width, 1f / sceneTarget.Height));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(sceneTarget.ColorTexture);
+        Rlgl.EnableVertexArray(fullScreenArray);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        boundProgram = null;
+        boundMainTexture = 0;
+        LastDrawCount++;
+        LastTriangleCount++;
     }
 
     private static LitLocations LitLocationsOf(GpuProgram p)
@@ -813,7 +853,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableVertexArray();
             ShadowMap.End();
         }
-        Rlgl.Viewport(0, 0, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        // The same picture size and smoothing as the game's frames.
+        bool smoothed = smooth != null && sceneTarget.Begin(ScaledSize(width), ScaledSize(height));
+        if (!smoothed) Rlgl.Viewport(0, 0, width, height);
         int cameras = SortCameras(world);
         if (cameras > 0)
         {
@@ -846,6 +889,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
         Array.Clear(cameraOrder, 0, cameras);
+        if (smoothed) DrawSmoothed(width, height);
         RestoreRaylibState();
         boundProgram = null;
         Rlgl.DrawRenderBatchActive();
@@ -882,6 +926,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         batches.Clear();
         litMerged?.Dispose();
         shadowMap?.Dispose();
+        sceneTarget.Dispose();
+        if (fullScreenArray != 0) Rlgl.UnloadVertexArray(fullScreenArray);
+        smooth?.Dispose();
         lit?.Dispose();
         unlit?.Dispose();
         depth?.Dispose();
