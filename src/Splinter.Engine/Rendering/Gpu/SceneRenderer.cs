@@ -278,12 +278,28 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         shadowsOn = sun != null && sun.Shadows && sun.ShadowStrength > 0 && shadowMap != null;
         if (sun == null) return;
 
-        float radius = MathF.Max(sun.ShadowRadius, 0.1f);
-        float range = MathF.Max(radius * 4, 10f);
-        var eye = sun.ShadowCenter - sun.Transform.Forward * (range * 0.5f);
-        lightViewProj = CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, range);
-        shadowOffset = 2 * radius / Settings.ShadowMapSize * 1.5f;
+        lightViewProj = ShadowBox(sun);
+        shadowOffset = 2 * MathF.Max(sun.ShadowRadius, 0.1f) / Settings.ShadowMapSize * 1.5f;
     }
+
+    /// <summary>
+    /// The box the shadow map sees, as a view-projection: across, the shadowed area about the light's shadow
+    /// centre; along the light, far enough back towards it that what flies high over that area (a piece thrown
+    /// up by a blast) still casts, and far enough beyond that the ground under the area is in it.
+    /// </summary>
+    internal static Matrix4x4 ShadowBox(Light sun)
+    {
+        float radius = MathF.Max(sun.ShadowRadius, 0.1f);
+        float back = MathF.Max(radius * 3, 7.5f), beyond = MathF.Max(radius * 2, 5f);
+        var eye = sun.ShadowCenter - sun.Transform.Forward * back;
+        return CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, back + beyond);
+    }
+
+    /// <summary>
+    /// Whether the shadow pass draws a caster of these world bounds: whatever lies in the shadow box may cast
+    /// onto the shadowed area, in the camera's view or not; what lies outside it cannot.
+    /// </summary>
+    internal static bool CastsInto(Vector4[] shadowBoxPlanes, in Bounds worldBounds) => InPlanes(shadowBoxPlanes, worldBounds);
 
     private void DrawShadowMap(RenderWorld world)
     {
@@ -305,7 +321,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             if (mesh == null || !CastsWithMaterials(r)) continue;
             var model = r.Transform.LocalToWorldMatrix;
             // What lies outside the light's box cannot cast onto anything the shadow map covers.
-            if (!InPlanes(lightFrustum, mesh.Bounds.Transformed(model))) continue;
+            if (!CastsInto(lightFrustum, mesh.Bounds.Transformed(model))) continue;
             // Uploaded either way: a mesh that cannot be drawn is left out of the merge too.
             var gpu = Prepare(mesh);
             if (gpu == null) continue;
@@ -766,7 +782,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private void ExtractFrustum(in Matrix4x4 m) => ExtractPlanes(m, frustum);
 
-    private static void ExtractPlanes(in Matrix4x4 m, Vector4[] frustum)
+    internal static void ExtractPlanes(in Matrix4x4 m, Vector4[] frustum)
     {
         // Clip = p × M; inside when −w ≤ x, y, z ≤ w: each plane is the w column plus or minus another.
         var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
@@ -780,7 +796,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private bool InFrustum(in Bounds b) => InPlanes(frustum, b);
 
-    private static bool InPlanes(Vector4[] frustum, in Bounds b)
+    internal static bool InPlanes(Vector4[] frustum, in Bounds b)
     {
         for (int i = 0; i < 6; i++)
         {
