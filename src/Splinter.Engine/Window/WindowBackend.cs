@@ -204,6 +204,9 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         if (nextShot != null)
         {
             ScreenshotWritten = WriteScreenshot(nextShot);
+            // Asked for an unmerged twin: the same frame drawn mesh by mesh, beside each picture.
+            if (ScreenshotWritten && options.UnmergedScreenshotPath != null)
+                ScreenshotWritten = WriteUnmergedScreenshot(Path.ChangeExtension(nextShot, null) + "-unmerged.png");
             nextShot = null;
         }
         Raylib.EndDrawing();
