@@ -141,6 +141,13 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     /// <summary>"low" or "high": the quality the window draws at.</summary>
     public string QualityName => renderer.Settings.Quality == RenderQuality.Low ? "low" : "high";
 
+    /// <summary>For the bench: where the frame's time goes, stage by stage (null, the usual, measures nothing).</summary>
+    public FrameStageTimes? StageTimes
+    {
+        get => renderer.StageTimes;
+        set => renderer.StageTimes = value;
+    }
+
     /// <summary>Takes the scene's triangles as they stand for <see cref="DrawRawPeerFrame"/>.</summary>
     public void CaptureRawPeer(Scene scene) => renderer.CapturePeer(scene);
 
@@ -202,9 +209,13 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         if (nextShot != null)
         {
             ScreenshotWritten = WriteScreenshot(nextShot);
+            // Asked for an unmerged twin: the same frame drawn mesh by mesh, beside each picture.
+            if (ScreenshotWritten && options.UnmergedScreenshotPath != null)
+                ScreenshotWritten = WriteUnmergedScreenshot(Path.ChangeExtension(nextShot, null) + "-unmerged.png");
             nextShot = null;
         }
         Raylib.EndDrawing();
+        renderer.StageTimes?.End(FrameStageTimes.Swap);
         drawing = false;
     }
 
