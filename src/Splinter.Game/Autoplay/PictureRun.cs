@@ -20,7 +20,8 @@ public sealed class PictureRun
 {
     public static readonly string[] Moments =
         ["sight-hammer", "sight-saw", "bomb", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken",
-         "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10"];
+         "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10",
+         "won-4", "won-5", "won-6", "won-14", "won-25", "drop-6", "drop-13"];
 
     /// <summary>Asks for the picture of the coming frame under the given name.</summary>
     public Action<string> shoot = _ => { };
@@ -44,6 +45,8 @@ public sealed class PictureRun
         "coins" => 5,
         _ when moment.StartsWith("choice-", StringComparison.Ordinal) => 3,
         _ when moment.StartsWith("reveal-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(7), CultureInfo.InvariantCulture),
+        _ when moment.StartsWith("won-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(4), CultureInfo.InvariantCulture),
+        _ when moment.StartsWith("drop-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(5), CultureInfo.InvariantCulture),
         _ => 1,
     };
 
@@ -59,6 +62,8 @@ public sealed class PictureRun
             case var r when r.StartsWith("reveal-", StringComparison.Ordinal): return Reveal(coins: false);
             case "coins": return Reveal(coins: true);
             case "broken": return Broken();
+            case var w when w.StartsWith("won-", StringComparison.Ordinal): return Won();
+            case var d when d.StartsWith("drop-", StringComparison.Ordinal): return Drop();
         }
         if (moment.StartsWith("choice-", StringComparison.Ordinal)
             && int.TryParse(moment.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int kind))
@@ -200,6 +205,48 @@ public sealed class PictureRun
             }
         }
         return shotMid;
+    }
+
+    private bool Won()
+    {
+        var player = new ScriptedPlayer(input) { openDelay = float.MaxValue };
+        float since = -1f;
+        timeLimit = Math.Max(timeLimit, 400f);
+        if (!Until(() =>
+            {
+                if (State != GameStateType.LEVEL_FINISHED) return false;
+                if (since < 0f) since = Time.GameTime;
+                return Time.GameTime - since > 0.3f;
+            }, player)) return false;
+        Shot("won-early");
+        // The hand has grown in, the praise has settled.
+        Wait(1.5f, player);
+        if (JHand.inst?.animator?.hand is { } hand) Rect("hand", CanvasRect(hand));
+        if (GUImessage.inst?.smileRT is { } smile) Rect("smile", CanvasRect(smile));
+        Shot("won");
+        // The tap opens the box: the hand shrinks away as the trophy comes out.
+        input.Press(Middle());
+        Frame();
+        input.Release();
+        for (int i = 0; i < 8; i++)
+        {
+            Wait(0.15f);
+            if (JHand.inst?.animator?.hand is { } h) Rect("hand-" + i.ToString(CultureInfo.InvariantCulture), CanvasRect(h));
+            Shot("open-" + i.ToString(CultureInfo.InvariantCulture));
+        }
+        return true;
+    }
+
+    private bool Drop()
+    {
+        var player = new ScriptedPlayer(input);
+        if (!Until(() => State == GameStateType.PREPARE, player)) return false;
+        for (int i = 0; i < 6; i++)
+        {
+            Wait(0.25f, player);
+            Shot("drop-" + i.ToString(CultureInfo.InvariantCulture));
+        }
+        return true;
     }
 
     private bool Broken()
