@@ -46,7 +46,7 @@ public sealed class PictureRun
         _ when moment.StartsWith("choice-", StringComparison.Ordinal) => 3,
         _ when moment.StartsWith("reveal-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(7), CultureInfo.InvariantCulture),
         _ when moment.StartsWith("won-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(4), CultureInfo.InvariantCulture),
-        _ when moment.StartsWith("drop-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(5), CultureInfo.InvariantCulture),
+        _ when moment.StartsWith("drop-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(5), CultureInfo.InvariantCulture) - 1,
         _ => 1,
     };
 
@@ -239,13 +239,22 @@ public sealed class PictureRun
 
     private bool Drop()
     {
+        // The level before is played and its "NEXT" tapped: the clean-up, then the crate comes down onto the platform.
         var player = new ScriptedPlayer(input);
-        if (!Until(() => State == GameStateType.PREPARE, player)) return false;
-        for (int i = 0; i < 6; i++)
+        timeLimit = Math.Max(timeLimit, 400f);
+        if (!Until(() => State == GameStateType.CLEANUP, player)) return false;
+        Shot("cleanup");
+        Wait(0.3f, player);
+        Shot("hoover");
+        if (!Until(() => CratesController.currActiveCrate is { } c && c.tweenDoubleShowUp.IsActive(), player)) return false;
+        // Slowed, so that the window's frames catch the fall however long each takes to draw.
+        Time.TimeScale = 0.2f;
+        for (int i = 0; i < 30; i++)
         {
-            Wait(0.25f, player);
+            player.Step();
             Shot("drop-" + i.ToString(CultureInfo.InvariantCulture));
         }
+        Time.TimeScale = 1f;
         return true;
     }
 

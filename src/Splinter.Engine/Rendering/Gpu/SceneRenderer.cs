@@ -36,6 +36,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private bool shadowsOn;
     private Matrix4x4 lightViewProj;
     private float shadowOffset;
+    // The shadow map's depth range in scene units, and where shadows fade with their caster's distance (none: never).
+    private Vector3 shadowFade;
     private int pointCount;
     private readonly Vector4[] pointPosRange = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[MaxPointLights];
@@ -71,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         public int ViewProj, Model, NormalMatrix, LightViewProj, ShadowOffset;
         public int MainTex, EmissionMap, ShadowMap;
         public int Color, Emission, Gloss, LightDir, LightColor, AmbientSky, AmbientGround, CameraPos;
-        public int ShadowStrength, ShadowSpread, ShadowTexel, PointCount, PointPosRange, PointColor;
+        public int ShadowStrength, ShadowSpread, ShadowTexel, ShadowFade, PointCount, PointPosRange, PointColor;
     }
 
     private struct TransparentDraw
@@ -187,7 +189,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
             AmbientSky = p.Location("uAmbientSky"), AmbientGround = p.Location("uAmbientGround"), CameraPos = p.Location("uCameraPos"),
             ShadowStrength = p.Location("uShadowStrength"), ShadowSpread = p.Location("uShadowSpread"), ShadowTexel = p.Location("uShadowTexel"),
-            PointCount = p.Location("uPointCount"), PointPosRange = p.Location("uPointPosRange"), PointColor = p.Location("uPointColor"),
+            ShadowFade = p.Location("uShadowFade"), PointCount = p.Location("uPointCount"), PointPosRange = p.Location("uPointPosRange"), PointColor = p.Location("uPointColor"),
         };
         p.Use();
         GpuProgram.SetInt(at.MainTex, 0);
@@ -235,6 +237,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var eye = sun.ShadowCenter - sun.Transform.Forward * (range * 0.5f);
         lightViewProj = CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, range);
         shadowOffset = 2 * radius / Settings.ShadowMapSize * 1.5f;
+        shadowFade = sun.ShadowFadeEnd > sun.ShadowFadeStart
+            ? new Vector3(range, sun.ShadowFadeStart, sun.ShadowFadeEnd)
+            : new Vector3(range, 2 * range, 3 * range);
     }
 
     private void DrawShadowMap(RenderWorld world)
@@ -423,6 +428,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             GpuProgram.SetColorRgb(litAt.LightColor, Color.Black);
         }
         GpuProgram.SetFloat(litAt.ShadowTexel, 1f / Settings.ShadowMapSize);
+        GpuProgram.SetVector3(litAt.ShadowFade, shadowFade);
         GpuProgram.SetInt(litAt.PointCount, pointCount);
         GpuProgram.SetVector4Array(litAt.PointPosRange, pointPosRange);
         GpuProgram.SetVector3Array(litAt.PointColor, pointColor);
