@@ -12,8 +12,9 @@ namespace Splinter.Game.Autoplay;
 /// <summary>
 /// Plays up to one named moment of a level in the window and has it drawn (the picture checks and a developer's eye
 /// need the same moments every time): the sight at rest and the first blow of each beater, a bomb level mid-strike,
-/// the crate choice of each kind, the trophy reveal with the "NEXT" button, the coins flying to the counter and a
-/// broken trophy. Each picture is asked of <see cref="shoot"/> by name; what the pictures should show is written out
+/// the crate choice of each kind, the trophy reveal with the "NEXT" button, the coins flying to the counter, a
+/// broken trophy, a won level waiting for the tap and the box opening after it ("won-N"), and the clean-up and the
+/// next crate dropping in, slowed ("drop-N", from the level before). Each picture is asked of <see cref="shoot"/> by name; what the pictures should show is written out
 /// as lines of screen positions, in pixels with y up from the bottom edge, for the checks to read.
 /// </summary>
 public sealed class PictureRun
