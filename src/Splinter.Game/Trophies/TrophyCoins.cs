@@ -31,6 +31,8 @@ public sealed class TrophyCoins : TrophyAbstract
     public float riseFrom = 0.04f;
     /// <summary>Share of the rest of the show the rise takes: it stays ahead of the swell, clear of the walls.</summary>
     public float riseShare = 0.3f;
+    /// <summary>Share of the rest of the show the swell waits behind the rise.</summary>
+    public float swellLag = 0.1f;
     public float scaleMax = 1.25f;
     public float scaleBroken = 1.1f;
     public float showTime = 2f;
@@ -80,7 +82,8 @@ public sealed class TrophyCoins : TrophyAbstract
         tweenShow = new TweenValue(0f, 1f, showTime, p =>
         {
             float q = Math.Clamp((p - riseFrom) / (1f - riseFrom), 0f, 1f);
-            transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(q);
+            // The swell trails the rise a little, so the heap is above the walls before it is wider than the box.
+            transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(Math.Clamp((q - swellLag) / (1f - swellLag), 0f, 1f));
             transform.LocalPosition = lastPos + revealRise * Easing.OutCubic.inst.Evaluate(Math.Min(1f, q / riseShare));
             if (!flyingUp) halo.alpha = haloMaxAlpha * p;
         }, null);
