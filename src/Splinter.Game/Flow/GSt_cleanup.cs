@@ -38,7 +38,7 @@ public sealed class GSt_cleanup : GameState
             listener.MouseUp_delegate = null;
             listener.Update_delegate = null;
         }
-        GUImessage.inst?.CancelRemote();
+        GUImessage.inst?.Leave();
         pullInStarted = false;
         Disposer.pauseDisposing = false;
         // A trophy that flies off first calls up the hoover itself, half-way through its flight.

@@ -315,7 +315,8 @@ public sealed class TrophyBoxController : Component
     /// <summary>The crate is smashed: turn the box towards the player and swell it.</summary>
     public void RotateOnFinish()
     {
-        // The collider stays until the tap: the swelling box shoulders falling debris off rather than letting it in.
+        // The aimed-at collider stays until the tap; the box's own pieces shoulder falling debris off rather than letting it in.
+        if (boxID < boxes.Length) boxes[boxID].HoldDebrisOff();
         rotateDir = Tween.RandomBoolean();
         LeaveCrate();
         lastRot = Tween.GetRotation(transform);

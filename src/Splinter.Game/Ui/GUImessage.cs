@@ -177,6 +177,21 @@ public sealed partial class GUImessage : Component
     }
 
     /// <summary>
+    /// Sends the message on screen out now, its stay cut short (the exit still plays), and drops the waiting one:
+    /// when the level is cleared away the hoover comes down where the praise and its smiley stand.
+    /// </summary>
+    public void Leave()
+    {
+        nextPriorMsg.demanded = false;
+        if (!isActive) return;
+        // Waiting to be cancelled: the exit follows at once.
+        CancelRemote();
+        // No stay after the entry still running, and none left of a stay under way.
+        tweenShowHide.delay = 0f;
+        if (tweenShowHide.state == Tween.State.DELAY) tweenShowHide.delayTimer = 0f;
+    }
+
+    /// <summary>
     /// Takes every message of the finished level off the screen at once, the waiting one too: praise that is
     /// still fading when the next level is set up must not stand over its crate and its hints.
     /// </summary>

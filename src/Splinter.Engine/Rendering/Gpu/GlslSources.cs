@@ -93,6 +93,7 @@ internal static class GlslSources
         uniform float uShadowStrength;
         uniform float uShadowSpread;
         uniform float uShadowTexel;
+        uniform vec3 uShadowFade;
         uniform int uPointCount;
         uniform vec4 uPointPosRange[4];
         uniform vec3 uPointColor[4];
@@ -121,10 +122,14 @@ internal static class GlslSources
                     vec2 offset = (vec2(float(x), float(y)) / float(SHADOW_TAPS - 1) - 0.5) * 3.0 * step;
                     float nearest = texture(uShadowMap, p.xy + offset).r;
                     float surface = p.z + dot(slope, offset) - 0.0004;
-                    lit += (surface <= nearest) ? 1.0 : 0.0;
+                    // A caster far up the light from the surface shades it less: a crate high in the air
+                    // leaves no stray shadow on the ground beside the platform.
+                    lit += (surface <= nearest) ? 1.0 : smoothstep(uShadowFade.y, uShadowFade.z, (surface - nearest) * uShadowFade.x);
                 }
             }
-            return lit / float(SHADOW_TAPS * SHADOW_TAPS);
+            // Towards the edges of the shadowed area shadows fade out, instead of stopping along a straight line.
+            float border = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
+            return mix(1.0, lit / float(SHADOW_TAPS * SHADOW_TAPS), smoothstep(0.0, 0.08, border));
         }
 
         void main()

@@ -39,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private bool shadowsOn;
     private Matrix4x4 lightViewProj;
     private float shadowOffset;
+    // The shadow map's depth range in scene units, and where shadows fade with their caster's distance (none: never).
+    private Vector3 shadowFade;
     private int pointCount;
     private readonly Vector4[] pointPosRange = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[MaxPointLights];
@@ -74,7 +76,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         public int ViewProj, Model, NormalMatrix, LightViewProj, ShadowOffset;
         public int MainTex, EmissionMap, ShadowMap;
         public int Color, Emission, Gloss, LightDir, LightColor, AmbientSky, AmbientGround, CameraPos;
-        public int ShadowStrength, ShadowSpread, ShadowTexel, PointCount, PointPosRange, PointColor;
+        public int ShadowStrength, ShadowSpread, ShadowTexel, ShadowFade, PointCount, PointPosRange, PointColor;
     }
 
     private struct TransparentDraw
@@ -235,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
             AmbientSky = p.Location("uAmbientSky"), AmbientGround = p.Location("uAmbientGround"), CameraPos = p.Location("uCameraPos"),
             ShadowStrength = p.Location("uShadowStrength"), ShadowSpread = p.Location("uShadowSpread"), ShadowTexel = p.Location("uShadowTexel"),
-            PointCount = p.Location("uPointCount"), PointPosRange = p.Location("uPointPosRange"), PointColor = p.Location("uPointColor"),
+            ShadowFade = p.Location("uShadowFade"), PointCount = p.Location("uPointCount"), PointPosRange = p.Location("uPointPosRange"), PointColor = p.Location("uPointColor"),
         };
         p.Use();
         GpuProgram.SetInt(at.MainTex, 0);
@@ -278,8 +280,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         shadowsOn = sun != null && sun.Shadows && sun.ShadowStrength > 0 && shadowMap != null;
         if (sun == null) return;
 
-        lightViewProj = ShadowBox(sun);
+        lightViewProj = ShadowBox(sun, out float range);
         shadowOffset = 2 * MathF.Max(sun.ShadowRadius, 0.1f) / Settings.ShadowMapSize * 1.5f;
+        shadowFade = sun.ShadowFadeEnd > sun.ShadowFadeStart
+            ? new Vector3(range, sun.ShadowFadeStart, sun.ShadowFadeEnd)
+            : new Vector3(range, 2 * range, 3 * range);
     }
 
     /// <summary>
@@ -287,12 +292,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// centre; along the light, far enough back towards it that what flies high over that area (a piece thrown
     /// up by a blast) still casts, and far enough beyond that the ground under the area is in it.
     /// </summary>
-    internal static Matrix4x4 ShadowBox(Light sun)
+    internal static Matrix4x4 ShadowBox(Light sun) => ShadowBox(sun, out _);
+
+    /// <summary>The shadow box, and its depth along the light (what one unit of shadow-map depth spans).</summary>
+    internal static Matrix4x4 ShadowBox(Light sun, out float range)
     {
         float radius = MathF.Max(sun.ShadowRadius, 0.1f);
         float back = MathF.Max(radius * 3, 7.5f), beyond = MathF.Max(radius * 2, 5f);
+        range = back + beyond;
         var eye = sun.ShadowCenter - sun.Transform.Forward * back;
-        return CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, back + beyond);
+        return CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, range);
     }
 
     /// <summary>
@@ -490,6 +499,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             GpuProgram.SetColorRgb(litAt.LightColor, Color.Black);
         }
         GpuProgram.SetFloat(litAt.ShadowTexel, 1f / Settings.ShadowMapSize);
+        GpuProgram.SetVector3(litAt.ShadowFade, shadowFade);
         GpuProgram.SetInt(litAt.PointCount, pointCount);
         GpuProgram.SetVector4Array(litAt.PointPosRange, pointPosRange);
         GpuProgram.SetVector3Array(litAt.PointColor, pointColor);
