@@ -4,49 +4,25 @@ namespace Splinter.Engine.Rendering.Gpu;
 internal static class GlslSources
 {
     // Attribute names are the ones raylib binds to locations 0–4 when it links a program.
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 uViewProj;
-        uniform mat4 uModel;
-        uniform mat4 uNormalMatrix;
-        uniform mat4 uLightViewProj;
-        uniform float uShadowOffset;
-        uniform vec3 uEmission;
-        uniform float uGloss;
-        out vec3 vWorldPos;
-        out vec3 vNormal;
-        out vec2 vUv;
-        out vec4 vColor;
-        out vec4 vShadowPos;
-        out vec4 vMaterial;
-        void main()
-        {
-            vec4 world = uModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
-            vMaterial = vec4(uEmission, uGloss);
-            vWorldPos = world.xyz;
-            vNormal = n;
-            vUv = vertexTexCoord;
-            vColor = vertexColor;
-            // Looking up the shadow a little off the surface keeps flat faces from shadowing themselves.
-            vShadowPos = uLightViewProj * vec4(world.xyz + n * uShadowOffset, 1.0);
-            gl_Position = uViewProj * world;
-        }
-        """;
+    public static readonly string LitVertex = LitVertexWith(
+        material: "vec4(uEmission, uGloss)",
+        inputs: """
+            uniform vec3 uEmission;
+            uniform float uGloss;
+            """);
 
     // Merged draws: positions and normals already in the frame uModel places (a parent's, or the world's), the
     // material's colour in the vertex colour, its emission colour and gloss where the tangent would go.
-    public const string LitMergedVertex = """
+    public static readonly string LitMergedVertex = LitVertexWith(material: "vertexTangent", inputs: "in vec4 vertexTangent;");
+
+    // The lit vertex stage, with where a vertex's emission and gloss come from.
+    private static string LitVertexWith(string material, string inputs) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec4 vertexTangent;
+        {{inputs}}
         uniform mat4 uViewProj;
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
@@ -62,7 +38,7 @@ internal static class GlslSources
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
-            vMaterial = vertexTangent;
+            vMaterial = {{material}};
             vWorldPos = world.xyz;
             vNormal = n;
             vUv = vertexTexCoord;

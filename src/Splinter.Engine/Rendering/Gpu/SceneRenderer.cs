@@ -310,16 +310,21 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// </summary>
     internal static bool CastsInto(Vector4[] shadowBoxPlanes, in Bounds worldBounds) => InPlanes(shadowBoxPlanes, worldBounds);
 
-    private void DrawShadowMap(RenderWorld world)
+    // Depth only, from the sun. Both sides cast: the crate's pieces are closed, the floor and thin plates may not be.
+    private void BeginShadowPass()
     {
         shadowMap!.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        // Both sides cast: the crate's pieces are closed, the floor and thin plates may not be.
         Rlgl.DisableBackfaceCulling();
         Use(depth!);
         GpuProgram.SetMatrix(depthLightViewProj, lightViewProj);
+    }
+
+    private void DrawShadowMap(RenderWorld world)
+    {
+        BeginShadowPass();
         ExtractPlanes(lightViewProj, lightFrustum);
         frameBatches.Clear();
         frameKeys.Clear();
@@ -867,13 +872,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         GatherLights(world);
         if (shadowsOn)
         {
-            shadowMap!.Begin();
-            Rlgl.EnableDepthTest();
-            Rlgl.EnableDepthMask();
-            Rlgl.DisableColorBlend();
-            Rlgl.DisableBackfaceCulling();
-            Use(depth!);
-            GpuProgram.SetMatrix(depthLightViewProj, lightViewProj);
+            BeginShadowPass();
             GpuProgram.SetMatrix(depthModel, Matrix4x4.Identity);
             foreach (var b in peerShadow) DrawBatch(b.Batch);
             Rlgl.DisableVertexArray();
