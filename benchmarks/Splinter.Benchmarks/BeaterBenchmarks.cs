@@ -30,7 +30,7 @@ public class BeaterBenchmarks
         Box("Hull", 7, Vector3.Zero, new Vector3(1f));
         Box("Piece", 6, new Vector3(0f, 0f, -0.45f), new Vector3(0.3f, 0.3f, 0.1f));
         Box("Trophy", 8, Vector3.Zero, new Vector3(0.4f));
-        controller = BeaterRig.Build(host.Scene);
+        controller = BeaterBuilder.Build(host.Scene);
         host.Step();
         controller.SelectBeater(controller.beaters[beater]);
         controller.Armup();
@@ -42,7 +42,7 @@ public class BeaterBenchmarks
     private void Box(string name, int layer, Vector3 offset, Vector3 size)
     {
         var o = new SceneObject(host.Scene, name) { Layer = layer };
-        o.Transform.Position = BeaterRig.PivotPosition + offset;
+        o.Transform.Position = BeaterBuilder.PivotPosition + offset;
         o.AddComponent<BoxCollider>(b => b.Size = size);
     }
 

@@ -8,7 +8,7 @@ namespace Splinter.Benchmarks;
 public class CrateContentBenchmarks
 {
     [Benchmark(Description = "all five crate kinds")]
-    public CrateBlueprint[] BuildAll() => CrateContent.BuildAll();
+    public CrateBlueprint[] BuildAll() => CrateBlueprints.BuildAll();
 }
 
 /// <summary>Each kind on its own, to see which one dominates.</summary>
@@ -19,5 +19,5 @@ public class CrateKindBenchmarks
     public int Kind { get; set; }
 
     [Benchmark(Description = "one crate kind")]
-    public CrateBlueprint Build() => CrateContent.Build(Kind);
+    public CrateBlueprint Build() => CrateBlueprints.Build(Kind);
 }

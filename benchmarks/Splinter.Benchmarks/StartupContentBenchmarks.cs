@@ -24,10 +24,10 @@ public class StartupContentBenchmarks
     {
         var bank = new SoundBank();
         var items = new List<Action>();
-        for (int k = 0; k < CrateContent.KindCount; k++)
+        for (int k = 0; k < CrateBlueprints.KindCount; k++)
         {
             int kind = k;
-            items.Add(() => CrateContent.Build(kind));
+            items.Add(() => CrateBlueprints.Build(kind));
         }
         foreach (var build in shatteredTrophies) items.Add(() => TrophyShape.FromProp(build()));
         foreach (string name in SoundBank.ClipNames) items.Add(() => bank.Get(name));

@@ -44,7 +44,7 @@ public static class ContentPrefetch
         // interface pictures, the effects' sounds.
         if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
         if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
-        foreach (var shape in TrophyContent.ShatteredShapes) Run(() => _ = shape.Value);
+        foreach (var shape in TrophyBuilder.ShatteredShapes) Run(() => _ = shape.Value);
         Run(() => SpriteShapes.Glow(128));
         foreach (var (kind, count) in MessageFaces)
         {

@@ -8,6 +8,7 @@ using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;
+using Splinter.Game.Stage;
 using Splinter.Game.Trophies;
 using Splinter.Game.Ui;
 
@@ -35,27 +36,27 @@ public static class GameScene
         ContentPrefetch.Start(crates: crates == null);
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
-        var stage = StageSet.Build(scene);
-        CameraRigSet.Build(scene, stage.DirectionalLight);
+        var stage = StageBuilder.Build(scene);
+        StageBuilder.BuildCameraRig(scene, stage.DirectionalLight);
         var crateContent = crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y);
         // The crate stands on the platform's top; the debris falls past its rim to the ground.
         crateContent.platformRadius = StageLayout.PlatformRadius;
         crateContent.groundY = StageLayout.FloorY;
-        CrateScene.Build(scene, crateContent);
+        CrateBuilder.BuildWorld(scene, crateContent);
         CratesController.inst!.stageTurntable = stage.Platform;
-        TrophyContent.Build(scene);
-        DisposalContent.BuildHoover(scene);
-        DisposalContent.BuildBroom(scene);
-        var canvas = GameCanvas.CreateCanvas(scene);
+        TrophyBuilder.Build(scene);
+        DisposalBuilder.BuildHoover(scene);
+        DisposalBuilder.BuildBroom(scene);
+        var canvas = UiBuilder.CreateCanvas(scene);
         var inputArea = new SceneObject(scene, "InputListener", canvas.Transform);
         inputArea.AddComponent<RectTransform>(r => r.Stretch());
         // Taps on the play area also reach the crates in the scene (choosing a crate).
         inputArea.AddComponent<CanvasPressBox>(b => b.SharesWithScene = true);
         inputArea.AddComponent<InputListener>();
-        GameCanvas.BuildWidgets(canvas);
-        GameCanvas.BuildScope(scene);
+        UiBuilder.BuildWidgets(canvas);
+        UiBuilder.BuildScope(scene);
         FxBuilder.Build(scene);
-        BeaterRig.Build(scene);
+        BeaterBuilder.Build(scene);
 
         AnalyticsSwitch.Init();
         new SceneObject(scene, "FacebookController").AddComponent<FacebookController>();

@@ -45,6 +45,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
     public static Color operator *(float k, Color a) => a * k;
+    public static Color operator /(Color a, float k) => new(a.R / k, a.G / k, a.B / k, a.A / k);
 
     public Vector4 ToVector4() => new(R, G, B, A);
 

@@ -1,3 +1,5 @@
+using Splinter.Engine;
+
 namespace Splinter.Game.Anim;
 
 /// <summary>What a colour tween drives: a material's main colour.</summary>

@@ -48,10 +48,10 @@ public abstract partial class Tween
     /// <summary>Each channel (red, green, blue, alpha) uniform between the two bounds.</summary>
     public static Color RandomColor(Color a, Color b)
     {
-        float r = RandomRange(a.X, b.X);
-        float g = RandomRange(a.Y, b.Y);
-        float bl = RandomRange(a.Z, b.Z);
-        float al = RandomRange(a.W, b.W);
+        float r = RandomRange(a.R, b.R);
+        float g = RandomRange(a.G, b.G);
+        float bl = RandomRange(a.B, b.B);
+        float al = RandomRange(a.A, b.A);
         return new Color(r, g, bl, al);
     }
 
@@ -83,7 +83,7 @@ public abstract partial class Tween
         };
         if (m.Uv != null) copy.Uv = (Vector2[])m.Uv.Clone();
         if (m.Normals != null) copy.Normals = (Vector3[])m.Normals.Clone();
-        if (m.Colors != null) copy.Colors = (Splinter.Engine.Color[])m.Colors.Clone();
+        if (m.Colors != null) copy.Colors = (Color[])m.Colors.Clone();
         if (m.Tangents != null) copy.Tangents = (Vector4[])m.Tangents.Clone();
         return copy;
     }

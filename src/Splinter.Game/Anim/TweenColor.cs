@@ -1,3 +1,5 @@
+using Splinter.Engine;
+
 namespace Splinter.Game.Anim;
 
 /// <summary>Blends a material's colour from its current colour to one drawn channel by channel from the to- or from-range.</summary>

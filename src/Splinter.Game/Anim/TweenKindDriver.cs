@@ -7,16 +7,10 @@ namespace Splinter.Game.Anim;
 /// Unlike the value driver it keeps its own clock and run counter, ignores the tween's own time scale and
 /// checks only the single <c>tweenEvent</c>; each kind supplies how it reads, draws and writes its values.
 /// </summary>
-internal abstract class TweenKindDriver : TweenDriver
+internal abstract class TweenKindDriver(Tween tween) : TweenStateDriver<Tween>(tween)
 {
-    protected readonly Tween t;
     private float elapsed;
     private int runsLeft;
-
-    protected TweenKindDriver(Tween tween)
-    {
-        t = tween;
-    }
 
     /// <summary>Whether the kind has values and a direction (the wait has neither).</summary>
     protected virtual bool HasValues => true;
@@ -39,28 +33,9 @@ internal abstract class TweenKindDriver : TweenDriver
     /// <summary>Runs at every active step, before the event check.</summary>
     protected virtual void OnActiveStep() { }
 
-    protected override bool FirstStep()
-    {
-        int e = Epoch;
-        t.onStart?.Invoke();
-        if (Epoch != e) return RestartResult;
-        runsLeft = t.timesRepeat;
-        return Step();
-    }
+    protected override void StartRunCount() => runsLeft = t.timesRepeat;
 
-    protected override bool Step() => t.state switch
-    {
-        Tween.State.OFF => Broken(),
-        Tween.State.PAUSE => true,
-        Tween.State.DELAY => Delay(),
-        Tween.State.REPEAT => Repeat(),
-        Tween.State.PREPARE => Prepare(),
-        Tween.State.ACTIVE => Active(),
-        Tween.State.FINISH => Finish(),
-        _ => true,
-    };
-
-    private bool Broken()
+    protected override bool Broken()
     {
         var callback = t.onBreak;
         if (callback == null) return false;
@@ -70,7 +45,7 @@ internal abstract class TweenKindDriver : TweenDriver
         return Epoch != e && RestartResult;
     }
 
-    private bool Delay()
+    protected override bool Delay()
     {
         t.delayTimer -= t.GetDeltaTime();
         if (t.delayTimer > 0f) return true;
@@ -82,17 +57,7 @@ internal abstract class TweenKindDriver : TweenDriver
         return Prepare();
     }
 
-    /// <summary>As the value driver: <c>onRepeat</c>, then a fresh run from the next frame.</summary>
-    private bool Repeat()
-    {
-        int e = Epoch;
-        t.onRepeat?.Invoke();
-        if (Epoch != e) return RestartResult;
-        if (t.state == Tween.State.REPEAT) t.state = Tween.State.PREPARE;
-        return true;
-    }
-
-    private bool Prepare()
+    protected override bool Prepare()
     {
         if (t.timeMax < t.timeMin) t.timeMax = t.timeMin;
         if (HasValues)
@@ -126,7 +91,7 @@ internal abstract class TweenKindDriver : TweenDriver
         return Active();
     }
 
-    private bool Active()
+    protected override bool Active()
     {
         elapsed += t.GetDeltaTime();
         float p = elapsed / t.duration;
@@ -168,7 +133,7 @@ internal abstract class TweenKindDriver : TweenDriver
         return Finish();
     }
 
-    private bool Finish()
+    protected override bool Finish()
     {
         ApplyEnd();
         int e = Epoch;

@@ -3,39 +3,14 @@ using Splinter.Engine;
 namespace Splinter.Game.Anim;
 
 /// <summary>Steps a <see cref="TweenValue"/>: draws each run's values, eases the progress and counts the runs.</summary>
-internal sealed class TweenValueDriver : TweenDriver
+internal sealed class TweenValueDriver(TweenValue tween) : TweenStateDriver<TweenValue>(tween)
 {
-    private readonly TweenValue t;
     private float offset;
     private bool runUsesTimeScale;
 
-    public TweenValueDriver(TweenValue tween)
-    {
-        t = tween;
-    }
+    protected override void StartRunCount() => t.timesRepeatRemain_ = t.timesRepeat;
 
-    protected override bool FirstStep()
-    {
-        int e = Epoch;
-        t.onStart?.Invoke();
-        if (Epoch != e) return RestartResult;
-        t.timesRepeatRemain_ = t.timesRepeat;
-        return Step();
-    }
-
-    protected override bool Step() => t.state switch
-    {
-        Tween.State.OFF => Broken(),
-        Tween.State.PAUSE => true,
-        Tween.State.DELAY => Delay(),
-        Tween.State.REPEAT => Repeat(),
-        Tween.State.PREPARE => Prepare(),
-        Tween.State.ACTIVE => Active(),
-        Tween.State.FINISH => Finish(),
-        _ => true,
-    };
-
-    private bool Broken()
+    protected override bool Broken()
     {
         var callback = t.onBreak;
         if (callback == null) return false;
@@ -45,7 +20,7 @@ internal sealed class TweenValueDriver : TweenDriver
         return t.state != Tween.State.OFF;
     }
 
-    private bool Delay()
+    protected override bool Delay()
     {
         // The delay runs on the frame time alone: the tween's own time scale applies to runs only.
         t.delayTimer -= t.GetDeltaTime();
@@ -59,16 +34,7 @@ internal sealed class TweenValueDriver : TweenDriver
         return Repeat();
     }
 
-    private bool Repeat()
-    {
-        int e = Epoch;
-        t.onRepeat?.Invoke();
-        if (Epoch != e) return RestartResult;
-        if (t.state == Tween.State.REPEAT) t.state = Tween.State.PREPARE;
-        return true;
-    }
-
-    private bool Prepare()
+    protected override bool Prepare()
     {
         if (t.fromMax < t.fromMin) t.fromMax = t.fromMin;
         if (t.toMax < t.toMin) t.toMax = t.toMin;
@@ -124,7 +90,7 @@ internal sealed class TweenValueDriver : TweenDriver
         return Active();
     }
 
-    private bool Active()
+    protected override bool Active()
     {
         float dt = t.GetDeltaTime();
         if (runUsesTimeScale) dt *= t._timeScale;
@@ -190,7 +156,7 @@ internal sealed class TweenValueDriver : TweenDriver
         return true;
     }
 
-    private bool Finish()
+    protected override bool Finish()
     {
         int e = Epoch;
         EndValue();

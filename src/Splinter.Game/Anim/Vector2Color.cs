@@ -1,3 +1,5 @@
+using Splinter.Engine;
+
 namespace Splinter.Game.Anim;
 
 /// <summary>Two colours handled as one value: the two ends of a gradient, the two colours of a crate skin. Arithmetic and comparison act on each colour, channel by channel.</summary>

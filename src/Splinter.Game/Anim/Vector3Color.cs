@@ -1,3 +1,5 @@
+using Splinter.Engine;
+
 namespace Splinter.Game.Anim;
 
 /// <summary>Three colours handled as one value. Arithmetic and comparison act on each colour, channel by channel.</summary>

@@ -1,3 +1,5 @@
+using Splinter.Engine;
+
 namespace Splinter.Game.Anim;
 
 /// <summary>Four colours handled as one value: a trophy box's colour group. Arithmetic and comparison act on each colour, channel by channel.</summary>

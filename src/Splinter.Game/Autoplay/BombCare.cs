@@ -23,7 +23,7 @@ public sealed class BombCare
     /// <summary>Keep only <see cref="boldMargin"/>: strike the pieces right round a bomb, to cut it off.</summary>
     public bool bold;
     /// <summary>The sensor's radius when there is no rig to read it from.</summary>
-    public float sensorRadius = BeaterRig.BOMB_TRIGGER_RADIUS;
+    public float sensorRadius = BeaterBuilder.BOMB_TRIGGER_RADIUS;
 
     /// <summary>The armed bomb a blow now could set off, with the aim at <paramref name="aimPoint"/> and the strike at <paramref name="strikePoint"/>; the nearest when several could.</summary>
     public Tnt? NearestArmed(Crate? crate, Vector3 aimPoint, Vector3 strikePoint) => NearestArmed(crate, aimPoint, strikePoint, 0f);

@@ -82,7 +82,7 @@ public sealed class SoakCensus
             for (int i = 0; i < t.ChildCount; i++) stack.Push((t.GetChild(i), bucket));
         }
 
-        var physics = scene.Physics as PhysicsWorld;
+        var physics = scene.Physics;
         var cratesController = CratesController.inst;
         int cratesIdle = 0;
         if (cratesController?.cratesPool is { } pools)

@@ -19,7 +19,7 @@ public sealed class BckMesh : Component
     public Vector2Color[] colorCouples = [];
     public Mesh mesh = null!;
     /// <summary>Per-vertex colours: bottom left, top left, top right, bottom right.</summary>
-    public Splinter.Engine.Color[] colors = new Splinter.Engine.Color[4];
+    public Color[] colors = new Color[4];
     public float width = 10f;
     public float height = 10f;
     public float gradientSlideTime = 2f;

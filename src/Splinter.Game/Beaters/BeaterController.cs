@@ -246,11 +246,11 @@ public sealed class BeaterController : Component
 
     protected override void OnUpdate()
     {
-        if (SceneObject.Scene.Physics is PhysicsWorld world) Aim(world);
+        if (SceneObject.Scene.Physics is { } world) Aim(world);
         if (Input.GetKeyDown(Key.A)) ToggleBeater();
     }
 
-    private void Aim(PhysicsWorld world)
+    private void Aim(IPhysicsSimulation world)
     {
         var origin = transform.TransformPoint(raycastPos);
         var dir = transform.Forward;

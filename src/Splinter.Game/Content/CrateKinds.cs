@@ -1,9 +1,9 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Content.Geometry;
 using Splinter.Game.Anim;
 using Splinter.Game.Content.Crates;
 using Splinter.Game.Crates;
-using KindVariant = Splinter.Game.Crates.CrateVariant;
 
 namespace Splinter.Game.Content;
 
@@ -17,9 +17,9 @@ public static class CrateKinds
     /// All kinds, standing with their base (the crate's origin) on <paramref name="floorY"/>; the trophy box hangs at
     /// the centre of each kind's cavity.
     /// </summary>
-    public static Splinter.Game.Crates.CrateContent Build(float floorY)
+    public static CrateContent Build(float floorY)
     {
-        Task<Splinter.Game.Crates.CrateContent>? built = null;
+        Task<CrateContent>? built = null;
         lock (aheadGate)
         {
             if (ahead != null && aheadFloorY == floorY)
@@ -36,7 +36,7 @@ public static class CrateKinds
     /// takes them (once), so the start-up can go on with other work meanwhile. A build already under way for the
     /// same floor is the one handed back; one for another floor is dropped.
     /// </summary>
-    public static Task<Splinter.Game.Crates.CrateContent> BuildAhead(float floorY)
+    public static Task<CrateContent> BuildAhead(float floorY)
     {
         lock (aheadGate)
         {
@@ -47,15 +47,15 @@ public static class CrateKinds
     }
 
     private static readonly object aheadGate = new();
-    private static Task<Splinter.Game.Crates.CrateContent>? ahead;
+    private static Task<CrateContent>? ahead;
     private static float aheadFloorY;
 
-    private static Splinter.Game.Crates.CrateContent Assemble(float floorY)
+    private static CrateContent Assemble(float floorY)
     {
         var blueprints = Cached.Value;
         var kinds = new CrateKindDefinition[blueprints.Length];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);
-        return new Splinter.Game.Crates.CrateContent
+        return new CrateContent
         {
             kinds = kinds,
             tnt = Bomb(),
@@ -76,7 +76,7 @@ public static class CrateKinds
         foreach (var (hint, data) in PropMeshes.Flatten(view))
         {
             var part = data.Clone();
-            for (int i = 0; i < part.Colors.Count; i++) part.Colors[i] *= hint.BaseColor;
+            for (int i = 0; i < part.Colors.Count; i++) part.Colors[i] *= hint.BaseColor.ToVector4();
             body.Append(part);
         }
         var shadow = model.Root.Get("Shadow");
@@ -95,7 +95,7 @@ public static class CrateKinds
         };
     }
 
-    private static readonly Lazy<CrateBlueprint[]> Cached = new(() => Crates.CrateContent.BuildAll());
+    private static readonly Lazy<CrateBlueprint[]> Cached = new(() => CrateBlueprints.BuildAll());
 
     public static CrateKindDefinition Kind(CrateBlueprint bp)
     {
@@ -106,11 +106,11 @@ public static class CrateKinds
             pieces[i] = new PieceDefinition
             {
                 median = p.Median,
-                vertices = p.Mesh.Positions,
-                triangles = p.Mesh.Triangles,
-                normals = p.Mesh.Normals,
-                uvs = p.Mesh.Uvs,
-                colors = p.Mesh.Colors,
+                vertices = p.Mesh.Positions.AsArray(),
+                triangles = p.Mesh.Triangles.AsArray(),
+                normals = p.Mesh.Normals.AsArray(),
+                uvs = p.Mesh.Uvs.AsArray(),
+                colors = p.Mesh.Colors.AsArray(),
                 neighbours = p.Neighbours,
                 hullVertices = p.Hull.Vertices,
                 // The seam wants the shadow in the crate's frame; the blueprint keeps it about the median.
@@ -123,19 +123,14 @@ public static class CrateKinds
         var material = new Material(Shader.Lit, bp.Name)
         {
             Color = bp.Colors.Count > 0 ? bp.Colors[0].Main : Vector4.One,
-            EmissionColor = new Splinter.Engine.Color(0f, 0f, 0f, 1f),
+            EmissionColor = new Color(0f, 0f, 0f, 1f),
             Glossiness = bp.SurfaceMaterial == CrateSurfaceMaterial.PLASTIC ? 0.6f : 0.15f,
         };
 
         return new CrateKindDefinition
         {
             name = bp.Name,
-            variant = bp.Variant switch
-            {
-                Crates.CrateVariant.Chest => KindVariant.CHEST,
-                Crates.CrateVariant.MeshCollider => KindVariant.MESH_COLLIDER,
-                _ => KindVariant.BOX,
-            },
+            variant = bp.Variant,
             pieces = pieces,
             customShadows = bp.UsesCustomPieceShadow,
             hullCenter = placement.Center,
@@ -152,7 +147,7 @@ public static class CrateKinds
             }).ToArray(),
             material = material,
             shadowMaterial = bp.UsesCustomPieceShadow
-                ? new Material(Shader.Transparent, bp.Name + " shadow") { Color = new Splinter.Engine.Color(1f, 1f, 1f, 1f) }
+                ? new Material(Shader.Transparent, bp.Name + " shadow") { Color = new Color(1f, 1f, 1f, 1f) }
                 : null,
             // Skin rows run from the top with v growing downward, so the bytes go in as they are: texture row 0 is v = 0.
             skins = bp.Skins.Select(s => new Texture2D(s.Width, s.Height, s.Rgba, s.Name) { WrapMode = TextureWrapMode.Clamp }).ToArray(),
@@ -190,22 +185,22 @@ public static class CrateKinds
     }
 
     /// <summary>An engine mesh of <paramref name="m"/>, moved by <paramref name="offset"/>.</summary>
-    public static Mesh ToMesh(CrateMeshData m, Vector3 offset, string name)
+    public static Mesh ToMesh(MeshData m, Vector3 offset, string name)
     {
-        var positions = m.Positions;
+        var positions = m.Positions.AsArray();
         if (offset != Vector3.Zero)
         {
-            positions = new Vector3[m.Positions.Length];
+            positions = new Vector3[m.Positions.Count];
             for (int i = 0; i < positions.Length; i++) positions[i] = m.Positions[i] + offset;
         }
-        var colors = new Splinter.Engine.Color[m.Colors.Length];
+        var colors = new Color[m.Colors.Count];
         for (int i = 0; i < colors.Length; i++) colors[i] = m.Colors[i];
         return new Mesh(name)
         {
             Vertices = positions,
-            Triangles = m.Triangles,
-            Normals = m.Normals,
-            Uv = m.Uvs,
+            Triangles = m.Triangles.AsArray(),
+            Normals = m.Normals.AsArray(),
+            Uv = m.Uvs.AsArray(),
             Colors = colors,
         };
     }

@@ -2,13 +2,12 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Props;
-using EngineColor = Splinter.Engine.Color;
 
 namespace Splinter.Game.Content;
 
 /// <summary>
-/// Turns the props' plain mesh data into engine meshes, materials and scene objects. The prop meshes already
-/// wind the engine's way, so the data is copied as it stands.
+/// Turns the props' plain mesh data into engine meshes and materials. The prop meshes already wind the engine's
+/// way, so the data is copied as it stands.
 /// </summary>
 public static class PropMeshes
 {
@@ -19,7 +18,7 @@ public static class PropMeshes
         mesh.Triangles = data.Triangles.ToArray();
         mesh.Normals = data.Normals.ToArray();
         mesh.Uv = data.Uvs.ToArray();
-        var colors = new EngineColor[data.VertexCount];
+        var colors = new Color[data.VertexCount];
         for (int i = 0; i < colors.Length; i++) colors[i] = data.Colors[i];
         mesh.Colors = colors;
         return mesh;
@@ -47,29 +46,8 @@ public static class PropMeshes
             },
         };
         // Gold has no emission of its own in the props, but a warm glow keeps it bright in shade.
-        if (hint.Kind == MaterialKind.Gold) m.EmissionColor = new EngineColor(0.16f, 0.1f, 0f);
+        if (hint.Kind == MaterialKind.Gold) m.EmissionColor = new Color(0.16f, 0.1f, 0f);
         return m;
-    }
-
-    /// <summary>
-    /// One scene object per part of the tree under <paramref name="parent"/>, with the part's pose; parts with a
-    /// mesh get a filter and a renderer. <paramref name="materialFor"/> may hand out a shared material for a part.
-    /// </summary>
-    public static SceneObject Instantiate(Scene scene, PropPart part, Transform? parent, Func<PropPart, Material?>? materialFor = null)
-    {
-        var o = new SceneObject(scene, part.Name, parent);
-        o.Transform.LocalPosition = part.LocalPosition;
-        o.Transform.LocalEulerAngles = part.LocalEulerAngles;
-        o.Transform.LocalScale = part.LocalScale;
-        if (part.Mesh != null)
-        {
-            var mesh = ToMesh(part.Mesh, part.Name);
-            var material = materialFor?.Invoke(part) ?? ToMaterial(part.Material, part.Name);
-            o.AddComponent<MeshFilter>(f => f.Mesh = mesh);
-            o.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
-        }
-        foreach (var child in part.Children) Instantiate(scene, child, o.Transform, materialFor);
-        return o;
     }
 
     /// <summary>

@@ -5,12 +5,16 @@ using Splinter.Game.Disposal;
 namespace Splinter.Game.Crates;
 
 /// <summary>
-/// Turns a crate kind into a template: the crate object with its hull on the hull layer, the pieces under their
-/// parent on the pieces layer, the double, and the bomb zones. Copies start inactive; making one active runs the
-/// crate's creation.
+/// Builds the crates' scene objects from the crate content: the crate world (physics, floor, the controllers) and
+/// the templates the pools copy, of each crate kind, of an island and of a bomb.
 /// </summary>
-public static class CrateBuilder
+public static partial class CrateBuilder
 {
+    /// <summary>
+    /// A crate kind's template: the crate object with its hull on the hull layer, the pieces under their parent on
+    /// the pieces layer, the double, and the bomb zones. Copies start inactive; making one active runs the crate's
+    /// creation.
+    /// </summary>
     public static Template TemplateFor(CrateKindDefinition kind) => new("Crate " + kind.name, parent => Build(kind, parent));
 
     public static SceneObject Build(CrateKindDefinition kind, Transform? parent)
@@ -179,7 +183,7 @@ public static class CrateBuilder
         for (int k = 0; k < v.Length; k++) v[k] = d.vertices[k] + d.median;
         var mesh = new Mesh(name) { Vertices = v, Triangles = d.triangles };
         if (d.uvs != null) mesh.Uv = d.uvs;
-        if (d.colors != null) mesh.Colors = Array.ConvertAll(d.colors, c => (Splinter.Engine.Color)c);
+        if (d.colors != null) mesh.Colors = Array.ConvertAll(d.colors, c => (Color)c);
         if (d.normals != null) mesh.Normals = d.normals;
         else mesh.RecalculateNormals();
         mesh.RecalculateBounds();

@@ -50,7 +50,7 @@ public sealed partial class CratesController : Component
 
         crateTemplates = new Template[content.kinds.Length];
         for (int i = 0; i < crateTemplates.Length; i++) crateTemplates[i] = CrateBuilder.TemplateFor(content.kinds[i]);
-        islandTemplate = IslandBuilder.Template(content.islandMass);
+        islandTemplate = CrateBuilder.IslandTemplate(content.islandMass);
 
         cratePoolMembers = new Crate[crateTemplates.Length];
         cratesPool = new MyList<MyList<Crate>>(Math.Max(1, crateTemplates.Length));

@@ -143,7 +143,7 @@ public sealed class Tnt : Component
 
     private void OnBlinkStep(float v)
     {
-        spriteLight.Color = new Color(colorFull.X, colorFull.Y, colorFull.Z, colorFull.W * v);
+        spriteLight.Color = colorFull with { A = colorFull.A * v };
         light.Intensity = lightFull * v;
         var cam = Camera.Main;
         if (cam != null) spriteTransform.LookAt(cam.Transform.Position);

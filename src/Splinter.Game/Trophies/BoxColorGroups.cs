@@ -1,5 +1,6 @@
+using Splinter.Engine;
 using Splinter.Game.Anim;
-using Splinter.Game.Content.Props;
+using Splinter.Game.Content;
 
 namespace Splinter.Game.Trophies;
 
@@ -10,7 +11,7 @@ namespace Splinter.Game.Trophies;
 public static class BoxColorGroups
 {
     private static Vector4Color Group(Color box, Color second, float glow = 0.06f) =>
-        new(box, (box * glow) with { W = 1f }, second, (second * glow) with { W = 1f });
+        new(box, (box * glow) with { A = 1f }, second, (second * glow) with { A = 1f });
 
     public static Vector4Color[] Cardboard() => new[]
     {

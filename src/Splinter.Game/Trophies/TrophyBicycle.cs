@@ -49,17 +49,8 @@ public sealed class TrophyBicycle : TrophyMultiple
         if (animator != null) animator.Enabled = false;
         outerRestPos = tempParentOuter.LocalPosition;
         outerRestRot = tempParentOuter.LocalEulerAngles;
-        tweenShow.onComplete = () =>
-        {
-            if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
-        };
-        tweenRideAway = new TweenValue(0f, 1f, hideTime, RideAwayStep, null);
-        tweenRideAway.onComplete = Disable;
-        tweenRideAway.tweenEvents = new[]
-        {
-            new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.5f),
-            new Tween.Event(() => PlayerPrefsController.AddGolda(RIDE_GOLD), 0.7f),
-        };
+        PlayWhenShownAndAssembled();
+        tweenRideAway = TrophyExitFlight.MakeTween(hideTime, RideAwayStep, null, Disable, RIDE_GOLD);
     }
 
     public override void UpdateSegmentsLeft() => segmentsLeft = PlayerPrefsController.trophyBicyclePiecesLeft;
@@ -70,12 +61,7 @@ public sealed class TrophyBicycle : TrophyMultiple
 
     protected override void OnAssembled()
     {
-        if (!firstIsComplete)
-        {
-            firstIsComplete = true;
-            return;
-        }
-        firstIsComplete = false;
+        if (!BothEnded(ref firstIsComplete)) return;
         StartAnimation();
     }
 

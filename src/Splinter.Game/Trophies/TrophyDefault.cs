@@ -69,13 +69,7 @@ public class TrophyDefault : TrophyAbstract
 
         tweenShow = new TweenValue(0f, 1f, showTime, ShowStep, null);
         tweenScaleBroke = new TweenValue(0f, 1f, 0.4f, p => transform.LocalScale = scaleMinVec + scaleDiff * p, Easing.OutQuad.inst);
-        tweenHide = new TweenValue(0f, 1f, hideTime, HideStep, Easing.InQuad.inst);
-        tweenHide.onComplete = Disable;
-        tweenHide.tweenEvents = new[]
-        {
-            new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.5f),
-            new Tween.Event(() => PlayerPrefsController.AddGolda(GOLD), 0.7f),
-        };
+        tweenHide = TrophyExitFlight.MakeTween(hideTime, HideStep, Easing.InQuad.inst, Disable, GOLD);
         tweenDemonstrate = new TweenValue(0f, 1f, demonstarteTime, DemonstrateStep, new Easing.Curve(demonstrateCurve));
 
         Init();
@@ -183,20 +177,12 @@ public class TrophyDefault : TrophyAbstract
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
-        lastPos = transform.LocalPosition;
-        posDiffCurr = hidedPos - lastPos;
-        lastRot = Tween.GetRotation(transform);
-        rotDiff = new Vector3(0f, Tween.RandomBoolean() ? 180f : -180f, 0f);
-        tweenHide.Start();
+        TrophyExitFlight.Start(tweenHide, transform, hidedPos, out lastPos, out posDiffCurr, out lastRot, out rotDiff);
         return true;
     }
 
     // p arrives eased by in-quad.
-    protected void HideStep(float p)
-    {
-        transform.LocalEulerAngles = lastRot + rotDiff * Easing.OutQuad.inst.Evaluate(p);
-        transform.LocalPosition = lastPos + posDiffCurr * Easing.InQuad.inst.Evaluate(p);
-    }
+    protected void HideStep(float p) => TrophyExitFlight.Step(transform, p, lastPos, posDiffCurr, lastRot, rotDiff);
 
     public override void SmashOnTrophyBroken()
     {

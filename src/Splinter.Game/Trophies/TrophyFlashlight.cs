@@ -9,8 +9,8 @@ namespace Splinter.Game.Trophies;
 public sealed class TrophyFlashlight : TrophyDefault
 {
     /// <summary>The lit lens: white with a warm glow.</summary>
-    public static readonly Engine.Color LightOn = new(1f, 1f, 1f, 1f);
-    public static readonly Engine.Color EmissionOn = new(1f, 0.92f, 0.62f, 1f);
+    public static readonly Color LightOn = new(1f, 1f, 1f, 1f);
+    public static readonly Color EmissionOn = new(1f, 0.92f, 0.62f, 1f);
 
     public Animator? animator;
     public Action animate = null!;
@@ -77,8 +77,8 @@ public sealed class TrophyFlashlight : TrophyDefault
         if (animator != null) animator.Enabled = false;
         if (lightMat != null)
         {
-            lightMat.Color = new Engine.Color(0f, 0f, 0f, 0f);
-            lightMat.EmissionColor = new Engine.Color(0f, 0f, 0f, 0f);
+            lightMat.Color = new Color(0f, 0f, 0f, 0f);
+            lightMat.EmissionColor = new Color(0f, 0f, 0f, 0f);
         }
         if (beamRenderer != null) beamRenderer.Enabled = false;
     }

@@ -104,13 +104,7 @@ public abstract class TrophyMultiple : TrophyAbstract
 
         tweenShow = new TweenValue(0f, 1f, showTime, ShowStep, null);
         tweenScaleBroke = new TweenValue(0f, 1f, 0.4f, p => transform.LocalScale = scaleMinVec + scaleDiff * p, Easing.OutQuad.inst);
-        tweenHide = new TweenValue(0f, 1f, hideTime, HideStep, Easing.InQuad.inst);
-        tweenHide.onComplete = Disable;
-        tweenHide.tweenEvents = new[]
-        {
-            new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.5f),
-            new Tween.Event(() => PlayerPrefsController.AddGolda(GOLD), 0.7f),
-        };
+        tweenHide = TrophyExitFlight.MakeTween(hideTime, HideStep, Easing.InQuad.inst, Disable, GOLD);
         tweenDemonstrate = new TweenValue(0f, 1f, demonstarteTime, DemonstrateStep, new Easing.Curve(demonstrateCurve));
         tweenHighlite = new TweenValue(0f, 1f, 0.4f, HighliteStep, Easing.InOutQuad.inst)
         {
@@ -143,6 +137,27 @@ public abstract class TrophyMultiple : TrophyAbstract
 
     /// <summary>Called at the end of the show and at the end of the last part's flight in.</summary>
     protected abstract void OnAssembled();
+
+    /// <summary>
+    /// For a trophy that plays once finished (the bicycle, the rover): the end of its show counts as an end of
+    /// assembly too, and <see cref="BothEnded"/> tells the second of the two.
+    /// </summary>
+    protected void PlayWhenShownAndAssembled() => tweenShow.onComplete = () =>
+    {
+        if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
+    };
+
+    /// <summary>True on the second of the show's and the assembly's ends; <paramref name="firstIsComplete"/> keeps the first.</summary>
+    protected static bool BothEnded(ref bool firstIsComplete)
+    {
+        if (!firstIsComplete)
+        {
+            firstIsComplete = true;
+            return false;
+        }
+        firstIsComplete = false;
+        return true;
+    }
 
     public virtual void SetVisible(bool v)
     {
@@ -227,7 +242,7 @@ public abstract class TrophyMultiple : TrophyAbstract
     /// <summary>The missing segments pulse as ghosts, starting after <paramref name="delay"/> seconds.</summary>
     public void Highlite(float delay)
     {
-        matHighlight.Color = new Engine.Color(0f, 0f, 0f, 0f);
+        matHighlight.Color = new Color(0f, 0f, 0f, 0f);
         for (int i = 0; i < parts.Length; i++)
         {
             if (InCurrentSegment(i)) continue;
@@ -240,7 +255,7 @@ public abstract class TrophyMultiple : TrophyAbstract
     }
 
     private void HighliteStep(float v) =>
-        matHighlight.Color = new Engine.Color(matHighlightColorStd.X, matHighlightColorStd.Y, matHighlightColorStd.Z, matHighlightColorStd.W * v);
+        matHighlight.Color = matHighlightColorStd with { A = matHighlightColorStd.A * v };
 
     private void OnHiglightComplete()
     {
@@ -322,19 +337,11 @@ public abstract class TrophyMultiple : TrophyAbstract
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
-        lastPos = transform.LocalPosition;
-        posDiffCurr = hidedPos - lastPos;
-        lastRot = Tween.GetRotation(transform);
-        rotDiff = new Vector3(0f, Tween.RandomBoolean() ? 180f : -180f, 0f);
-        tweenHide.Start();
+        TrophyExitFlight.Start(tweenHide, transform, hidedPos, out lastPos, out posDiffCurr, out lastRot, out rotDiff);
         return true;
     }
 
-    private void HideStep(float p)
-    {
-        transform.LocalEulerAngles = lastRot + rotDiff * Easing.OutQuad.inst.Evaluate(p);
-        transform.LocalPosition = lastPos + posDiffCurr * Easing.InQuad.inst.Evaluate(p);
-    }
+    private void HideStep(float p) => TrophyExitFlight.Step(transform, p, lastPos, posDiffCurr, lastRot, rotDiff);
 
     private int CurrentSegmentSize => (uint)segmentCurrID < (uint)unlockSegments.Count ? unlockSegments[segmentCurrID].Count : 0;
 

@@ -46,17 +46,8 @@ public sealed class TrophyRover : TrophyMultiple
         if (animator?.Controller != null && animator.ParameterCount > 0) animationCondition = animator.GetParameter(0).NameHash;
         animate = () => animator?.SetTrigger(animationCondition);
         if (animator != null) animator.Enabled = false;
-        tweenShow.onComplete = () =>
-        {
-            if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
-        };
-        tweenRideAway = new TweenValue(0f, 1f, hideTime, RideAwayStep, null);
-        tweenRideAway.onComplete = Disable;
-        tweenRideAway.tweenEvents = new[]
-        {
-            new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.5f),
-            new Tween.Event(() => PlayerPrefsController.AddGolda(RIDE_GOLD), 0.7f),
-        };
+        PlayWhenShownAndAssembled();
+        tweenRideAway = TrophyExitFlight.MakeTween(hideTime, RideAwayStep, null, Disable, RIDE_GOLD);
     }
 
     public override void UpdateSegmentsLeft() => segmentsLeft = PlayerPrefsController.trophyRoverPiecesLeft;
@@ -67,12 +58,7 @@ public sealed class TrophyRover : TrophyMultiple
 
     protected override void OnAssembled()
     {
-        if (!firstIsComplete)
-        {
-            firstIsComplete = true;
-            return;
-        }
-        firstIsComplete = false;
+        if (!BothEnded(ref firstIsComplete)) return;
         animationIsRunning = true;
         if (animator != null)
         {

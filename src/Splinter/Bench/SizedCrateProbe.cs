@@ -21,7 +21,7 @@ public static class SizedCrateProbe
     public static int Probe(BenchOptions options, TextWriter output)
     {
         Log.ConsoleEnabled = false;
-        CrateContent.WoodenCrateSize = options.CrateSize;
+        CrateBlueprints.WoodenCrateSize = options.CrateSize;
         using var game = BenchGame.Headless(options.Seed);
         if (game.LargestKindName != "Wooden crate") throw new BenchFailure($"the largest crate at size {options.CrateSize} is the {game.LargestKindName}");
         var blast = BlastScene.Run(game, FrameRate.Usual, options.Samples, options.Quick ? 0 : BenchCommand.WarmBlasts, output, replay: false);

@@ -1,5 +1,5 @@
+using Splinter.Engine;
 using Splinter.Game.Anim;
-using Color = System.Numerics.Vector4;
 
 namespace Splinter.Game.Tests.Anim;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
-using Color = System.Numerics.Vector4;
 
 namespace Splinter.Game.Tests.Anim;
 
@@ -28,7 +27,7 @@ public sealed class TweenAllocationTests : IDisposable
             "move" => new TweenMove(obj.Transform, Vector3.Zero, one, 0.5f, null),
             "rotate" => new TweenRotate(obj, Vector3.Zero, Vector3.Zero, Vector3.Zero, one, one, 0.5f, 0.5f, null),
             "scale" => new TweenScale(obj, one, one, 2 * one, 2 * one, 0.5f, 0.5f, null),
-            "color" => new TweenColor(new Material(), default, default, Color.One, Color.One, 0.5f, 0.5f, null),
+            "color" => new TweenColor(new Material(), default, default, Color.White, Color.White, 0.5f, 0.5f, null),
             "wait" => new TweenWait(0.5f, 0.5f),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };

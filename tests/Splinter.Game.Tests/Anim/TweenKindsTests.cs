@@ -2,7 +2,6 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using static Splinter.Game.Anim.Tween;
-using Color = System.Numerics.Vector4;
 
 namespace Splinter.Game.Tests.Anim;
 

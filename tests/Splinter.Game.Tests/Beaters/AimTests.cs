@@ -6,7 +6,7 @@ namespace Splinter.Game.Tests.Beaters;
 /// <summary>Where the aim lies: the crate hull (1 wide) round the pivot, a piece on the ray in front, the trophy box (0.4 wide) inside.</summary>
 public sealed class AimTests
 {
-    private static readonly Vector3 Centre = BeaterRig.PivotPosition;
+    private static readonly Vector3 Centre = BeaterBuilder.PivotPosition;
 
     [Fact]
     public void Without_a_press_the_aim_sits_where_the_ray_meets_the_hull()

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Beaters;
 using Splinter.Game.Content.Stage;
@@ -26,7 +27,7 @@ public sealed class BackgroundColorTests : IDisposable
         var pairs = BackgroundPalette.Build();
         Assert.True(pairs.Length >= 9);
         foreach (var p in pairs)
-            Assert.True(p.x.X + p.x.Y + p.x.Z > p.y.X + p.y.Y + p.y.Z + 0.5f, $"{p} is not clearly lighter at the top");
+            Assert.True(p.x.R + p.x.G + p.x.B > p.y.R + p.y.G + p.y.B + 0.5f, $"{p} is not clearly lighter at the top");
         Assert.Equal(pairs.Length, pairs.Distinct().Count());
     }
 
@@ -94,7 +95,7 @@ public sealed class BackgroundColorTests : IDisposable
         B.SetupStartColorCouple();
         var pair = B.colorCouples[8];
         var colors = B.mesh.Colors!;
-        Assert.Equal([(Splinter.Engine.Color)pair.y, pair.x, pair.x, pair.y], colors);
+        Assert.Equal([(Color)pair.y, pair.x, pair.x, pair.y], colors);
         // Corners 1 and 2 are the top ones.
         Assert.Equal(B.height, B.mesh.Vertices[1].Y);
         Assert.Equal(B.height, B.mesh.Vertices[2].Y);
@@ -134,5 +135,5 @@ public sealed class BackgroundColorTests : IDisposable
             $"expected {expected} but the corners are {string.Join(", ", c)}");
     }
 
-    private static bool Near(System.Numerics.Vector4 a, Splinter.Engine.Color b) => System.Numerics.Vector4.Distance(a, b) < 1e-4f;
+    private static bool Near(System.Numerics.Vector4 a, Color b) => System.Numerics.Vector4.Distance(a, b) < 1e-4f;
 }

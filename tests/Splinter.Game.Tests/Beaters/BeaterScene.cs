@@ -46,7 +46,7 @@ internal sealed class BeaterScene : IDisposable
     /// <summary>The crate's hull (1 unit wide) round the pivot, a piece in front of it on the ray and the trophy box at the centre.</summary>
     public (BoxCollider Hull, BoxCollider Piece, BoxCollider Trophy) AddCrate()
     {
-        var centre = BeaterRig.PivotPosition;
+        var centre = BeaterBuilder.PivotPosition;
         var hull = Box("Hull", 7, centre, new Vector3(1f));
         var piece = Box("Piece", 6, centre + new Vector3(0f, 0f, -0.45f), new Vector3(0.3f, 0.3f, 0.1f));
         var trophy = Box("Trophy", 8, centre, new Vector3(0.4f));

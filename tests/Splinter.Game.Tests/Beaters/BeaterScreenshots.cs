@@ -34,7 +34,7 @@ public sealed class BeaterScreenshots
         PhysicsWorld.Attach(scene);
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
         BuildStage(scene);
-        var c = BeaterRig.Build(scene);
+        var c = BeaterBuilder.Build(scene);
         host.Step();
 
         c.SelectBeater(c.beaters[0]);
@@ -85,7 +85,7 @@ public sealed class BeaterScreenshots
         cam.AddComponent<Camera>(k =>
         {
             k.FieldOfView = 42;
-            k.BackgroundColor = Splinter.Engine.Color.FromHex("#9fd6e8");
+            k.BackgroundColor = Color.FromHex("#9fd6e8");
         });
         var sun = new SceneObject(scene, "Light");
         sun.Transform.EulerAngles = new Vector3(52, 66, 0);
@@ -93,11 +93,11 @@ public sealed class BeaterScreenshots
         var platform = new SceneObject(scene, "Platform");
         platform.Transform.Position = new Vector3(0, 0.07f, 0);
         platform.AddComponent<MeshFilter>(f => f.Mesh = MeshShapes.Cylinder(1.1f, 0.14f, 64, 0.04f));
-        platform.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Splinter.Engine.Color.FromHex("#d4cbc2") });
+        platform.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Color.FromHex("#d4cbc2") });
         var crate = new SceneObject(scene, "Crate") { Layer = 7 };
-        crate.Transform.Position = BeaterRig.PivotPosition;
+        crate.Transform.Position = BeaterBuilder.PivotPosition;
         crate.AddComponent<MeshFilter>(f => f.Mesh = MeshShapes.Box(new Vector3(1f), 0.02f));
-        crate.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Splinter.Engine.Color.FromHex("#c8955a") });
+        crate.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Color.FromHex("#c8955a") });
         crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f));
     }
 }

@@ -14,7 +14,7 @@ public sealed class RigFlowTests
         using var s = new FlowScene().Boot();
         var bck = BckMesh.inst!;
         Assert.Equal((-1, 0), (bck.coupleLastID, bck.coupleToID));
-        Assert.Equal((Splinter.Engine.Color)bck.colorCouples[0].x, bck.mesh.Colors![1]);
+        Assert.Equal(bck.colorCouples[0].x, bck.mesh.Colors![1]);
 
         s.Tap();
         s.Manager.SetGameState(GSt_lvl_finished.inst);
@@ -26,7 +26,7 @@ public sealed class RigFlowTests
         Assert.Equal((0, 8), (bck.coupleLastID, bck.coupleToID));
         Assert.True(bck.tweenGradientSlide.IsActive());
         s.Step(64);
-        Assert.Equal((Splinter.Engine.Color)bck.colorCouples[8].y, bck.mesh.Colors![0]);
+        Assert.Equal(bck.colorCouples[8].y, bck.mesh.Colors![0]);
     }
 
     public static TheoryData<string> EndStates => new() { nameof(GSt_lvl_finished), nameof(GSt_trophy_broken) };

@@ -4,6 +4,7 @@ using Splinter.Game.Anim;
 using Splinter.Game.Beaters;
 using Splinter.Game.Content.Stage;
 using Splinter.Game.Flow;
+using Splinter.Game.Stage;
 
 namespace Splinter.Game.Tests.Beaters;
 
@@ -26,7 +27,7 @@ internal sealed class RigScene : IDisposable
         new SceneObject(Host.Scene, "TweenController").AddComponent<TweenController>();
         Sun = new SceneObject(Host.Scene, "Sun").Transform;
         Sun.LocalEulerAngles = SunAngles;
-        CameraRigSet.Build(Host.Scene, Sun);
+        StageBuilder.BuildCameraRig(Host.Scene, Sun);
         Host.Step();
     }
 

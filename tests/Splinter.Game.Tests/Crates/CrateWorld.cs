@@ -51,7 +51,7 @@ internal sealed class CrateWorld : IDisposable
         Logs.Dispose();
         Host.Dispose();
         FlowStatics.ResetForTests();
-        CrateScene.ResetStatics();
+        CrateBuilder.ResetStatics();
         KeyValueStore.Current = new MemoryKeyValueStore();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Crates;
-using Color = System.Numerics.Vector4;
 
 namespace Splinter.Game.Tests.Crates;
 

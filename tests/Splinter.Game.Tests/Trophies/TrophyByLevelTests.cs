@@ -97,7 +97,7 @@ public class TrophyByLevelTests
         Assert.Equal(group, used);
         var material = s.Box.boxes[box] is CardboardBox cb ? cb.boxMaterial : ((SurprizeBoxAbstract)s.Box.boxes[box]).boxMaterial;
         var expected = s.Box.boxes[box] is CardboardBox c2 ? c2.colorGroups[group].x : ((SurprizeBoxAbstract)s.Box.boxes[box]).colorGroups[group].x;
-        Assert.Equal((Engine.Color)expected, material.Color);
+        Assert.Equal((Color)expected, material.Color);
     }
 
     [Theory]

@@ -56,7 +56,7 @@ public class TrophyChoiceTests
     public void The_container_throws_its_walls_outward_and_keeps_its_floor()
     {
         using var s = new TrophyScene();
-        var c = TrophyContent.BuildContainer(s.Host.Scene);
+        var c = TrophyBuilder.BuildContainer(s.Host.Scene);
         c.transform.Position = new Vector3(0f, 0f, 4f);
         s.Step();
         var start = new[] { c.bottom!, c.front!, c.right!, c.left!, c.rear! }.Select(w => w.transform.Position).ToArray();

@@ -145,17 +145,17 @@ public sealed class TrophyPictureTests
     internal static void Stage(Scene scene)
     {
         var world = RenderWorld.Of(scene);
-        world.AmbientSky = new Engine.Color(0.62f, 0.6f, 0.68f);
-        world.AmbientGround = new Engine.Color(0.5f, 0.36f, 0.34f);
+        world.AmbientSky = new Color(0.62f, 0.6f, 0.68f);
+        world.AmbientGround = new Color(0.5f, 0.36f, 0.34f);
         var cam = new SceneObject(scene, "MainCamera");
         cam.Transform.Position = new Vector3(0f, 1.9f, -3.8f);
         cam.Transform.LookAt(new Vector3(0f, 0.62f, 0f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 42f; c.BackgroundColor = Engine.Color.FromHex("#fd9b7f"); });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 42f; c.BackgroundColor = Color.FromHex("#fd9b7f"); });
         var sun = new SceneObject(scene, "Sun");
         sun.Transform.EulerAngles = new Vector3(52f, 66f, 0f);
         sun.AddComponent<Light>(l =>
         {
-            l.Color = new Engine.Color(1f, 0.93f, 0.8f);
+            l.Color = new Color(1f, 0.93f, 0.8f);
             l.Intensity = 0.8f;
             l.ShadowCenter = new Vector3(0f, 0.5f, 0f);
             l.ShadowRadius = 2.6f;
@@ -163,12 +163,12 @@ public sealed class TrophyPictureTests
         var floor = new SceneObject(scene, "Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
         floor.AddComponent<MeshFilter>(f => f.Mesh = MeshShapes.Cylinder(5.5f, 0.2f, 96));
-        floor.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Engine.Color.FromHex("#f2b49a"), Glossiness = 0.05f });
+        floor.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Color.FromHex("#f2b49a"), Glossiness = 0.05f });
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(11f, 0.2f, 11f));
         var platform = new SceneObject(scene, "Platform");
         platform.Transform.Position = new Vector3(0f, 0.05f, 0f);
         platform.AddComponent<MeshFilter>(f => f.Mesh = MeshShapes.Cylinder(1.35f, 0.1f, 72, 0.04f));
-        platform.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Engine.Color.FromHex("#d4cbc2"), Glossiness = 0.3f });
+        platform.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shader.Lit) { Color = Color.FromHex("#d4cbc2"), Glossiness = 0.3f });
         platform.AddComponent<BoxCollider>(c => c.Size = new Vector3(2.4f, 0.1f, 2.4f));
     }
 }

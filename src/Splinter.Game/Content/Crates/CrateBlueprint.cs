@@ -1,3 +1,4 @@
+using Splinter.Game.Crates;
 namespace Splinter.Game.Content.Crates;
 
 /// <summary>

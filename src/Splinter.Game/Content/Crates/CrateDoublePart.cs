@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Crates;
 
@@ -11,7 +12,7 @@ public sealed class CrateDoublePart
     public required Vector3 Pivot { get; init; }
 
     /// <summary>The mesh, relative to <see cref="Pivot"/>.</summary>
-    public required CrateMeshData Mesh { get; init; }
+    public required MeshData Mesh { get; init; }
 
     /// <summary>True for flat see-through parts such as a fake shadow (colours carry alpha below one).</summary>
     public bool Transparent { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Crates;
 
@@ -12,7 +13,7 @@ public sealed class CratePiece
     public required Vector3 Median { get; init; }
 
     /// <summary>The visible mesh, relative to <see cref="Median"/>.</summary>
-    public required CrateMeshData Mesh { get; init; }
+    public required MeshData Mesh { get; init; }
 
     /// <summary>The piece's convex collider, relative to <see cref="Median"/>.</summary>
     public required ConvexShape Hull { get; init; }
@@ -24,5 +25,5 @@ public sealed class CratePiece
     public required Vector3 Outward { get; init; }
 
     /// <summary>Flat shadow on the ground below the piece, relative to <see cref="Median"/>; only for kinds with piece shadows.</summary>
-    public CrateMeshData? Shadow { get; init; }
+    public MeshData? Shadow { get; init; }
 }

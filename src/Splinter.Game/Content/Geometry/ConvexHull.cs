@@ -2,10 +2,13 @@ using System.Numerics;
 
 namespace Splinter.Game.Content.Geometry;
 
-/// <summary>The convex hull of a point cloud as a flat-shaded closed mesh (incremental construction).</summary>
-public static class ConvexHull
+/// <summary>Convex hulls of point sets: as a closed mesh for clouds, or as whole faces for small sets.</summary>
+public static partial class ConvexHull
 {
-    /// <summary>The hull, or null when the points do not span a volume.</summary>
+    /// <summary>
+    /// The hull of a point cloud as a flat-shaded closed mesh (incremental construction), or null when the points
+    /// do not span a volume.
+    /// </summary>
     public static MeshData? Build(IReadOnlyList<Vector3> input)
     {
         var pts = Weld(input);

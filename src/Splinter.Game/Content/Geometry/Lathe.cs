@@ -77,4 +77,71 @@ public static class Lathe
 
     private static Vector3 RevolveNormal(Vector2 n, float angle) =>
         Vector3.Normalize(new Vector3(n.X * MathF.Cos(angle), n.Y, n.X * MathF.Sin(angle)));
+
+    /// <summary>
+    /// One band between two profile points (radius, height) with a colour each, around the full turn in
+    /// <paramref name="segments"/> steps: smooth around, flat across, so bevels read as soft bright rims.
+    /// </summary>
+    public static void Band(MeshData mesh, float r0, float y0, Vector4 c0, float r1, float y1, Vector4 c1, int segments)
+    {
+        // The profile step's outward normal: perpendicular to it in the (radius, height) plane.
+        var along = new Vector2(r1 - r0, y1 - y0);
+        if (along.LengthSquared() < 1e-12f) return;
+        // Walking up the outside gives an outward normal, inwards across a top an upward one.
+        var n2 = Vector2.Normalize(new Vector2(along.Y, -along.X));
+        int start = mesh.VertexCount;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var n = Vector3.Normalize(dir * n2.X + Vector3.UnitY * n2.Y);
+            AddVertex(mesh, dir * r0 + Vector3.UnitY * y0, n, c0);
+            AddVertex(mesh, dir * r1 + Vector3.UnitY * y1, n, c1);
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int a = start + i * 2, b = a + 1, c = a + 2, d = a + 3;
+            mesh.AddQuadByNormals(a, b, d, c);
+        }
+    }
+
+    /// <summary>
+    /// A flat band in sectors, each its own colour (so a turn of the solid can be seen), between two radii at one
+    /// height, facing up.
+    /// </summary>
+    public static void SectorBand(MeshData mesh, float r0, float r1, float y, Func<int, Vector4> colorOf, int segments)
+    {
+        var n = Vector3.UnitY;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+            var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+            var c = colorOf(i);
+            var up = Vector3.UnitY * y;
+            int a = AddVertex(mesh, d0 * r0 + up, n, c), b = AddVertex(mesh, d0 * r1 + up, n, c);
+            int e = AddVertex(mesh, d1 * r1 + up, n, c), f = AddVertex(mesh, d1 * r0 + up, n, c);
+            mesh.AddQuadByNormals(a, b, e, f);
+        }
+    }
+
+    /// <summary>A flat disc cap at <paramref name="y"/>, facing up or down, from the centre out to <paramref name="r"/>.</summary>
+    public static void Cap(MeshData mesh, float r, float y, Vector4 centre, Vector4 rim, bool up, int segments)
+    {
+        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int mid = AddVertex(mesh, new Vector3(0f, y, 0f), n, centre);
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            AddVertex(mesh, new Vector3(MathF.Sin(a) * r, y, MathF.Cos(a) * r), n, rim);
+        }
+        for (int i = 0; i < segments; i++) mesh.AddTriangleByNormals(mid, mid + 1 + i, mid + 2 + i);
+    }
+
+    private static int AddVertex(MeshData mesh, Vector3 p, Vector3 n, Vector4 c)
+    {
+        int v = mesh.AddVertex(p, n, Vector2.Zero);
+        mesh.Colors[v] = c;
+        return v;
+    }
 }

@@ -10,11 +10,11 @@ namespace Splinter.Game.Content.Geometry;
 /// </summary>
 public sealed class MeshData
 {
-    public List<Vector3> Positions { get; } = new();
-    public List<Vector3> Normals { get; } = new();
-    public List<Vector2> Uvs { get; } = new();
-    public List<Vector4> Colors { get; } = new();
-    public List<int> Triangles { get; } = new();
+    public MeshList<Vector3> Positions { get; } = new();
+    public MeshList<Vector3> Normals { get; } = new();
+    public MeshList<Vector2> Uvs { get; } = new();
+    public MeshList<Vector4> Colors { get; } = new();
+    public MeshList<int> Triangles { get; } = new();
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Triangles.Count / 3;
@@ -26,6 +26,32 @@ public sealed class MeshData
         Uvs.Add(uv);
         Colors.Add(Vector4.One);
         return Positions.Count - 1;
+    }
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Vector4 color)
+    {
+        Positions.Add(position);
+        Normals.Add(normal);
+        Uvs.Add(uv);
+        Colors.Add(color);
+        return Positions.Count - 1;
+    }
+
+    /// <summary>Fan-triangulates a convex polygon whose corners were just added from index <paramref name="first"/> on.</summary>
+    public void AddFan(int first, int count)
+    {
+        for (int i = 1; i + 1 < count; i++) AddTriangle(first, first + i, first + i + 1);
+    }
+
+    /// <summary>Lets go of the room the lists kept for growing, for a mesh that is done and kept.</summary>
+    public MeshData TrimExcess()
+    {
+        Positions.TrimExcess();
+        Normals.TrimExcess();
+        Uvs.TrimExcess();
+        Colors.TrimExcess();
+        Triangles.TrimExcess();
+        return this;
     }
 
     public void AddTriangle(int a, int b, int c)
@@ -84,6 +110,17 @@ public sealed class MeshData
     }
 
     public void Append(MeshData other) => Append(other, Matrix4x4.Identity);
+
+    /// <summary>Appends another mesh moved by <paramref name="offset"/>, its normals and the rest copied as they are.</summary>
+    public void Append(MeshData other, Vector3 offset)
+    {
+        int first = Positions.Count;
+        foreach (var p in other.Positions) Positions.Add(p + offset);
+        Normals.AddRange(other.Normals);
+        Uvs.AddRange(other.Uvs);
+        Colors.AddRange(other.Colors);
+        foreach (var t in other.Triangles) Triangles.Add(first + t);
+    }
 
     public MeshData Transformed(Matrix4x4 transform)
     {

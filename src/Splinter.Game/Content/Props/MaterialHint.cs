@@ -1,17 +1,17 @@
-using System.Numerics;
+using Splinter.Engine;
 
 namespace Splinter.Game.Content.Props;
 
 /// <summary>
-/// How a part should be drawn: the kind of surface, its base colour (RGBA 0..1; the mesh's vertex colours
-/// multiply it) and an emission colour (zero for none).
+/// How a part should be drawn: the kind of surface, its base colour (the mesh's vertex colours multiply it) and an
+/// emission colour (clear for none).
 /// </summary>
-public readonly record struct MaterialHint(MaterialKind Kind, Vector4 BaseColor, Vector4 Emission)
+public readonly record struct MaterialHint(MaterialKind Kind, Color BaseColor, Color Emission)
 {
-    public MaterialHint(MaterialKind kind, Vector4 baseColor) : this(kind, baseColor, Vector4.Zero)
+    public MaterialHint(MaterialKind kind, Color baseColor) : this(kind, baseColor, Color.Clear)
     {
     }
 
     /// <summary>For parts that only hold children.</summary>
-    public static MaterialHint None => new(MaterialKind.Plastic, Vector4.One);
+    public static MaterialHint None => new(MaterialKind.Plastic, Color.White);
 }

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Anim;
 
 namespace Splinter.Game.Content.Stage;
@@ -45,5 +46,5 @@ public static class BackgroundPalette
     ];
 
     private static Vector2Color Pair(string top, string bottom) =>
-        new(Splinter.Engine.Color.FromHex(top), Splinter.Engine.Color.FromHex(bottom));
+        new(Color.FromHex(top), Color.FromHex(bottom));
 }

@@ -1,4 +1,5 @@
 using Splinter.Engine;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Stage;
 
@@ -16,24 +17,24 @@ internal static class FloorMesh
 
     public static Mesh Build(float centreAlpha)
     {
-        var b = new LatheBuilder();
-        var centre = Splinter.Engine.Color.White.WithAlpha(centreAlpha);
+        var b = new MeshData();
+        var centre = Color.White.WithAlpha(centreAlpha);
         float inner = Radius / Rings;
-        b.Cap(inner, 0f, centre, centre, up: true, Segments);
+        Lathe.Cap(b, inner, 0f, centre, centre, up: true, Segments);
         for (int i = 1; i < Rings; i++)
         {
             float r0 = Radius * i / Rings, r1 = Radius * (i + 1) / Rings;
-            b.Band(r1, 0f, Fade(r1 / Radius, centreAlpha), r0, 0f, Fade(r0 / Radius, centreAlpha), Segments);
+            Lathe.Band(b, r1, 0f, Fade(r1 / Radius, centreAlpha), r0, 0f, Fade(r0 / Radius, centreAlpha), Segments);
         }
-        return b.Build("floor");
+        return PropMeshes.ToMesh(b, "floor");
     }
 
     // Whole round the platform, where debris lies and the camera looks down on it, then a smooth fall to nothing at
     // the rim, far off near the horizon.
-    private static Splinter.Engine.Color Fade(float t, float centreAlpha)
+    private static Color Fade(float t, float centreAlpha)
     {
         float k = t <= Solid ? 1f : 1f - (t - Solid) / (1f - Solid);
         k = k * k * (3f - 2f * k);
-        return Splinter.Engine.Color.White.WithAlpha(centreAlpha * k);
+        return Color.White.WithAlpha(centreAlpha * k);
     }
 }

@@ -6,12 +6,12 @@ namespace Splinter.Game.Tests.Content.Crates;
 /// <summary>Builds every crate kind once for the whole test class.</summary>
 public sealed class CrateBlueprintFixture
 {
-    public CrateBlueprint[] Kinds { get; } = CrateContent.BuildAll();
+    public CrateBlueprint[] Kinds { get; } = CrateBlueprints.BuildAll();
 
     public static TheoryData<int> KindIndexes()
     {
         var data = new TheoryData<int>();
-        for (int k = 0; k < CrateContent.KindCount; k++) data.Add(k);
+        for (int k = 0; k < CrateBlueprints.KindCount; k++) data.Add(k);
         return data;
     }
 }

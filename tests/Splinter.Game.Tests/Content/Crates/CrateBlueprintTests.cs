@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine.Mathematics;
 using Splinter.Game.Content.Crates;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Tests.Content.Crates;
 
@@ -82,10 +83,10 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
         foreach (var p in fixture.Kinds[kind].Pieces)
         {
             var m = p.Mesh;
-            Assert.Equal(m.Positions.Length, m.Normals.Length);
-            Assert.Equal(m.Positions.Length, m.Uvs.Length);
-            Assert.Equal(m.Positions.Length, m.Colors.Length);
-            for (int i = 0; i < m.Triangles.Length; i += 3)
+            Assert.Equal(m.Positions.Count, m.Normals.Count);
+            Assert.Equal(m.Positions.Count, m.Uvs.Count);
+            Assert.Equal(m.Positions.Count, m.Colors.Count);
+            for (int i = 0; i < m.Triangles.Count; i += 3)
             {
                 var a = m.Positions[m.Triangles[i]];
                 var cross = Vector3.Cross(m.Positions[m.Triangles[i + 1]] - a, m.Positions[m.Triangles[i + 2]] - a);
@@ -160,7 +161,7 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
     {
         var crate = fixture.Kinds[kind];
         Assert.True(crate.HullBoxes.Count > 0 ^ crate.HullConvexes.Count > 0, "one kind of hull");
-        Assert.Equal(crate.Variant == CrateVariant.MeshCollider, crate.HullConvexes.Count > 1);
+        Assert.Equal(crate.Variant == CrateVariant.MESH_COLLIDER, crate.HullConvexes.Count > 1);
         foreach (var p in crate.Pieces)
             foreach (var c in HullMath.Corners(p))
             {
@@ -175,9 +176,9 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
     [InlineData(3)]
     public void Same_seed_gives_the_same_crate_and_another_seed_another(int kind)
     {
-        var a = CrateContent.Build(kind, 1234);
-        var b = CrateContent.Build(kind, 1234);
-        var c = CrateContent.Build(kind, 99);
+        var a = CrateBlueprints.Build(kind, 1234);
+        var b = CrateBlueprints.Build(kind, 1234);
+        var c = CrateBlueprints.Build(kind, 99);
         Assert.Equal(a.Pieces.Count, b.Pieces.Count);
         for (int i = 0; i < a.Pieces.Count; i++)
         {
@@ -201,7 +202,7 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
     [InlineData(4, 42UL)]
     public void Other_seeds_keep_counts_sizes_and_connection(int kind, ulong seed)
     {
-        var pieces = CrateContent.Build(kind, seed).Pieces;
+        var pieces = CrateBlueprints.Build(kind, seed).Pieces;
         Assert.InRange(pieces.Count, 120, 260);
         Assert.All(pieces, p => Assert.InRange(MathF.Sqrt(HullMath.Faces(p).Max(f => f.Area)), 0.08f, 0.2f));
         var seen = new HashSet<int> { 0 };
@@ -217,7 +218,7 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
     public void Bomb_zones_are_numbered_without_gaps_and_sit_on_the_surface_facing_out(int kind)
     {
         var crate = fixture.Kinds[kind];
-        if (crate.Variant == CrateVariant.Box)
+        if (crate.Variant == CrateVariant.BOX)
         {
             Assert.Empty(crate.BombZones);
             return;
@@ -265,7 +266,7 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
         Assert.NotEmpty(d.Lid.Mesh.Positions);
         Assert.NotEmpty(d.Body.Mesh.Positions);
         var rot = Rotation.FromEuler(d.LidOpenAngles);
-        var centre = d.Lid.Mesh.Positions.Aggregate(Vector3.Zero, (s, p) => s + p) / d.Lid.Mesh.Positions.Length;
+        var centre = d.Lid.Mesh.Positions.Aggregate(Vector3.Zero, (s, p) => s + p) / d.Lid.Mesh.Positions.Count;
         var opened = Vector3.Transform(centre, rot);
         Assert.True(opened.Y > centre.Y + 0.03f, "the lid does not swing up");
         Assert.True(opened.Z > centre.Z + 0.3f, "the lid does not swing back over its hinge");
@@ -302,11 +303,11 @@ public sealed class CrateBlueprintTests(CrateBlueprintFixture fixture) : IClassF
     [Fact]
     public void Kinds_use_the_variants_they_are_made_for_and_one_has_piece_shadows()
     {
-        Assert.Equal([CrateVariant.Box, CrateVariant.Box, CrateVariant.Chest, CrateVariant.MeshCollider, CrateVariant.Box],
+        Assert.Equal([CrateVariant.BOX, CrateVariant.BOX, CrateVariant.CHEST, CrateVariant.MESH_COLLIDER, CrateVariant.BOX],
             fixture.Kinds.Select(k => k.Variant));
         Assert.Contains(fixture.Kinds, k => k.UsesCustomPieceShadow);
         Assert.Contains(fixture.Kinds[2].Double.Extras, e => e.Name == "Padlock");
-        Assert.Throws<ArgumentOutOfRangeException>(() => CrateContent.Build(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CrateBlueprints.Build(5));
     }
 
     /// <summary>A convex piece is clear of a box if some axis separates them: a box axis, a piece face normal, or an edge cross product.</summary>

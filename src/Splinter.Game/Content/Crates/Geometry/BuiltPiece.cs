@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Crates.Geometry;
 
@@ -9,7 +10,7 @@ internal sealed class BuiltPiece
     public required Vector3 Median { get; init; }
     public required List<Vector3> HullPoints { get; init; }
     public required List<HullFace> Faces { get; init; }
-    public required CrateMeshData Mesh { get; init; }
+    public required MeshData Mesh { get; init; }
     public required ConvexShape Hull { get; init; }
     public required Vector3 Min { get; init; }
     public required Vector3 Max { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Crates.Geometry;
 
@@ -11,7 +12,7 @@ internal sealed class CrateAssembler(ContentRandom rng)
 
     public void Add(PieceSketch sketch) => sketches.Add(sketch);
 
-    public (List<BuiltPiece> Built, List<CratePiece> Pieces) BuildPieces(Func<BuiltPiece, CrateMeshData?>? shadow = null)
+    public (List<BuiltPiece> Built, List<CratePiece> Pieces) BuildPieces(Func<BuiltPiece, MeshData?>? shadow = null)
     {
         // Each piece gets its own slight brightness so neighbouring pieces read apart; drawn in order, so the
         // pieces can then be built on any thread and still come out the same.
@@ -41,9 +42,9 @@ internal sealed class CrateAssembler(ContentRandom rng)
     /// <summary>The double's body and lid: the pieces of each part merged into one mesh around its pivot.</summary>
     public static CrateDoublePart MergePart(string name, IEnumerable<BuiltPiece> pieces, Vector3 pivot)
     {
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         foreach (var p in pieces) writer.Append(p.Mesh, p.Median - pivot);
-        return new CrateDoublePart { Name = name, Pivot = pivot, Mesh = writer.ToMesh() };
+        return new CrateDoublePart { Name = name, Pivot = pivot, Mesh = writer.TrimExcess() };
     }
 
     public static CrateBox Bounds(IEnumerable<BuiltPiece> pieces)
@@ -61,7 +62,7 @@ internal sealed class CrateAssembler(ContentRandom rng)
     /// <summary>A closed convex solid round the given points, for hull colliders.</summary>
     public static ConvexShape HullOf(IReadOnlyList<Vector3> points)
     {
-        var (pts, faces) = ConvexHull3.Build(points);
+        var (pts, faces) = ConvexHull.Faces(points);
         var tris = new List<int>();
         foreach (var f in faces)
             for (int i = 1; i + 1 < f.Corners.Length; i++)
@@ -74,7 +75,7 @@ internal sealed class CrateAssembler(ContentRandom rng)
     }
 
     /// <summary>A solid box part of the double (e.g. a padlock), chamfered like the pieces.</summary>
-    public static void AddBlock(MeshWriter writer, Vector3 min, Vector3 max, Vector3 pivot, PieceLook look, float bevel = 0.006f)
+    public static void AddBlock(MeshData writer, Vector3 min, Vector3 max, Vector3 pivot, PieceLook look, float bevel = 0.006f)
     {
         // The front face (towards −z) is the chamfered one; blocks of the double face the player.
         var outer = new[] { new Vector3(min.X, min.Y, min.Z), new Vector3(max.X, min.Y, min.Z), new Vector3(max.X, max.Y, min.Z), new Vector3(min.X, max.Y, min.Z) };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 
 namespace Splinter.Game.Content.Crates.Geometry;
 
@@ -21,7 +22,7 @@ internal static class PieceBuilder
         }
         points.AddRange(sketch.Inner);
 
-        var (hullPoints, faces) = ConvexHull3.Build(points);
+        var (hullPoints, faces) = ConvexHull.Faces(points);
         var median = VolumeCentroid(hullPoints, faces);
 
         var min = new Vector3(float.MaxValue);
@@ -32,7 +33,7 @@ internal static class PieceBuilder
             max = Vector3.Max(max, p);
         }
 
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         var hullTris = new List<int>();
         foreach (var face in faces)
         {
@@ -55,14 +56,14 @@ internal static class PieceBuilder
             Median = median,
             HullPoints = hullPoints,
             Faces = faces,
-            Mesh = writer.ToMesh(),
+            Mesh = writer.TrimExcess(),
             Hull = new ConvexShape { Vertices = local, Triangles = [.. hullTris] },
             Min = min,
             Max = max,
         };
     }
 
-    private static void WriteFace(MeshWriter writer, PieceSketch sketch, List<Vector3> poly, Vector3 normal, Vector3 median, float jitter)
+    private static void WriteFace(MeshData writer, PieceSketch sketch, List<Vector3> poly, Vector3 normal, Vector3 median, float jitter)
     {
         var look = sketch.Look;
         float facing = Vector3.Dot(normal, sketch.Outward);
@@ -95,7 +96,7 @@ internal static class PieceBuilder
 
     private enum FaceRole { Outer, Bevel, Side, Inner }
 
-    private static void WritePolygon(MeshWriter writer, PieceSketch sketch, List<Vector3> poly, Vector3 normal, Vector3 median, float jitter, FaceRole role)
+    private static void WritePolygon(MeshData writer, PieceSketch sketch, List<Vector3> poly, Vector3 normal, Vector3 median, float jitter, FaceRole role)
     {
         if (poly.Count < 3) return;
         var look = sketch.Look;

@@ -24,4 +24,20 @@ internal sealed class PieceLook
     public bool Skinned { get; init; } = true;
 
     public bool HasGrain => GrainAcross != Vector3.Zero;
+
+    /// <summary>A wood look for one plank: its own tone and grain pattern.</summary>
+    public static PieceLook Wood(Vector4 baseColour, ContentRandom rng, Vector3 across, int plank) => new()
+    {
+        Base = Palette.Tone(baseColour, rng.Range(0.9f, 1.08f)),
+        GrainAcross = across,
+        GrainSeed = plank,
+    };
+
+    public static PieceLook Metal(Vector4 baseColour, ContentRandom rng) => new()
+    {
+        Base = Palette.Tone(baseColour, rng.Range(0.95f, 1.05f)),
+        BevelShade = 0.6f,
+        Sheen = 0.35f,
+        Skinned = false,
+    };
 }

@@ -14,7 +14,7 @@ internal static class PlankWall
         float rowHeight = extent.Y / rows;
         for (int r = 0; r < rows; r++)
         {
-            var plankLook = Palette.Wood(wood, rng, wall.V, plankId++);
+            var plankLook = PieceLook.Wood(wood, rng, wall.V, plankId++);
             var cuts = PlankCuts.Cut(from.X, from.X + extent.X, minLength, maxLength, rng, forcedCuts ?? []);
             for (int s = 0; s + 1 < cuts.Count; s++)
             {
@@ -34,14 +34,14 @@ internal static class PlankWall
         var rng = crate.Rng;
         foreach (var u0 in new[] { 0f, extent.X - width })
         {
-            var look = Palette.Wood(wood, rng, wall.U, plankId++);
+            var look = PieceLook.Wood(wood, rng, wall.U, plankId++);
             var cuts = PlankCuts.Cut(0, extent.Y, 0.15f, 0.2f, rng);
             for (int s = 0; s + 1 < cuts.Count; s++)
                 crate.Add(wall.Sketch(Polygon2.Rectangle(u0, cuts[s], u0 + width, cuts[s + 1]), look, 0, 0.013f, raise));
         }
         foreach (var v0 in new[] { 0f, extent.Y - width })
         {
-            var look = Palette.Wood(wood, rng, wall.V, plankId++);
+            var look = PieceLook.Wood(wood, rng, wall.V, plankId++);
             var cuts = PlankCuts.Cut(width, extent.X - width, 0.15f, 0.2f, rng);
             for (int s = 0; s + 1 < cuts.Count; s++)
                 crate.Add(wall.Sketch(Polygon2.Rectangle(cuts[s], v0, cuts[s + 1], v0 + width), look, 0, 0.013f, raise));

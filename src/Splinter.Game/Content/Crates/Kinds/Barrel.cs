@@ -1,5 +1,7 @@
 using System.Numerics;
+using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -46,7 +48,7 @@ internal static class Barrel
         {
             Kind = 3,
             Name = "Barrel",
-            Variant = CrateVariant.MeshCollider,
+            Variant = CrateVariant.MESH_COLLIDER,
             SurfaceMaterial = CrateSurfaceMaterial.WOOD,
             Pieces = pieces,
             // The largest square that fits inside the narrow ends, between the heads.
@@ -96,7 +98,7 @@ internal static class Barrel
         {
             float a = Boundary(k), b = Boundary(k + 1), centre = (a + b) / 2;
             var across = new Vector3(MathF.Cos(centre), 0, MathF.Sin(centre));
-            var look = Palette.Wood(Palette.BarrelOak, rng, across, k);
+            var look = PieceLook.Wood(Palette.BarrelOak, rng, across, k);
             // Four staves across the skin, so a picture repeats round the barrel.
             float chord = 2 * 0.43f * MathF.Sin(MathF.PI / Staves);
             float u0 = ((k + 2) % 4) / 4f;
@@ -113,7 +115,7 @@ internal static class Barrel
                     Outer = outer,
                     Inner = inner,
                     Outward = outward,
-                    Look = HoopRow[r] ? Palette.Metal(Palette.Iron, rng) : look,
+                    Look = HoopRow[r] ? PieceLook.Metal(Palette.Iron, rng) : look,
                     UvOrigin = uvOrigin,
                     UvU = across / (4 * chord),
                     UvV = Vector3.UnitY,
@@ -143,7 +145,7 @@ internal static class Barrel
         for (int pl = 0; pl < Planks; pl++)
         {
             float v0 = -extent + 2 * extent * pl / Planks, v1 = -extent + 2 * extent * (pl + 1) / Planks;
-            var look = Palette.Wood(Palette.BarrelOak, rng, Vector3.UnitZ, 100 + pl + (top ? 0 : 10));
+            var look = PieceLook.Wood(Palette.BarrelOak, rng, Vector3.UnitZ, 100 + pl + (top ? 0 : 10));
             // Saw only the part of the plank inside the round, so the end pieces are not cut from thin air.
             var row = Polygon2.Intersect(Polygon2.Rectangle(-rim, v0, rim, v1), region);
             float uMin = row.Min(p => p.X), uMax = row.Max(p => p.X);
@@ -192,12 +194,12 @@ internal static class Barrel
     }
 
     /// <summary>A soft contact shadow round the foot of every bottom stave.</summary>
-    private static CrateMeshData? FootShadow(BuiltPiece piece)
+    private static MeshData? FootShadow(BuiltPiece piece)
     {
         if (piece.Min.Y > 0.001f || piece.Sketch.Outer.Length != 4 || MathF.Abs(piece.Sketch.Outward.Y) > 0.5f) return null;
         var o = piece.Sketch.Outer;
         float a = MathF.Atan2(o[0].X, -o[0].Z), b = MathF.Atan2(o[1].X, -o[1].Z);
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         var dark = new Vector4(0.04f, 0.03f, 0.05f, 0.42f);
         var clear = dark with { W = 0f };
         var up = Vector3.UnitY;
@@ -207,10 +209,9 @@ internal static class Barrel
         writer.AddVertex(At(EndRadius + 0.07f, b, 0) + lift, up, new Vector2(0.01f), clear);
         writer.AddVertex(At(EndRadius - 0.06f, b, 0) + lift, up, new Vector2(0.01f), dark);
         writer.AddFan(0, 4);
-        var mesh = writer.ToMesh();
-        var n = Vector3.Cross(mesh.Positions[1] - mesh.Positions[0], mesh.Positions[2] - mesh.Positions[0]);
-        if (n.Y < 0) Array.Reverse(mesh.Triangles);
-        return mesh;
+        var n = Vector3.Cross(writer.Positions[1] - writer.Positions[0], writer.Positions[2] - writer.Positions[0]);
+        if (n.Y < 0) Array.Reverse(writer.Triangles.AsArray());
+        return writer.TrimExcess();
     }
 
     private static List<BombZone> Zones()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -34,7 +35,7 @@ internal static class PlankCrate
         {
             Kind = 1,
             Name = "Wooden crate",
-            Variant = CrateVariant.Box,
+            Variant = CrateVariant.BOX,
             SurfaceMaterial = CrateSurfaceMaterial.WOOD,
             Pieces = pieces,
             Cavity = shell.Cavity(0.01f),

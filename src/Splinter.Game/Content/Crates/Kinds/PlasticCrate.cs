@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -16,7 +17,7 @@ internal static class PlasticCrate
             var region = Polygon2.Rectangle(0, 0, extent.X, extent.Y);
             foreach (var cell in VoronoiCells.Build(region, 0.15f, rng))
             {
-                var look = new PieceLook { Base = Palette.Plastic, BevelShade = 0.74f, SideShade = 0.84f, InnerShade = 0.7f, Sheen = 0.22f };
+                var look = new PieceLook { Base = Palette.PlasticWhite, BevelShade = 0.74f, SideShade = 0.84f, InnerShade = 0.7f, Sheen = 0.22f };
                 crate.Add(wall.Sketch(cell, look, isTop ? 1 : 0, 0.012f));
             }
         }
@@ -26,7 +27,7 @@ internal static class PlasticCrate
         {
             Kind = 0,
             Name = "Plastic crate",
-            Variant = CrateVariant.Box,
+            Variant = CrateVariant.BOX,
             SurfaceMaterial = CrateSurfaceMaterial.PLASTIC,
             Pieces = pieces,
             Cavity = shell.Cavity(0.01f),

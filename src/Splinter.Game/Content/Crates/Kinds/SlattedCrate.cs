@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -25,7 +26,7 @@ internal static class SlattedCrate
             var wall = sz < 0
                 ? new Wall(new Vector3(sx < 0 ? -Half : inner, 0, -Half), Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ, Post, new Vector3(-Half, 0, -Half), 2 * Half, 1f)
                 : new Wall(new Vector3(sx > 0 ? Half : -inner, 0, Half), -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Post, new Vector3(Half, 0, Half), 2 * Half, 1f);
-            var look = Palette.Wood(Palette.DarkPine, rng, wall.U, plank++);
+            var look = PieceLook.Wood(Palette.DarkPine, rng, wall.U, plank++);
             var cuts = PlankCuts.Cut(0, 1f, 0.13f, 0.18f, rng);
             for (int c = 0; c + 1 < cuts.Count; c++)
                 crate.Add(wall.Sketch(Polygon2.Rectangle(0, cuts[c], Post, cuts[c + 1]), look));
@@ -59,7 +60,7 @@ internal static class SlattedCrate
         {
             Kind = 4,
             Name = "Slatted crate",
-            Variant = CrateVariant.Box,
+            Variant = CrateVariant.BOX,
             SurfaceMaterial = CrateSurfaceMaterial.WOOD,
             Pieces = pieces,
             Cavity = new CrateBox(new Vector3(0, 0.5f, 0), new Vector3(inner - 0.01f, 0.5f - Slat - 0.01f, inner - 0.01f)),
@@ -90,7 +91,7 @@ internal static class SlattedCrate
 
     private static void AddSlat(CrateAssembler crate, Wall wall, float length, float v0, int doublePart, ref int plank)
     {
-        var look = Palette.Wood(Palette.Pine, crate.Rng, wall.V, plank++);
+        var look = PieceLook.Wood(Palette.Pine, crate.Rng, wall.V, plank++);
         var cuts = PlankCuts.Cut(0, length, 0.13f, 0.19f, crate.Rng);
         for (int c = 0; c + 1 < cuts.Count; c++)
             crate.Add(wall.Sketch(Polygon2.Rectangle(cuts[c], v0, cuts[c + 1], v0 + SlatWidth), look, doublePart));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Content.Geometry;
+using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
 
@@ -25,10 +27,10 @@ internal static class TreasureChest
         // Front and back: three planks each, sawn at the straps; the middle of the front's top plank is the lock plate.
         float[] frontCuts = [.. strapCuts, Width / 2 - PlateHalf, Width / 2 + PlateHalf];
         PlankWall.Add(crate, shell.Front, shell.FrontSize, 3, 0.07f, 0.2f, Palette.ChestWood, 0, ref plank, frontCuts,
-            (u0, u1, row) => IsStrap(u0, u1) ? Palette.Metal(Palette.Iron, rng)
-                : row == 2 && MathF.Abs((u0 + u1) / 2 - Width / 2) < 0.01f ? Palette.Metal(Palette.Brass, rng) : null);
+            (u0, u1, row) => IsStrap(u0, u1) ? PieceLook.Metal(Palette.Iron, rng)
+                : row == 2 && MathF.Abs((u0 + u1) / 2 - Width / 2) < 0.01f ? PieceLook.Metal(Palette.Brass, rng) : null);
         PlankWall.Add(crate, shell.Back, shell.FrontSize, 3, 0.07f, 0.2f, Palette.ChestWood, 0, ref plank, [.. frontCuts],
-            (u0, u1, _) => IsStrap(u0, u1) ? Palette.Metal(Palette.Iron, rng) : null);
+            (u0, u1, _) => IsStrap(u0, u1) ? PieceLook.Metal(Palette.Iron, rng) : null);
         PlankWall.Add(crate, shell.Left, shell.SideSize, 3, 0.12f, 0.2f, Palette.ChestWood, 0, ref plank);
         PlankWall.Add(crate, shell.Right, shell.SideSize, 3, 0.12f, 0.2f, Palette.ChestWood, 0, ref plank);
         PlankWall.Add(crate, shell.Bottom, shell.CapSize, 4, 0.12f, 0.2f, Palette.ChestWood, 0, ref plank);
@@ -43,7 +45,7 @@ internal static class TreasureChest
         {
             Kind = 2,
             Name = "Treasure chest",
-            Variant = CrateVariant.Chest,
+            Variant = CrateVariant.CHEST,
             SurfaceMaterial = CrateSurfaceMaterial.WOOD,
             Pieces = pieces,
             Cavity = new CrateBox(new Vector3(0, 0.33f, 0), new Vector3(Width / 2 - Wall - 0.02f, 0.27f, Radius - Wall - 0.02f)),
@@ -92,12 +94,12 @@ internal static class TreasureChest
             var mid = (p0 + p1) / 2;
             var outward = new Vector3(0, MathF.Sin(mid), MathF.Cos(mid));
             var across = Vector3.Normalize(Arch(0, p1, Radius) - Arch(0, p0, Radius));
-            var woodLook = Palette.Wood(Palette.ChestWood, rng, across, plank++);
+            var woodLook = PieceLook.Wood(Palette.ChestWood, rng, across, plank++);
             var cuts = PlankCuts.Cut(x0, x1, 0.09f, 0.2f, rng, strapped);
             for (int c = 0; c + 1 < cuts.Count; c++)
             {
                 float a = cuts[c], b = cuts[c + 1];
-                var look = IsStrap(a + Width / 2, b + Width / 2) ? Palette.Metal(Palette.Iron, rng) : woodLook;
+                var look = IsStrap(a + Width / 2, b + Width / 2) ? PieceLook.Metal(Palette.Iron, rng) : woodLook;
                 crate.Add(new PieceSketch
                 {
                     Outer = [Arch(a, p0, Radius), Arch(b, p0, Radius), Arch(b, p1, Radius), Arch(a, p1, Radius)],
@@ -132,7 +134,7 @@ internal static class TreasureChest
                 origin - u * Radius - Vector3.UnitY * BodyHeight, Depth, BodyHeight + Radius);
             // The half-round is symmetric, so the same region serves both ends.
             foreach (var cell in VoronoiCells.Build(region, 0.15f, rng))
-                crate.Add(wall.Sketch(cell, Palette.Wood(Palette.ChestWood, rng, Vector3.UnitY, rng.Range(1000, 2000)), 1));
+                crate.Add(wall.Sketch(cell, PieceLook.Wood(Palette.ChestWood, rng, Vector3.UnitY, rng.Range(1000, 2000)), 1));
         }
     }
 
@@ -151,9 +153,9 @@ internal static class TreasureChest
     private static CrateDoublePart Padlock(ContentRandom rng)
     {
         var pivot = new Vector3(0, 0.41f, -Radius - 0.02f);
-        var writer = new MeshWriter();
-        var brass = Palette.Metal(Palette.Brass, rng);
-        var iron = Palette.Metal(Palette.Iron, rng);
+        var writer = new MeshData();
+        var brass = PieceLook.Metal(Palette.Brass, rng);
+        var iron = PieceLook.Metal(Palette.Iron, rng);
         CrateAssembler.AddBlock(writer, new Vector3(-0.055f, 0.35f, -Radius - 0.04f), new Vector3(0.055f, 0.45f, -Radius - 0.005f), pivot, brass, 0.01f);
         // The shackle: two legs and a bar over them.
         CrateAssembler.AddBlock(writer, new Vector3(-0.04f, 0.45f, -Radius - 0.03f), new Vector3(-0.022f, 0.52f, -Radius - 0.012f), pivot, iron, 0.003f);
@@ -162,14 +164,14 @@ internal static class TreasureChest
         // The keyhole, a dark slot on the front.
         CrateAssembler.AddBlock(writer, new Vector3(-0.008f, 0.37f, -Radius - 0.043f), new Vector3(0.008f, 0.405f, -Radius - 0.039f), pivot,
             new PieceLook { Base = new Vector4(0.12f, 0.1f, 0.08f, 1f) }, 0.001f);
-        return new CrateDoublePart { Name = "Padlock", Pivot = pivot, Mesh = writer.ToMesh() };
+        return new CrateDoublePart { Name = "Padlock", Pivot = pivot, Mesh = writer.TrimExcess() };
     }
 
     /// <summary>A soft dark patch on the chest's front below and behind the padlock.</summary>
     private static CrateDoublePart PadlockShadow()
     {
         var pivot = new Vector3(0.01f, 0.39f, -Radius - 0.002f);
-        var writer = new MeshWriter();
+        var writer = new MeshData();
         var dark = new Vector4(0.05f, 0.03f, 0.02f, 0.45f);
         var clear = dark with { W = 0f };
         var n = -Vector3.UnitZ;
@@ -181,15 +183,13 @@ internal static class TreasureChest
             float a = -2 * MathF.PI * i / Segments;
             writer.AddVertex(new Vector3(0.075f * MathF.Cos(a), 0.075f * MathF.Sin(a), 0), n, new Vector2(0.01f), clear);
         }
-        var tris = new List<int>();
-        var mesh = writer.ToMesh();
-        for (int i = 0; i < Segments; i++) tris.AddRange([centre, 1 + i, 1 + (i + 1) % Segments]);
+        for (int i = 0; i < Segments; i++) writer.AddTriangle(centre, 1 + i, 1 + (i + 1) % Segments);
         return new CrateDoublePart
         {
             Name = "PadlockShadow",
             Pivot = pivot,
             Transparent = true,
-            Mesh = new CrateMeshData { Positions = mesh.Positions, Normals = mesh.Normals, Uvs = mesh.Uvs, Colors = mesh.Colors, Triangles = [.. tris] },
+            Mesh = writer.TrimExcess(),
         };
     }
 

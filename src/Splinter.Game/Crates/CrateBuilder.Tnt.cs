@@ -3,16 +3,16 @@ using Splinter.Engine;
 
 namespace Splinter.Game.Crates;
 
-/// <summary>The bomb template: body under a view transform, fake shadow, glow sprite, flash light and trigger volume.</summary>
-public static class TntBuilder
+public static partial class CrateBuilder
 {
-    public static Template Template(TntDefinition d) => new("Tnt", parent =>
+    /// <summary>The bomb template: body under a view transform, fake shadow, glow sprite, flash light and trigger volume.</summary>
+    public static Template TntTemplate(TntDefinition d) => new("Tnt", parent =>
     {
         var root = new SceneObject("Tnt", parent) { Layer = CrateLayers.BOMB };
         var view = new SceneObject("view", root.Transform) { Layer = CrateLayers.BOMB };
-        var body = CrateBuilder.AddMesh(view, d.body, d.bodyMaterial);
+        var body = AddMesh(view, d.body, d.bodyMaterial);
         var shadowObj = new SceneObject("shadow", root.Transform) { Layer = CrateLayers.BOMB };
-        var shadow = CrateBuilder.AddMesh(shadowObj, d.shadow, d.shadowMaterial);
+        var shadow = AddMesh(shadowObj, d.shadow, d.shadowMaterial);
         shadow.CastShadows = false;
 
         var glowObj = new SceneObject("glow", root.Transform) { Layer = CrateLayers.BOMB };

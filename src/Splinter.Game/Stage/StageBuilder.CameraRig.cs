@@ -1,16 +1,17 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Beaters;
+using Splinter.Game.Content.Stage;
 
-namespace Splinter.Game.Content.Stage;
+namespace Splinter.Game.Stage;
 
 /// <summary>
-/// Builds the camera rig and the background. The parent sits in the crate's middle, so turning it swings the
+/// The camera rig and the background. The parent sits in the crate's middle, so turning it swings the
 /// camera round the crate; a fixed arm under it holds the camera back, up and tilted down, leaving the camera's
 /// own rotation free for the shake. In portrait the crate's one unit fills about 60 % of the width, a little
 /// below the middle, with room above for messages and below right for the beater.
 /// </summary>
-public static class CameraRigSet
+public static partial class StageBuilder
 {
     /// <summary>How far the camera looks down at rest.</summary>
     public const float TiltDown = 17f;
@@ -20,7 +21,7 @@ public static class CameraRigSet
     public const float AimAbove = 0.38f;
     public const float FieldOfView = 38f;
 
-    public static void Build(Scene scene, Transform directionalLight)
+    public static void BuildCameraRig(Scene scene, Transform directionalLight)
     {
         var target = new SceneObject(scene, "CameraTarget");
         target.Transform.Position = StageLayout.CrateCentre;
@@ -82,7 +83,7 @@ public static class CameraRigSet
             c.FieldOfView = viewAngle;
             c.Depth = -1;
             c.ClearFlags = CameraClearFlags.SolidColor;
-            c.BackgroundColor = new Splinter.Engine.Color(0.5f, 0.5f, 0.5f);
+            c.BackgroundColor = new Color(0.5f, 0.5f, 0.5f);
             c.CullingMask = 1 << StageLayout.BackgroundLayer;
             c.NearClipPlane = 0.1f;
             c.FarClipPlane = 20f;

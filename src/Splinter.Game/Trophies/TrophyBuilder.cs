@@ -19,13 +19,13 @@ namespace Splinter.Game.Trophies;
 /// finished on level 6), 1 the rover (offered on level 7, finished on level 8); trash 0 the tin can (level 3),
 /// 1 the torn boot (level 7).
 /// </remarks>
-public static class TrophyContent
+public static partial class TrophyBuilder
 {
     // The default cup's shape is plain data and costs a little to shatter, so every scene shares one build of it.
     private static readonly Lazy<TrophyShape> defaultShape = new(() => TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body"));
 
     /// <summary>Every trophy's shattered shape, to be built ahead on workers: each depends on its prop alone.</summary>
-    internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => TrophyKindContent.ShatteredShapes.Prepend(defaultShape);
+    internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => KindShatteredShapes.Prepend(defaultShape);
 
     /// <summary>The box's aiming collider: the boxes are 0.40 across, with a lid and a bow above.</summary>
     public static readonly Vector3 BoxColliderSize = new(0.42f, 0.44f, 0.42f);
@@ -40,21 +40,21 @@ public static class TrophyContent
             var single = new TrophyAbstract[]
             {
                 BuildTrophy(scene, defaultShape.Value),
-                TrophyKindContent.BuildCup(scene),
-                TrophyKindContent.BuildFlashlight(scene),
-                TrophyKindContent.BuildIceCream(scene),
-                TrophyKindContent.BuildPopIt(scene),
-                TrophyKindContent.BuildSquidDalgona(scene),
-                TrophyKindContent.BuildCoins(scene),
+                BuildCup(scene),
+                BuildFlashlight(scene),
+                BuildIceCream(scene),
+                BuildPopIt(scene),
+                BuildSquidDalgona(scene),
+                BuildCoins(scene),
             };
-            var multi = new TrophyAbstract[] { TrophyKindContent.BuildBicycle(scene), TrophyKindContent.BuildRover(scene) };
-            var trashTrophies = new TrophyAbstract[] { TrophyKindContent.BuildTinCan(scene), TrophyKindContent.BuildTornBoot(scene) };
+            var multi = new TrophyAbstract[] { BuildBicycle(scene), BuildRover(scene) };
+            var trashTrophies = new TrophyAbstract[] { BuildTinCan(scene), BuildTornBoot(scene) };
 
             var root = new SceneObject(scene, "TrophyBoxController") { Layer = TrophyBoxController.LAYER };
             // A body of its own keeps the collider out of the crate's body when the box hangs under the crate.
             root.AddComponent<Rigidbody>(b => b.IsKinematic = true);
             root.AddComponent<BoxCollider>(c => c.Size = BoxColliderSize);
-            if (scene.Physics is PhysicsWorld world)
+            if (scene.Physics is { } world)
             {
                 // The box's collider is only aimed at: it touches nothing.
                 for (int l = 0; l < 32; l++) world.Layers.Ignore(TrophyBoxController.LAYER, l);
@@ -138,7 +138,7 @@ public static class TrophyContent
         for (int i = 0; i < prop.Pieces.Count; i++)
         {
             var part = prop.Pieces[i];
-            var o = PropMeshes.Instantiate(scene, part, root.Transform, p => p.Name == "Label" ? secMaterial : boxMaterial);
+            var o = PropObjects.Instantiate(scene, part, root.Transform, p => p.Name == "Label" ? secMaterial : boxMaterial);
             AddBody(o, part.Mesh!, physic);
             var flap = o.Transform.Find("Flap");
             int index = i;
@@ -196,13 +196,13 @@ public static class TrophyContent
         for (int i = 0; i < pieceParts.Count; i++)
         {
             var part = pieceParts[i];
-            var o = PropMeshes.Instantiate(scene, part, root.Transform, MaterialOf);
+            var o = PropObjects.Instantiate(scene, part, root.Transform, MaterialOf);
             // The lid overlaps the halves' rims; their hulls stop below it, or the two would push apart on release.
             AddBody(o, part.Mesh!, physic, i < 2 ? GiftBoxKit.LidBottom - 0.002f : float.MaxValue);
             pieces.Add(o.AddComponent<SurprizeBoxPiece>());
         }
         var shadowPart = model.Get("Shadow");
-        var shadow = PropMeshes.Instantiate(scene, shadowPart, root.Transform, _ => shadowMaterial);
+        var shadow = PropObjects.Instantiate(scene, shadowPart, root.Transform, _ => shadowMaterial);
         var shadowRenderer = shadow.GetComponent<MeshRenderer>()!;
         shadowRenderer.CastShadows = false;
         return root.AddComponent<T>(b =>
@@ -280,7 +280,7 @@ public static class TrophyContent
             ContainerPiece Wall(string name)
             {
                 var part = prop.Root.Get(name);
-                var o = PropMeshes.Instantiate(scene, part, root.Transform);
+                var o = PropObjects.Instantiate(scene, part, root.Transform);
                 o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
                 o.AddComponent<MeshCollider>(c => c.SetVertices(PropMeshes.HullPoints(part.Mesh!)));
                 return o.AddComponent<ContainerPiece>();

@@ -9,7 +9,7 @@ namespace Splinter.Game.Beaters;
 /// then the saw). The pivot stands at the crate's centre; the aiming ray starts 1.5 in front of it and runs
 /// along the aim frame's z, so the crate target, the trophy target and the aim point only differ in z there.
 /// </summary>
-public static class BeaterRig
+public static partial class BeaterBuilder
 {
     /// <summary>The centre of the crate on the platform, where the drag turns the aim round.</summary>
     public static readonly Vector3 PivotPosition = new(0f, 0.65f, 0f);
@@ -79,7 +79,7 @@ public static class BeaterRig
     private static Beater BuildHammer(Scene scene, Transform holder)
     {
         var renderers = new List<MeshRenderer>();
-        var root = BeaterMeshes.Build(scene, HammerModel.Build().Root, holder, renderers);
+        var root = BuildPart(scene, HammerModel.Build().Root, holder, renderers);
         return root.AddComponent<Beater>(b =>
         {
             b.renderers = renderers.ToArray();
@@ -96,12 +96,12 @@ public static class BeaterRig
     {
         var model = ChainsawModel.Build();
         var renderers = new List<MeshRenderer>();
-        var root = BeaterMeshes.Build(scene, model.Root, holder, renderers);
+        var root = BuildPart(scene, model.Root, holder, renderers);
         var body = root.Transform.Find("Body")!;
         var spikeTemplate = new Template("Spike", parent =>
         {
             var o = new SceneObject(scene, "Spike", parent);
-            BeaterMeshes.AddMesh(o, model.Spike.Mesh!, model.Spike.Material);
+            AddMesh(o, model.Spike.Mesh!, model.Spike.Material);
             o.AddComponent<ChainsawSpike>();
             return o;
         });

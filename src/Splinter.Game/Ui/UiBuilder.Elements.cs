@@ -3,10 +3,10 @@ using Splinter.Engine;
 
 namespace Splinter.Game.Ui;
 
-/// <summary>Small helpers that make canvas elements in canvas units, for the interface's builder.</summary>
-internal static class UiElements
+// Small helpers that make canvas elements in canvas units.
+public static partial class UiBuilder
 {
-    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    internal static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = new SceneObject(parent.SceneObject.Scene, name, parent);
         return o.AddComponent<RectTransform>(r =>
@@ -19,13 +19,13 @@ internal static class UiElements
     }
 
     /// <summary>An element filling its parent.</summary>
-    public static RectTransform Stretched(string name, Transform parent)
+    internal static RectTransform Stretched(string name, Transform parent)
     {
         var o = new SceneObject(parent.SceneObject.Scene, name, parent);
         return o.AddComponent<RectTransform>(r => r.Stretch());
     }
 
-    public static Image AddImage(RectTransform r, Sprite? sprite, Vector4 color)
+    internal static Image AddImage(RectTransform r, Sprite? sprite, Color color)
     {
         return r.SceneObject.AddComponent<Image>(i =>
         {
@@ -34,7 +34,7 @@ internal static class UiElements
         });
     }
 
-    public static Text AddText(RectTransform r, string value, float fontSize, Vector4 color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Text AddText(RectTransform r, string value, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         return r.SceneObject.AddComponent<Text>(t =>
         {
@@ -49,7 +49,7 @@ internal static class UiElements
     /// A text ringed by a dark outline, and its soft shadow (drawn first, offset down and right), filling
     /// <paramref name="holder"/>.
     /// </summary>
-    public static (Text main, Text shadow) ShadowedText(RectTransform holder, string value, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static (Text main, Text shadow) ShadowedText(RectTransform holder, string value, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var shadowRt = Stretched("Shadow", holder.Transform);
         shadowRt.AnchoredPosition = UiStyle.ShadowOffset * (fontSize / UiStyle.MessageFontSize);

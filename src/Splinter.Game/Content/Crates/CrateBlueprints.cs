@@ -3,7 +3,7 @@ using Splinter.Game.Content.Crates.Kinds;
 namespace Splinter.Game.Content.Crates;
 
 /// <summary>Generates the crate kinds. Each call builds fresh data; the same seed always gives the same crate.</summary>
-public static class CrateContent
+public static class CrateBlueprints
 {
     public const int KindCount = 5;
     public const ulong DefaultSeed = 0x5EED_C2A7E;

@@ -1,7 +1,7 @@
 using Splinter.Engine;
 using Splinter.Game.Beaters;
 
-namespace Splinter.Game.Content.Stage;
+namespace Splinter.Game.Stage;
 
 /// <summary>
 /// Keeps the scene's colours in step with the background gradient, also while it slides: the sky ambient leans
@@ -12,8 +12,8 @@ public sealed class StageTint : Component
 {
     public Material? floorMaterial;
     /// <summary>The ambient before any tint: cool from above, warm from below.</summary>
-    public Splinter.Engine.Color baseSky = new(0.52f, 0.57f, 0.70f);
-    public Splinter.Engine.Color baseGround = new(0.46f, 0.38f, 0.33f);
+    public Color baseSky = new(0.52f, 0.57f, 0.70f);
+    public Color baseGround = new(0.46f, 0.38f, 0.33f);
     public float skyTint = 0.3f;
     public float groundTint = 0.3f;
     /// <summary>Where in the gradient (0 bottom, 1 top) the floor takes its colour: the height it is seen at.</summary>
@@ -35,12 +35,12 @@ public sealed class StageTint : Component
     {
         var bck = BckMesh.inst;
         if (bck == null || world == null) return;
-        Splinter.Engine.Color top = bck.TopColor, bottom = bck.BottomColor;
-        world.AmbientSky = Splinter.Engine.Color.Lerp(baseSky, top, skyTint);
-        world.AmbientGround = Splinter.Engine.Color.Lerp(baseGround, bottom, groundTint);
+        Color top = bck.TopColor, bottom = bck.BottomColor;
+        world.AmbientSky = Color.Lerp(baseSky, top, skyTint);
+        world.AmbientGround = Color.Lerp(baseGround, bottom, groundTint);
         if (floorMaterial != null)
         {
-            var seen = Splinter.Engine.Color.Lerp(bottom, top, floorGradientPoint);
+            var seen = Color.Lerp(bottom, top, floorGradientPoint);
             floorMaterial.Color = (seen * floorShade).WithAlpha(1f);
         }
     }

@@ -16,7 +16,7 @@ namespace Splinter.Game.Trophies;
 /// under it with their pivots, a halo, the pieces, effects and animators, and the trophy component last, so
 /// every child exists when the trophy sets itself up.
 /// </summary>
-public static class TrophyKindContent
+public static partial class TrophyBuilder
 {
     private static readonly Vector4 GoldGlow = new(1f, 0.82f, 0.4f, 0.55f);
     private static readonly Vector4 SoftGlow = new(1f, 0.95f, 0.8f, 0.45f);
@@ -28,8 +28,8 @@ public static class TrophyKindContent
     private static readonly Lazy<TrophyShape> tinCanShape = new(() => TrophyShape.FromProp(TinCanTrophyModel.Build()));
     private static readonly Lazy<TrophyShape> bootShape = new(() => TrophyShape.FromProp(TornBootTrophyModel.Build()));
 
-    /// <summary>The shattered shapes, to be built ahead on workers: each depends on its prop alone.</summary>
-    internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];
+    // The other kinds' shattered shapes; with the default trophy's they make ShatteredShapes.
+    private static IEnumerable<Lazy<TrophyShape>> KindShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];
 
     // The show overshoots its size a little and settles; the turn is quick, then eases into place.
     private static AnimationCurve ScaleCurve() => AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
@@ -60,7 +60,7 @@ public static class TrophyKindContent
         var model = new SceneObject(scene, "Model", root.Transform);
         model.Transform.LocalPosition = -center * k;
         model.Transform.LocalScale = new Vector3(k);
-        foreach (var child in prop.Root.Children) PropMeshes.Instantiate(scene, child, model.Transform, materialFor);
+        foreach (var child in prop.Root.Children) PropObjects.Instantiate(scene, child, model.Transform, materialFor);
         return model.Transform;
     }
 
@@ -180,8 +180,8 @@ public static class TrophyKindContent
         var bodyObject = new SceneObject(scene, "Body", model.Transform);
         bodyObject.AddComponent<MeshFilter>(f => f.Mesh = bodyMesh);
         var body = bodyObject.AddComponent<MeshRenderer>(r => r.SharedMaterials = bodyMaterials);
-        var switchObject = PropMeshes.Instantiate(scene, prop.Root.Get("Switch"), model.Transform, mats.For);
-        var shadowObject = PropMeshes.Instantiate(scene, prop.Root.Get("Shadow"), model.Transform, mats.For);
+        var switchObject = PropObjects.Instantiate(scene, prop.Root.Get("Switch"), model.Transform, mats.For);
+        var shadowObject = PropObjects.Instantiate(scene, prop.Root.Get("Shadow"), model.Transform, mats.For);
         var shadow = shadowObject.GetComponent<MeshRenderer>()!;
         shadow.CastShadows = false;
         var beam = new SceneObject(scene, "Beam", model.Transform);
@@ -195,7 +195,7 @@ public static class TrophyKindContent
         beam.AddComponent<MeshFilter>(f => f.Mesh = PropMeshes.ToMesh(beamMesh, "Flashlight beam"));
         var beamRenderer = beam.AddComponent<MeshRenderer>(r =>
         {
-            r.SharedMaterial = new Material(Shader.Transparent, "Flashlight beam") { Color = new Engine.Color(1f, 0.95f, 0.7f, 1f), EmissionColor = new Engine.Color(0.9f, 0.8f, 0.5f) };
+            r.SharedMaterial = new Material(Shader.Transparent, "Flashlight beam") { Color = new Color(1f, 0.95f, 0.7f, 1f), EmissionColor = new Color(0.9f, 0.8f, 0.5f) };
             r.CastShadows = false;
             r.Enabled = false;
         });
@@ -404,7 +404,7 @@ public static class TrophyKindContent
         for (int i = 0; i < coins.Length; i++)
         {
             var part = prop.Coins[i];
-            var o = PropMeshes.Instantiate(scene, part, root.Transform, _ => material);
+            var o = PropObjects.Instantiate(scene, part, root.Transform, _ => material);
             o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
             o.AddComponent<MeshCollider>();
             o.AddComponent<Disposer>(d => d.pausable = true);
@@ -448,7 +448,7 @@ public static class TrophyKindContent
         t.parts = parts;
         t.halo = halo;
         t.matStd = matStd;
-        t.matHighlight = new Material(Shader.Transparent, name + " ghost") { Color = new Engine.Color(0f, 0f, 0f, 0f), EmissionColor = new Engine.Color(0.25f, 0.4f, 0.55f) };
+        t.matHighlight = new Material(Shader.Transparent, name + " ghost") { Color = new Color(0f, 0f, 0f, 0f), EmissionColor = new Color(0.25f, 0.4f, 0.55f) };
         t.matHighlightColorStd = new Vector4(0.65f, 0.88f, 1f, 0.55f);
         t.scaleCurve = ScaleCurve();
         t.rotateCurve = RotateCurve();

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Content.Stage;
 
-namespace Splinter.Game.Content.Stage;
-
-/// <summary>The stage's lasting objects, for those that hang things under them or turn them.</summary>
-public sealed record StageObjects(Transform DirectionalLight, Transform Platform, Transform Floor);
+namespace Splinter.Game.Stage;
 
 /// <summary>
-/// Builds what the crate stands in: the warm sun from the upper left front with soft shadows, the fading
-/// ground and the round platform, and the tint that keeps them in the background's colours.
+/// Builds the stage's scene objects from the stage content: what the crate stands in (the warm sun from the upper
+/// left front with soft shadows, the fading ground and the round platform, and the tint that keeps them in the
+/// background's colours), and the camera rig with the background.
 /// </summary>
-public static class StageSet
+public static partial class StageBuilder
 {
     public static StageObjects Build(Scene scene)
     {
@@ -20,7 +19,7 @@ public static class StageSet
         sun.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;
-            l.Color = new Splinter.Engine.Color(1f, 0.92f, 0.8f);
+            l.Color = new Color(1f, 0.92f, 0.8f);
             l.Intensity = 0.8f;
             l.ShadowCenter = StageLayout.CrateCentre - new Vector3(0f, 0.3f, 0f);
             l.ShadowRadius = 2.4f;

@@ -1,22 +1,20 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Splinter.Game.Content.Crates.Geometry;
 
-namespace Splinter.Game.Content.Crates.Geometry;
+namespace Splinter.Game.Content.Geometry;
 
-/// <summary>A face of a convex hull: its outward plane and its corners in order round the normal.</summary>
-internal readonly record struct HullFace(Vector3 Normal, float Offset, int[] Corners);
-
-/// <summary>
-/// Convex hull of a small point set, found by testing every triple of points as a supporting plane. Pieces have
-/// a dozen to two dozen corners, where this is both fast enough and free of the special cases of incremental hulls.
-/// Coplanar corners end up in one face, so faces come out as whole polygons for flat shading.
-/// </summary>
-internal static class ConvexHull3
+public static partial class ConvexHull
 {
-    public const float Epsilon = 2e-5f;
+    private const float FaceEpsilon = 2e-5f;
 
+    /// <summary>
+    /// The hull of a small point set as whole faces, found by testing every triple of points as a supporting plane.
+    /// Crate pieces have a dozen to two dozen corners, where this is both fast enough and free of the special cases
+    /// of the incremental hull. Coplanar corners end up in one face, so faces come out as whole polygons.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static (List<Vector3> Points, List<HullFace> Faces) Build(IReadOnlyList<Vector3> input)
+    internal static (List<Vector3> Points, List<HullFace> Faces) Faces(IReadOnlyList<Vector3> input)
     {
         var pts = new List<Vector3>(input.Count);
         foreach (var p in input)
@@ -43,8 +41,8 @@ internal static class ConvexHull3
                     for (int m = 0; m < n && !(anyAbove && anyBelow); m++)
                     {
                         float s = Vector3.Dot(normal, pts[m]) - d;
-                        if (s > Epsilon) anyAbove = true;
-                        else if (s < -Epsilon) anyBelow = true;
+                        if (s > FaceEpsilon) anyAbove = true;
+                        else if (s < -FaceEpsilon) anyBelow = true;
                     }
                     if (anyAbove && anyBelow) continue;
                     if (anyAbove) { normal = -normal; d = -d; }
@@ -58,7 +56,7 @@ internal static class ConvexHull3
         {
             var corners = new List<int>();
             for (int m = 0; m < n; m++)
-                if (MathF.Abs(Vector3.Dot(normal, pts[m]) - d) <= Epsilon) corners.Add(m);
+                if (MathF.Abs(Vector3.Dot(normal, pts[m]) - d) <= FaceEpsilon) corners.Add(m);
             var ordered = OrderRound(pts, corners, normal);
             foreach (var c in ordered) used[c] = true;
             faces.Add(new HullFace(normal, d, ordered));
@@ -84,9 +82,9 @@ internal static class ConvexHull3
     {
         foreach (var (normal, d) in planes)
         {
-            if (MathF.Abs(Vector3.Dot(normal, a) - d) <= Epsilon &&
-                MathF.Abs(Vector3.Dot(normal, b) - d) <= Epsilon &&
-                MathF.Abs(Vector3.Dot(normal, c) - d) <= Epsilon) return true;
+            if (MathF.Abs(Vector3.Dot(normal, a) - d) <= FaceEpsilon &&
+                MathF.Abs(Vector3.Dot(normal, b) - d) <= FaceEpsilon &&
+                MathF.Abs(Vector3.Dot(normal, c) - d) <= FaceEpsilon) return true;
         }
         return false;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splinter.Engine;
-using static Splinter.Game.Ui.UiElements;
 
 namespace Splinter.Game.Ui;
 
@@ -10,7 +9,7 @@ namespace Splinter.Game.Ui;
 /// messages, the counters and, last and on top, the buttons and the options panel, whose box keeps presses on
 /// it from reaching the play area.
 /// </summary>
-public static class GameCanvas
+public static partial class UiBuilder
 {
     /// <summary>Makes the canvas; the play area's input box is its first child, added by the caller.</summary>
     public static Canvas CreateCanvas(Scene scene)

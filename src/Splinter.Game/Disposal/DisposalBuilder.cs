@@ -6,7 +6,7 @@ using Splinter.Game.Content.Props;
 namespace Splinter.Game.Disposal;
 
 /// <summary>Builds the hoover and the broom from their props, with their poses and curves.</summary>
-public static class DisposalContent
+public static class DisposalBuilder
 {
     /// <summary>Where the hoover's mouth stops, above the middle of the platform.</summary>
     public static readonly Vector3 HooverPoint = new(0f, 1.45f, 0f);
@@ -74,7 +74,7 @@ public static class DisposalContent
             c.Center = BroomModel.SweepCenter;
             c.Size = BroomModel.SweepSize;
         });
-        var view = PropMeshes.Instantiate(scene, prop.Root.Get("View"), root.Transform);
+        var view = PropObjects.Instantiate(scene, prop.Root.Get("View"), root.Transform);
         var renderers = new List<MeshRenderer>();
         view.GetComponentsInChildren(renderers, includeInactive: true);
         return root.AddComponent<DisposeBroom>(b =>

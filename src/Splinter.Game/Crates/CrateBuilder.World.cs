@@ -3,10 +3,10 @@ using Splinter.Engine;
 
 namespace Splinter.Game.Crates;
 
-/// <summary>Puts the crate world into a scene: physics with its layers, the floor, the parking place, the bombs and the crates controller.</summary>
-public static class CrateScene
+public static partial class CrateBuilder
 {
-    public static void Build(Scene scene, CrateContent content)
+    /// <summary>Puts the crate world into a scene: physics with its layers, the floor, the parking place, the bombs and the crates controller.</summary>
+    public static void BuildWorld(Scene scene, CrateContent content)
     {
         // A crate left over from an earlier scene must not be taken for this one's.
         ResetStatics();
@@ -28,7 +28,7 @@ public static class CrateScene
         if (raised) BuildPlatform(scene, content.platformRadius, groundY, content.floorY);
 
         new SceneObject(scene, "CratesList").AddComponent<CratesList>();
-        new SceneObject(scene, "TntController").AddComponent<TntController>(t => t.tntTemplate = TntBuilder.Template(content.tnt));
+        new SceneObject(scene, "TntController").AddComponent<TntController>(t => t.tntTemplate = TntTemplate(content.tnt));
         var controller = new SceneObject(scene, "CratesController");
         controller.Transform.Position = content.standPoint;
         var seats = BuildChoiceStage(scene, controller.Transform, content.choice, out var rig, out var platform);

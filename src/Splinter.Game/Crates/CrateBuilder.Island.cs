@@ -3,10 +3,10 @@ using Splinter.Game.Disposal;
 
 namespace Splinter.Game.Crates;
 
-/// <summary>The island template: a kinematic body on the pieces layer with a median child; colliders are added as pieces need them.</summary>
-public static class IslandBuilder
+public static partial class CrateBuilder
 {
-    public static Template Template(float mass) => new("Island", parent =>
+    /// <summary>The island template: a kinematic body on the pieces layer with a median child; colliders are added as pieces need them.</summary>
+    public static Template IslandTemplate(float mass) => new("Island", parent =>
     {
         var root = new SceneObject("Island", parent) { Layer = CrateLayers.PIECES };
         var median = new SceneObject("median", root.Transform);
