@@ -52,6 +52,8 @@ namespace Splinter
             // A headless run cannot play a sound: it is given silent stand-ins and synthesises none.
             if (options.Headless) Splinter.Game.Fx.GameSounds.UseSilence();
             LogConsole.Verbose = options.Verbose;
+            // Content an earlier run of this build made is read back from the cache folder instead of made again.
+            Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
             // The generated content builds on workers while the window, the store and the services open.
             Splinter.Game.ContentPrefetch.Start();
             // An autoplay starts from level 1 and leaves the player's stored progress alone; the console gets

@@ -19,6 +19,8 @@ public abstract class Collider : Component
     private PhysicsMaterial? sharedMaterial;
 
     internal PhysicsBody? body;
+    // The static body kept while the collider is switched off, for its return.
+    internal PhysicsBody? parkedStatic;
     internal ColliderShape? shape;
     internal bool pending;
     internal bool registered;
@@ -55,8 +57,9 @@ public abstract class Collider : Component
     /// <summary>Takes a change of shape, trigger flag or place in the hierarchy into account at the next physics step.</summary>
     public void Refresh() => World?.MarkCollider(this);
 
-    // A collider that never was live needs no world until it is attached and active.
-    internal PhysicsWorld? World => registered || pending || IsActiveAndEnabled ? SceneObject.Scene.Physics as PhysicsWorld : null;
+    // A collider that never was live needs no world until it is attached and active; one whose body waits for it
+    // still has to let the body go if it is destroyed.
+    internal PhysicsWorld? World => registered || pending || parkedStatic != null || IsActiveAndEnabled ? SceneObject.Scene.Physics as PhysicsWorld : null;
 
     /// <summary>Enabled and active: it belongs in the physics world.</summary>
     internal bool IsLive => IsActiveAndEnabled;

@@ -14,6 +14,9 @@ internal sealed class PhysicsBody
     // A kinematic body that jumps farther than this in one step is moved there, not swept there.
     private const float TeleportDistance = 1f;
     private const float TeleportAngle = MathF.PI / 3f;
+    // A body this close to its transform's pose is set there in place, as a step's own motion would (1 mm, about 0.1°).
+    private const float NudgeDistance = 1e-3f;
+    private const float NudgeCosine = 0.9999996f;
 
     private readonly List<ColliderShape> wanted = new();
     private bool driving;
@@ -30,6 +33,12 @@ internal sealed class PhysicsBody
     private Transform? lastParent;
     private float dampingStep = -1f, dampingDrag = -1f, dampingAngularDrag = -1f;
     private Vector3 stepAcceleration, stepAngularAcceleration;
+    // The bodies thrown with this one (0: none). While it flies, it passes through those of them that fly too; it
+    // lands when it first touches a body not of the group, or when its time is up.
+    private int peerGroup;
+    private bool flying;
+    private float peerSeconds;
+    private bool touched;
 
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? component, int id)
     {
@@ -98,16 +107,19 @@ internal sealed class PhysicsBody
     /// <summary>Takes the body out of play: no shapes, no motion, asleep. Its colliders have been let go already.</summary>
     public void Park()
     {
+        peerGroup = 0;
+        flying = false;
         var shapes = Jitter.Shapes;
         for (int i = shapes.Count - 1; i >= 0; i--) Jitter.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
         wanted.Clear();
         SolidCount = 0;
+        Parked = true;
+        if (IsStatic) return;
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
         Jitter.SetActivationState(false);
         stepAcceleration = stepAngularAcceleration = Vector3.Zero;
         driving = false;
-        Parked = true;
     }
 
     /// <summary>Back in play; the caller marks it dirty so that it takes its colliders and its place again.</summary>
@@ -155,11 +167,16 @@ internal sealed class PhysicsBody
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Flush();
+        // The body starts from where its transform is, whichever way it switched. Close to it already (a standing
+        // piece set free), the pose is written in place before the switch works out the world inertia, and the body's
+        // pairs are looked for again in the step's own broad-phase pass: the library's pose setter would search the
+        // broad phase at once, which for a few hundred pieces set free together costs far more.
+        bool nudged = NudgeToTransform();
         ApplyMotionType();
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
-        // The body starts from where its transform is, whichever way it switched.
-        PlaceAtTransform();
+        if (nudged) FindPairsAgain();
+        else PlaceAtTransform();
         RecordPose();
         driving = false;
         World.WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -300,10 +317,56 @@ internal sealed class PhysicsBody
             SetMassInertia(inertia, mass);
             KeepMaterialMotion(oldCom, Transform.Rotation);
         }
-        // Setting the pose refreshes the bounds and lets go of contacts made at the old size.
-        PlaceAtTransform();
+        FollowScaledCentre();
         RecordPose();
         return true;
+    }
+
+    // A scaled body's centre of mass moves with its size. A moving body has its bounds refreshed by every step, so
+    // the centre is written in place and the body kept awake; the pose setter would search the broad phase for pairs
+    // at once, every step of a fade. A static or sleeping body takes the setter, which also wakes what it touches.
+    private void FollowScaledCentre()
+    {
+        var t = Transform;
+        var r = t.Rotation;
+        var position = (t.Position + Vector3.Transform(CenterOfMass, r)).ToJ();
+        if (IsStatic || !Jitter.IsActive || Jitter.Orientation.ToNumerics() != r)
+        {
+            PlaceAtTransform();
+            return;
+        }
+        Jitter.Data.Position = position;
+        Jitter.SetActivationState(true);
+    }
+
+    // Writes the transform's pose into the body when the body is within a hair of it (false, and nothing written, when
+    // it is farther).
+    private bool NudgeToTransform()
+    {
+        if (SolidCount == 0) return false;
+        var t = Transform;
+        var r = t.Rotation;
+        var position = t.Position + Vector3.Transform(CenterOfMass, r);
+        var q = Jitter.Orientation.ToNumerics();
+        if (Vector3.DistanceSquared(Jitter.Position.ToNumerics(), position) > NudgeDistance * NudgeDistance
+            || MathF.Abs(Quaternion.Dot(q, r)) < NudgeCosine) return false;
+        ref var data = ref Jitter.Data;
+        data.Position = position.ToJ();
+        data.Orientation = r.ToJ();
+        return true;
+    }
+
+    // The broad phase filters pairs by motion type when it finds them: this has the body's shapes looked at again in
+    // the next step's pass, as a woken body's are.
+    private void FindPairsAgain()
+    {
+        var tree = World.Jitter.DynamicTree;
+        var shapes = Jitter.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            tree.DeactivateProxy(shapes[i]);
+            tree.ActivateProxy(shapes[i]);
+        }
     }
 
     // Each pose setter of the library refreshes the body's bounds and drops its saved contacts, which adds up when a
@@ -448,8 +511,40 @@ internal sealed class PhysicsBody
         }
     }
 
-    public void PostStep()
+    /// <summary>The group of the bodies this one passes through while both fly, or 0.</summary>
+    public int FlyingGroup => flying ? peerGroup : 0;
+
+    /// <summary>The group it was thrown with (0: none), flying or landed.</summary>
+    public int PeerGroup => peerGroup;
+
+    /// <summary>Seconds it may still fly through its group.</summary>
+    public float FlyingSeconds => flying ? peerSeconds : 0f;
+
+    /// <summary>
+    /// Until it first touches a body not of <paramref name="group"/> (non-zero), or for at most
+    /// <paramref name="seconds"/>, the body passes through the other bodies of the group that still fly.
+    /// </summary>
+    public void FlyWith(int group, float seconds)
     {
+        if (IsStatic || group == 0 || !(seconds > 0)) return;
+        peerGroup = group;
+        flying = true;
+        peerSeconds = seconds;
+        touched = false;
+    }
+
+    // Landed: pairs with the group's flying bodies are looked for now, so that one arriving next step is met.
+    private void Land()
+    {
+        flying = false;
+        var tree = World.Jitter.DynamicTree;
+        var shapes = Jitter.Shapes;
+        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
+    }
+
+    public void PostStep(float step)
+    {
+        if (flying && (touched || (peerSeconds -= step) <= 0 || IsKinematic)) Land();
         if (Component == null || Component.IsKinematic) return;
         var t = Transform;
         if (!Jitter.IsActive && t.Position == lastPosition && t.Rotation == lastRotation) return;
@@ -475,6 +570,12 @@ internal sealed class PhysicsBody
 
     private void OnBeginCollide(Arbiter arbiter)
     {
+        // Raised on both bodies, maybe on a worker thread; the flag is read after the step.
+        if (flying)
+        {
+            var other = arbiter.Body1 == Jitter ? arbiter.Body2 : arbiter.Body1;
+            if (other.Tag is not PhysicsBody b || b.peerGroup != peerGroup) touched = true;
+        }
         // The library raises the event on both bodies; one report per pair is enough.
         if (arbiter.Body1 != Jitter) return;
         World.QueueContact(arbiter);

@@ -146,7 +146,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (MultiThreaded) WorkerPool.Step(Jitter, step);
         else Jitter.Step(step, false);
         forced.Clear();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep(step);
         triggers.Detect();
         contacts.Deliver();
         triggers.Deliver();
@@ -323,13 +323,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             old.Colliders.Remove(c);
             c.body = null;
-            if (old.IsStatic) DestroyBody(old);
+            if (old.IsStatic) ParkStatic(old, c);
             else old.MarkDirty();
+        }
+        if (c.parkedStatic != null && c.SceneObject.IsDestroyed)
+        {
+            DestroyBody(c.parkedStatic);
+            c.parkedStatic = null;
         }
 
         if (target == null && c.IsLive)
         {
-            target = new PhysicsBody(this, c.SceneObject, null, nextBodyId++);
+            target = UnparkStatic(c) ?? new PhysicsBody(this, c.SceneObject, null, nextBodyId++);
             bodies.Add(target);
         }
 
@@ -347,6 +352,29 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         else c.registered = false;
 
         triggers.Track(c, c.registered && c.IsTrigger);
+    }
+
+    // A static collider switched off (a crate's hull, a bomb's trigger) comes back level after level: its body waits,
+    // out of play, so that neither it nor what the library grew for it is made again.
+    private void ParkStatic(PhysicsBody body, Collider c)
+    {
+        if (c.SceneObject.IsDestroyed || body.Colliders.Count > 0 || c.parkedStatic != null)
+        {
+            DestroyBody(body);
+            return;
+        }
+        body.Park();
+        bodies.Remove(body);
+        c.parkedStatic = body;
+    }
+
+    private PhysicsBody? UnparkStatic(Collider c)
+    {
+        var body = c.parkedStatic;
+        c.parkedStatic = null;
+        if (body == null || body.Removed || body.World != this) return null;
+        body.Unpark();
+        return body;
     }
 
     private static Rigidbody? FindOwner(Collider c)
@@ -403,7 +431,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null || ba == bb) return false;
-        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+        return !(ba.Tag is PhysicsBody pa && pa.FlyingGroup != 0 && bb.Tag is PhysicsBody pb && pb.FlyingGroup == pa.FlyingGroup);
     }
 
     /// <summary>Keeps pairs that the layer matrix excludes, and pairs of which neither body is dynamic, from making contacts.</summary>

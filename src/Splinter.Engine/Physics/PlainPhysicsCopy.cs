@@ -18,6 +18,7 @@ public sealed class PlainPhysicsCopy : IDisposable
     private readonly bool threaded;
     private readonly float longestSubstep;
     private readonly Dictionary<ulong, int> layerOf = new();
+    private readonly List<Flight> flights = new();
 
     private PlainPhysicsCopy(PhysicsWorld source)
     {
@@ -61,6 +62,13 @@ public sealed class PlainPhysicsCopy : IDisposable
                 copy.AngularVelocity = b.AngularVelocity;
                 copy.SetActivationState(b.IsActive);
             }
+            if (bodies[i].PeerGroup != 0)
+            {
+                var flight = new Flight(copy, bodies[i].PeerGroup, bodies[i].FlyingSeconds);
+                copy.Tag = flight;
+                copy.BeginCollide += flight.OnBeginCollide;
+                flights.Add(flight);
+            }
             Bodies++;
         }
     }
@@ -82,6 +90,7 @@ public sealed class PlainPhysicsCopy : IDisposable
         if (world.SubstepCount != substeps) world.SubstepCount = substeps;
         if (threaded) WorkerPool.Step(world, step);
         else world.Step(step, false);
+        for (int i = 0; i < flights.Count; i++) flights[i].AfterStep(world.DynamicTree, step);
     }
 
     /// <summary>The stages of a library step, as <see cref="AddStageTimes"/> reports them: the world's, then its broad phase's.</summary>
@@ -112,7 +121,42 @@ public sealed class PlainPhysicsCopy : IDisposable
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null || ba == bb) return false;
-        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+        return !(ba.Tag is Flight fa && fa.Flying && bb.Tag is Flight fb && fb.Flying && fa.Group == fb.Group);
+    }
+
+    // A body thrown with a group, as the game's world flies it: through the group's other flying bodies until it
+    // touches a body not of the group, or its time is up.
+    private sealed class Flight
+    {
+        private readonly RigidBody body;
+        private float seconds;
+        private bool touched;
+
+        public Flight(RigidBody body, int group, float seconds)
+        {
+            this.body = body;
+            Group = group;
+            this.seconds = seconds;
+            Flying = seconds > 0;
+        }
+
+        public int Group { get; }
+        public bool Flying { get; private set; }
+
+        public void OnBeginCollide(Arbiter arbiter)
+        {
+            if (!Flying) return;
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.Tag is not Flight f || f.Group != Group) touched = true;
+        }
+
+        public void AfterStep(DynamicTree tree, float step)
+        {
+            if (!Flying || !(touched || (seconds -= step) <= 0 || body.MotionType != MotionType.Dynamic)) return;
+            Flying = false;
+            foreach (var shape in body.Shapes) tree.Update(shape);
+        }
     }
 
     private sealed class LayerFilter : IBroadPhaseFilter

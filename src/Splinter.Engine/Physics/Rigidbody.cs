@@ -116,6 +116,14 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Throws the body with the others given the same <paramref name="group"/> (a non-zero number): while it flies it
+    /// passes through those of them that fly too, and it lands when it first touches a body not of the group, or after
+    /// <paramref name="seconds"/>. Hundreds of pieces thrown at once from one place would otherwise each be paired with
+    /// most of the others while they fly. No effect on a body out of play.
+    /// </summary>
+    public void FlyWithGroup(int group, float seconds) => body?.FlyWith(group, seconds);
+
     public bool IsSleeping => body != null && !body.IsAwake;
 
     public void Sleep() => body?.SetAwake(false);

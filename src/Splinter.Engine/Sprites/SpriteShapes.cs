@@ -78,15 +78,43 @@ public static partial class SpriteShapes
     {
         // One lazy entry per key: pictures are painted side by side on start-up workers, and a caller only ever
         // waits for the picture it asked for.
-        var entry = cache.GetOrAdd(key, k => new Lazy<Sprite>(() =>
-        {
-            var painter = paint();
-            return new Sprite(painter.ToTexture(k, powerOfTwo: true), k, border)
-            {
-                Region = new CanvasRect(0, 0, painter.Width, painter.Height),
-            };
-        }));
+        var entry = cache.GetOrAdd(key, k => new Lazy<Sprite>(() => Picture(k, paint, border, ContentCache.Current)));
         return entry.Value;
+    }
+
+    /// <summary>The picture painted by <paramref name="paint"/>, or read back from <paramref name="stored"/> when it holds it.</summary>
+    internal static Sprite Picture(string key, Func<ShapePainter> paint, Vector4 border, ContentCache? stored)
+    {
+        var (texture, width, height) = stored != null
+            ? stored.GetOrMake("picture-" + key, () => Paint(key, paint), WritePicture, r => ReadPicture(r, key))
+            : Paint(key, paint);
+        return new Sprite(texture, key, border) { Region = new CanvasRect(0, 0, width, height) };
+    }
+
+    // The texture, and the painted part of it (the texture may be padded to power-of-two sides).
+    private static (SpriteTexture Texture, int Width, int Height) Paint(string key, Func<ShapePainter> paint)
+    {
+        var painter = paint();
+        return (painter.ToTexture(key, powerOfTwo: true), painter.Width, painter.Height);
+    }
+
+    private static void WritePicture((SpriteTexture Texture, int Width, int Height) picture, BinaryWriter w)
+    {
+        w.Write(picture.Texture.Width);
+        w.Write(picture.Texture.Height);
+        w.Write(picture.Width);
+        w.Write(picture.Height);
+        w.Write(picture.Texture.Pixels);
+    }
+
+    private static (SpriteTexture, int, int) ReadPicture(BinaryReader r, string key)
+    {
+        int textureWidth = r.ReadInt32(), textureHeight = r.ReadInt32(), width = r.ReadInt32(), height = r.ReadInt32();
+        if (textureWidth is <= 0 or > 8192 || textureHeight is <= 0 or > 8192 || width > textureWidth || height > textureHeight)
+            throw new InvalidDataException("a picture of impossible size");
+        var texture = new SpriteTexture(textureWidth, textureHeight, key);
+        if (r.Read(texture.Pixels) != texture.Pixels.Length) throw new EndOfStreamException();
+        return (texture, width, height);
     }
 
     // ---- icons ----

@@ -42,6 +42,23 @@ public static class AppPaths
 
     public const string LogFileName = "splinter.log";
 
+    /// <summary>
+    /// The folder for generated content kept between runs: "cache" in the data folder when one was given
+    /// explicitly (so a run with its own data folder keeps to it), else $XDG_CACHE_HOME/splinter (~/.cache/splinter),
+    /// %LOCALAPPDATA%\Splinter\Cache, ~/Library/Caches/Splinter.
+    /// </summary>
+    public static string CacheDirectory(string? explicitDataDir = null)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitDataDir)) return Path.Combine(Path.GetFullPath(explicitDataDir), "cache");
+        var dataEnv = Environment.GetEnvironmentVariable(DataDirEnv);
+        if (!string.IsNullOrWhiteSpace(dataEnv)) return Path.Combine(Path.GetFullPath(dataEnv), "cache");
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Splinter", "Cache");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Home(), "Library", "Caches", "Splinter");
+        return Path.Combine(Xdg("XDG_CACHE_HOME", Path.Combine(Home(), ".cache")), "splinter");
+    }
+
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     private static string Xdg(string variable, string fallback)

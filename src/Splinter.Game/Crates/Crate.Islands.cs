@@ -14,7 +14,8 @@ public partial class Crate
     // neighbourStart[i + 1]]), made on the first detection: neighbour lists are fixed once the crate is built.
     private int[] neighbourStart = Array.Empty<int>();
     private int[] neighbourIndex = Array.Empty<int>();
-    // Per detection: which pieces stand, which are grouped, and the walk's stack of pieces and next neighbours.
+    // Which pieces stand, kept up by the pieces as they change, so a detection reads no piece; per detection, which
+    // are grouped, and the walk's stack of pieces and next neighbours.
     private bool[] standing = Array.Empty<bool>();
     private bool[] grouped = Array.Empty<bool>();
     private int[] walkPiece = Array.Empty<int>();
@@ -69,11 +70,7 @@ public partial class Crate
         var list = pieces;
         int n = list.Length;
         if (neighbourStart.Length != n + 1) BuildNeighbourRows();
-        for (int i = 0; i < n; i++)
-        {
-            standing[i] = list[i].state == Piece.STATE_ACTIVE;
-            grouped[i] = false;
-        }
+        Array.Clear(grouped);
 
         int groupCount = 0;
         for (int root = 0; root < n; root++)
@@ -120,6 +117,7 @@ public partial class Crate
         int n = pieces.Length;
         var indexOf = new Dictionary<Piece, int>(n);
         for (int i = 0; i < n; i++) indexOf[pieces[i]] = i;
+        for (int i = 0; i < n; i++) pieces[i].crateIndex = i;
         neighbourStart = new int[n + 1];
         var rows = new List<int>();
         for (int i = 0; i < n; i++)
@@ -133,6 +131,7 @@ public partial class Crate
         neighbourStart[n] = rows.Count;
         neighbourIndex = rows.ToArray();
         standing = new bool[n];
+        for (int i = 0; i < n; i++) standing[i] = pieces[i].state == Piece.STATE_ACTIVE;
         grouped = new bool[n];
         // A walk is never deeper than the number of pieces.
         walkPiece = new int[n];
@@ -148,6 +147,13 @@ public partial class Crate
             return spare;
         }
         return new MyList<Piece>(20);
+    }
+
+    /// <summary>Called by a piece whose state changed, to keep the record of standing pieces.</summary>
+    internal void PieceStateChanged(Piece piece)
+    {
+        int i = piece.crateIndex;
+        if ((uint)i < (uint)standing.Length && pieces[i] == piece) standing[i] = piece.state == Piece.STATE_ACTIVE;
     }
 
     public void IslandJoin(Island island) => activeIslands.Add(island);

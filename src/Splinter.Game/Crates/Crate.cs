@@ -177,14 +177,18 @@ public partial class Crate : Component
     }
 
     /// <summary>Throws every standing piece off: away from <paramref name="center"/>, or with the ordinary knock when it is zero.</summary>
+    private int blasts;
+
     public virtual void BounceAll(Vector3 center)
     {
         bool fromCenter = center != Vector3.Zero;
+        // Each blast's pieces are a group of their own.
+        if (fromCenter && ++blasts == 0) blasts = 1;
         for (int i = 0; i < pieces.Length; i++)
         {
             var p = pieces[i];
             if (p.state != Piece.STATE_ACTIVE) continue;
-            if (fromCenter) p.BounceOnExplode(center);
+            if (fromCenter) p.BounceOnExplode(center, blasts);
             else p.Bounce(false);
         }
         SetHull(false);

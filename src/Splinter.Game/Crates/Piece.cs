@@ -37,7 +37,16 @@ public class Piece : Component, ISweepable
     public Vector3 posDiffToBroom { get; set; }
     public Disposer disposer = null!;
 
+    // The piece's index in its crate's list, for the crate's flat record of which pieces stand (-1 until it has one).
+    internal int crateIndex = -1;
+
     protected override void OnCreate() => PrepareComponents();
+
+    private void SetState(byte value)
+    {
+        state = value;
+        crate?.PieceStateChanged(this);
+    }
 
     /// <summary>One-time setup; the crate runs it early for its listed pieces.</summary>
     public void PrepareComponents()
@@ -76,7 +85,7 @@ public class Piece : Component, ISweepable
 
     public virtual void Enable()
     {
-        state = STATE_ACTIVE;
+        SetState(STATE_ACTIVE);
         meshRenderer.Enabled = true;
         meshCollider.Enabled = true;
         median.LocalPosition = centerPos;
@@ -86,7 +95,7 @@ public class Piece : Component, ISweepable
     public virtual void Disable()
     {
         if (state == STATE_DISABLED) return;
-        state = STATE_DISABLED;
+        SetState(STATE_DISABLED);
         meshRenderer.Enabled = false;
         PutAway();
     }
@@ -95,7 +104,7 @@ public class Piece : Component, ISweepable
     public virtual void DisableOwn()
     {
         if (state == STATE_DISABLED) return;
-        state = STATE_DISABLED;
+        SetState(STATE_DISABLED);
         meshRenderer.Enabled = false;
         median.LocalScale = Vector3.One;
         transform!.LocalScale = Vector3.One;
@@ -134,7 +143,7 @@ public class Piece : Component, ISweepable
     public void MountOnIsland(Transform islandTransform, ref bool hadBomb)
     {
         transform!.SetParent(islandTransform, worldPositionStays: true);
-        state = STATE_BOUNCED;
+        SetState(STATE_BOUNCED);
         islandID = -1;
         onIsland = true;
         meshCollider.Enabled = false;
@@ -149,7 +158,7 @@ public class Piece : Component, ISweepable
     public virtual void Bounce(bool detect)
     {
         if (state == STATE_BOUNCED) return;
-        state = STATE_BOUNCED;
+        SetState(STATE_BOUNCED);
         rigidbody.IsKinematic = false;
         AfterRelease();
         Throw(SafeNormalize(median.Position), Tween.RandomRange(2f, 3f));
@@ -158,14 +167,22 @@ public class Piece : Component, ISweepable
         if (hasBomb) bomb?.Explode();
     }
 
-    /// <summary>Blown off by an explosion at <paramref name="center"/>.</summary>
-    public virtual void BounceOnExplode(Vector3 center)
+    /// <summary>Longest time pieces thrown by one blast pass through one another (each stops at its first touch).</summary>
+    public const float BlastPassSeconds = 2f;
+
+    /// <summary>
+    /// Blown off by an explosion at <paramref name="center"/>. Until it first touches something, the piece flies
+    /// through the other pieces of the same <paramref name="blast"/> (non-zero): they leave together, and pairing each
+    /// with its flying neighbours would make the blast's first steps cost several times a frame.
+    /// </summary>
+    public virtual void BounceOnExplode(Vector3 center, int blast = 0)
     {
         if (state == STATE_BOUNCED) return;
-        state = STATE_BOUNCED;
+        SetState(STATE_BOUNCED);
         rigidbody.IsKinematic = false;
         AfterRelease();
         Throw(SafeNormalize(median.Position - center), Tween.RandomRange(3f, 5f));
+        if (blast != 0) rigidbody.FlyWithGroup(blast, BlastPassSeconds);
     }
 
     /// <summary>Thrown out of a breaking island as a loose piece.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Content;
+using Splinter.Game.Content.Cache;
 using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Props;
 using Splinter.Game.Content.Sounds;
@@ -21,12 +22,12 @@ public static partial class TrophyBuilder
     private static readonly Vector4 GoldGlow = new(1f, 0.82f, 0.4f, 0.55f);
     private static readonly Vector4 SoftGlow = new(1f, 0.95f, 0.8f, 0.45f);
 
-    private static readonly Lazy<TrophyShape> cupShape = new(() => TrophyShape.FromProp(CupTrophyModel.Build()));
-    private static readonly Lazy<TrophyShape> flashlightShape = new(() => TrophyShape.FromProp(FlashlightTrophyModel.Build()));
-    private static readonly Lazy<TrophyShape> popItShape = new(() => TrophyShape.FromProp(PopItTrophyModel.Build()));
-    private static readonly Lazy<TrophyShape> dalgonaShape = new(() => TrophyShape.FromProp(SquidDalgonaTrophyModel.Build()));
-    private static readonly Lazy<TrophyShape> tinCanShape = new(() => TrophyShape.FromProp(TinCanTrophyModel.Build()));
-    private static readonly Lazy<TrophyShape> bootShape = new(() => TrophyShape.FromProp(TornBootTrophyModel.Build()));
+    private static readonly Lazy<TrophyShape> cupShape = new(() => TrophyShapeCacheForm.GetOrMake("Cup", () => TrophyShape.FromProp(CupTrophyModel.Build())));
+    private static readonly Lazy<TrophyShape> flashlightShape = new(() => TrophyShapeCacheForm.GetOrMake("Flashlight", () => TrophyShape.FromProp(FlashlightTrophyModel.Build())));
+    private static readonly Lazy<TrophyShape> popItShape = new(() => TrophyShapeCacheForm.GetOrMake("PopIt", () => TrophyShape.FromProp(PopItTrophyModel.Build())));
+    private static readonly Lazy<TrophyShape> dalgonaShape = new(() => TrophyShapeCacheForm.GetOrMake("SquidDalgona", () => TrophyShape.FromProp(SquidDalgonaTrophyModel.Build())));
+    private static readonly Lazy<TrophyShape> tinCanShape = new(() => TrophyShapeCacheForm.GetOrMake("TinCan", () => TrophyShape.FromProp(TinCanTrophyModel.Build())));
+    private static readonly Lazy<TrophyShape> bootShape = new(() => TrophyShapeCacheForm.GetOrMake("TornBoot", () => TrophyShape.FromProp(TornBootTrophyModel.Build())));
 
     // The other kinds' shattered shapes; with the default trophy's they make ShatteredShapes.
     private static IEnumerable<Lazy<TrophyShape>> KindShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];

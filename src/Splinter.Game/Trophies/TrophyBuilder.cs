@@ -2,6 +2,7 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Content;
+using Splinter.Game.Content.Cache;
 using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Props;
 using Splinter.Game.Disposal;
@@ -22,7 +23,7 @@ namespace Splinter.Game.Trophies;
 public static partial class TrophyBuilder
 {
     // The default cup's shape is plain data and costs a little to shatter, so every scene shares one build of it.
-    private static readonly Lazy<TrophyShape> defaultShape = new(() => TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body"));
+    private static readonly Lazy<TrophyShape> defaultShape = new(() => TrophyShapeCacheForm.GetOrMake("Default", () => TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body")));
 
     /// <summary>Every trophy's shattered shape, to be built ahead on workers: each depends on its prop alone.</summary>
     internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => KindShatteredShapes.Prepend(defaultShape);

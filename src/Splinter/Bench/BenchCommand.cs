@@ -109,9 +109,11 @@ public static class BenchCommand
             SizedCrateProbe.Measure(options, game.LargestKindName, game.LargestKindPieces, usual, output);
         }
 
-        var startups = StartupProbe.Measure(options.Seed, options.StartupRuns);
+        var warmStartups = new List<StartupRun>();
+        var startups = StartupProbe.Measure(options.Seed, options.StartupRuns, warmStartups);
         Report.Line(output, FigureLines.Startup(startups));
         Report.Line(output, FigureLines.StartupParts(startups));
+        Report.Line(output, FigureLines.WarmStartup(warmStartups));
 
         using (var self = Process.GetCurrentProcess())
             Report.Line(output, FigureLines.PeakWorkingSet(self.PeakWorkingSet64, startups));

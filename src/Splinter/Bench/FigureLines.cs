@@ -66,6 +66,11 @@ public static class FigureLines
         string.Create(CultureInfo.InvariantCulture,
             $"  start-up parts (medians): runtime to the game's code {Median(runs, r => r.ToCode):0} ms, host with progress file and log {Median(runs, r => r.Host):0} ms, scene with its generated content {Median(runs, r => r.Build):0} ms, frames to PREPARE {Median(runs, r => r.Frames):0} ms");
 
+    /// <summary>The same start-ups again on their folders, the content cache now warm.</summary>
+    public static string WarmStartup(IReadOnlyList<StartupRun> runs) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"  with a warm content cache: median {Median(runs, r => r.Total):0} ms, worst {runs.Max(r => r.Total):0} ms (goal worst < 1 s: {Units.Met(runs.Max(r => r.Total) < 1000)}); scene with its generated content {Median(runs, r => r.Build):0} ms (median)");
+
     public static string PeakWorkingSet(long bench, IReadOnlyList<StartupRun> runs) =>
         $"peak working set: bench process {Units.Bytes(bench)}, start-up child {Units.Bytes(runs.Max(r => r.PeakWorkingSet))} (largest of {runs.Count})";
 

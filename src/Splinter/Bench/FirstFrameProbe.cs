@@ -30,6 +30,7 @@ public static class FirstFrameProbe
             return App.ExitUsage;
         }
         Log.ConsoleEnabled = false;
+        Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         ContentPrefetch.Start();
         if (!WindowBackend.TryOpen(new WindowOptions(), out var window, out string? problem))
         {
@@ -69,10 +70,15 @@ public static class FirstFrameProbe
         return App.ExitOk;
     }
 
-    /// <summary>The bench's side: <paramref name="runs"/> of each child, in turn; prints the figure lines.</summary>
+    /// <summary>
+    /// The bench's side: <paramref name="options"/>' start-up runs of each child, in turn: the game with a cold content
+    /// cache (a fresh data folder), the game again on that folder (its cache now warm), and the bare window; prints the
+    /// figure lines.
+    /// </summary>
     public static void Measure(BenchOptions options, TextWriter output)
     {
-        var game = new List<FirstFrameRun>();
+        var cold = new List<FirstFrameRun>();
+        var warm = new List<FirstFrameRun>();
         var bare = new List<FirstFrameRun>();
         string seed = options.Seed.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < options.StartupRuns; i++)
@@ -80,26 +86,31 @@ public static class FirstFrameProbe
             var dir = Directory.CreateTempSubdirectory("splinter-bench-first-frame-").FullName;
             try
             {
-                game.Add(Child([BenchCommand.Name, GameName, "--seed", seed, "--data-dir", dir]));
+                cold.Add(Child([BenchCommand.Name, GameName, "--seed", seed, "--data-dir", dir]));
+                warm.Add(Child([BenchCommand.Name, GameName, "--seed", seed, "--data-dir", dir]));
             }
             finally
             {
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
-            bare.Add(Child([BenchCommand.Name, BareName]));
+            bare.Add(BareChild());
         }
-        double wall = Median(game, r => r.Wall), cpu = Median(game, r => r.Cpu);
         double bareWall = Median(bare, r => r.Wall), bareCpu = Median(bare, r => r.Cpu);
-        double build = Median(game, r => r.Build);
-        long peak = game.Max(r => r.Peak);
+        foreach (var (runs, which, wallGoal) in new[] { (warm, "warm", 500), (cold, "cold", 1000) })
+        {
+            double wall = Median(runs, r => r.Wall), cpu = Median(runs, r => r.Cpu);
+            string cpuGoal = which == "warm" ? $" (goal ≤ 1000 ms: {Units.Met(cpu <= 1000)})" : "";
+            Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+                $"first frame in the window, process start to its end, {which} content cache: median {wall:0} ms wall (goal ≤ {wallGoal} ms: {Units.Met(wall <= wallGoal)}), {cpu:0} ms CPU{cpuGoal} over {FigureLines.Count(runs.Count, "run")}; {wall / bareWall:0.00}× a bare window's wall time, {cpu / bareCpu:0.00}× its CPU"));
+        }
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
-            $"first frame in the window, process start to its end (no content cache yet, so warm and cold alike): median {wall:0} ms wall (goal ≤ 500 ms: {Units.Met(wall <= 500)}), {cpu:0} ms CPU (goal ≤ 1000 ms: {Units.Met(cpu <= 1000)}) over {FigureLines.Count(game.Count, "run")}"));
+            $"  a bare raylib window's first frame: median {bareWall:0} ms wall, {bareCpu:0} ms CPU"));
+        double build = Median(warm, r => r.Build), coldBuild = Median(cold, r => r.Build);
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
-            $"  a bare raylib window's first frame: median {bareWall:0} ms wall, {bareCpu:0} ms CPU; the game takes {wall / bareWall:0.00}× its wall time and {cpu / bareCpu:0.00}× its CPU"));
-        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
-            $"content before the first frame (the scene build with the generated content it waits for): median {build:0} ms (goal ≤ 150 ms: {Units.Met(build <= 150)})"));
+            $"content before the first frame (the scene build with the generated content it waits for), warm cache: median {build:0} ms (goal ≤ 150 ms: {Units.Met(build <= 150)}); cold cache {coldBuild:0} ms"));
+        long peak = Math.Max(warm.Max(r => r.Peak), cold.Max(r => r.Peak));
         Report.Line(output,
-            $"peak working set in the window: {Units.Bytes(peak)} (largest of {game.Count}; goal ≤ 200 MB: {Units.Met(peak <= 200L << 20)}), {Units.Bytes(Median(game, r => r.Settled))} after {SettleFrames} frames (median); a bare window {Units.Bytes(bare.Max(r => r.Peak))}");
+            $"peak working set in the window: {Units.Bytes(peak)} (largest of {cold.Count + warm.Count}, cold and warm; goal ≤ 200 MB: {Units.Met(peak <= 200L << 20)}), warm {Units.Bytes(warm.Max(r => r.Peak))}; {Units.Bytes(Median(warm, r => r.Settled))} after {SettleFrames} frames (median, warm); a bare window {Units.Bytes(bare.Max(r => r.Peak))}");
     }
 
     /// <summary>The game's working set after 10 headless levels of its autoplay, in a fresh process.</summary>
@@ -137,6 +148,22 @@ public static class FirstFrameProbe
                 && double.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double mb)) last = mb;
         }
         return last;
+    }
+
+    // The bare window sometimes dies inside the window library before its first frame (a crash of its own, seen
+    // with nothing of the game loaded): it is started again, a few times at most, so one such crash costs no figure.
+    private static FirstFrameRun BareChild()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Child([BenchCommand.Name, BareName]);
+            }
+            catch (BenchFailure) when (attempt < 3)
+            {
+            }
+        }
     }
 
     private static FirstFrameRun Child(string[] args)

@@ -27,7 +27,8 @@ public static class StartupProbe
             return App.ExitUsage;
         }
         Log.ConsoleEnabled = false;
-        // As the game itself does: the generated content starts building while the host opens.
+        // As the game itself does: the generated content starts building (or reading back) while the host opens.
+        Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         Splinter.Game.ContentPrefetch.Start();
         using (var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, new HeadlessBackend()))
         using (DesktopServices.Configure(host.DataDirectory, analyticsOffThisRun: false))
@@ -52,8 +53,11 @@ public static class StartupProbe
         return App.ExitFailure;
     }
 
-    /// <summary>The bench's side: <paramref name="runs"/> fresh starts.</summary>
-    public static List<StartupRun> Measure(int seed, int runs)
+    /// <summary>
+    /// The bench's side: <paramref name="runs"/> fresh starts, each with a cold content cache; with
+    /// <paramref name="warm"/>, each is followed by a start on the same folder (its cache now warm), kept there.
+    /// </summary>
+    public static List<StartupRun> Measure(int seed, int runs, List<StartupRun>? warm = null)
     {
         var measured = new List<StartupRun>(runs);
         for (int i = 0; i < runs; i++)
@@ -61,11 +65,8 @@ public static class StartupProbe
             var dir = Directory.CreateTempSubdirectory("splinter-bench-startup-").FullName;
             try
             {
-                var r = SelfProcess.Run(
-                    [BenchCommand.Name, Name, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir],
-                    TimeSpan.FromSeconds(60));
-                if (r.ExitCode != 0) throw new BenchFailure($"the start-up probe exited with {r.ExitCode}: {r.Errors.Trim()}");
-                measured.Add(StartupRun.Parse(r.Output) ?? throw new BenchFailure($"the start-up probe printed no figure: '{r.Output.Trim()}'"));
+                measured.Add(Start(seed, dir));
+                warm?.Add(Start(seed, dir));
             }
             finally
             {
@@ -73,6 +74,15 @@ public static class StartupProbe
             }
         }
         return measured;
+    }
+
+    private static StartupRun Start(int seed, string dir)
+    {
+        var r = SelfProcess.Run(
+            [BenchCommand.Name, Name, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir],
+            TimeSpan.FromSeconds(60));
+        if (r.ExitCode != 0) throw new BenchFailure($"the start-up probe exited with {r.ExitCode}: {r.Errors.Trim()}");
+        return StartupRun.Parse(r.Output) ?? throw new BenchFailure($"the start-up probe printed no figure: '{r.Output.Trim()}'");
     }
 }
 

@@ -57,4 +57,30 @@ public class SpriteShapesTests
         for (int i = 0; i < got.Length; i++) Assert.Same(SpriteShapes.Face(FaceKind.Good, 31 + i % 2), got[i]);
         Assert.False(got[0].Texture.Pixels.AsSpan().SequenceEqual(got[1].Texture.Pixels));
     }
+
+    [Fact]
+    public void A_picture_read_back_from_the_content_cache_is_the_painted_one_with_its_padding_and_border()
+    {
+        string dir = Directory.CreateTempSubdirectory("splinter-picture-cache-").FullName;
+        try
+        {
+            // 100 × 60 pads to 128 × 64; the picture keeps its own size as its region.
+            ShapePainter Paint() => new ShapePainter(100, 60).Circle(30, 30, 25, new Vector4(1f, 0.5f, 0.2f, 1f)).Line(0, 0, 100, 60, 6, Vector4.One);
+            var border = new Vector4(1, 2, 3, 4);
+            var painted = SpriteShapes.Picture("test", Paint, border, null);
+            var cold = SpriteShapes.Picture("test", Paint, border, new ContentCache(dir, 1));
+            var warm = SpriteShapes.Picture("test", () => throw new InvalidOperationException("painted again"), border, new ContentCache(dir, 1));
+            foreach (var s in new[] { cold, warm })
+            {
+                Assert.Equal((128, 64), (s.Texture.Width, s.Texture.Height));
+                Assert.Equal(painted.Region, s.Region);
+                Assert.Equal(border, s.Border);
+                Assert.Equal(painted.Texture.Pixels, s.Texture.Pixels);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

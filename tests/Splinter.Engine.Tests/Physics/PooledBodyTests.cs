@@ -97,4 +97,52 @@ public class PooledBodyTests
         f.Run(1);
         Assert.Equal(empty, f.World.BodyCount);
     }
+
+    [Fact]
+    public void ASwitchedOffStaticColliderIsPassedThroughAndComesBackWithoutAllocating()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Floor().GetComponent<BoxCollider>()!;
+        f.Run(1);
+        int bodies = f.World.BodyCount;
+
+        long Cycle()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            floor.Enabled = false;
+            f.Run(1);
+            floor.Enabled = true;
+            f.Run(1);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        for (int i = 0; i < 3; i++) Cycle();
+        long bytes = 0;
+        for (int i = 0; i < 5; i++) bytes += Cycle();
+        Assert.Equal(0, bytes);
+        Assert.Equal(bodies, f.World.BodyCount);
+
+        var box = f.Box(new Vector3(0, 1, 0));
+        f.Run(120);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        floor.Enabled = false;
+        f.Run(60);
+        Assert.True(box.Transform.Position.Y < 0, $"box at {box.Transform.Position}");
+    }
+
+    [Fact]
+    public void DestroyingASwitchedOffStaticColliderLetsItsBodyGo()
+    {
+        using var f = new PhysicsFixture();
+        int empty = f.World.BodyCount;
+        var floor = f.Floor();
+        f.Run(1);
+        floor.GetComponent<BoxCollider>()!.Enabled = false;
+        f.Run(1);
+        Assert.Equal(empty + 1, f.World.BodyCount);
+
+        floor.Destroy();
+        f.Run(1);
+        Assert.Equal(empty, f.World.BodyCount);
+    }
 }

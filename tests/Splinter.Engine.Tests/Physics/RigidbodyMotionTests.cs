@@ -103,6 +103,21 @@ public class RigidbodyMotionTests
         Near(new Vector3(0, 1.5f, 0), above.Transform.Position, 0.03f);
     }
 
+    // Pairs of two kinematic bodies are not kept; once set free, bodies that stood against each other must meet.
+    [Fact]
+    public void KinematicNeighboursSetFreeTogetherPushEachOtherApart()
+    {
+        using var f = new PhysicsFixture(gravity: false);
+        var left = f.Box(Vector3.Zero, kinematic: true, name: "left");
+        var right = f.Box(new Vector3(0.9f, 0, 0), kinematic: true, name: "right");
+        f.Run(5);
+        left.IsKinematic = false;
+        right.IsKinematic = false;
+        f.Run(120);
+        float gap = right.Transform.Position.X - left.Transform.Position.X;
+        Assert.True(gap > 0.98f, $"centres {gap} apart, overlapping");
+    }
+
     public static TheoryData<ForceMode, float, Vector3, Vector3> LinearCases => new()
     {
         // mode, mass, vector, expected change of velocity (one step of 1/120 s for continuous modes)

@@ -75,6 +75,7 @@ public sealed partial class BenchSmokeTests
 
         Assert.Single(lines, l => StartupLine().IsMatch(l));
         Assert.Single(lines, l => StartupPartsLine().IsMatch(l));
+        Assert.Single(lines, l => WarmStartupLine().IsMatch(l));
         Assert.Single(lines, l => PeakLine().IsMatch(l));
         Assert.Single(lines, l => LevelsLine().IsMatch(l));
         Assert.Single(lines, l => l.StartsWith("log: 0 errors, ", StringComparison.Ordinal));
@@ -129,6 +130,9 @@ public sealed partial class BenchSmokeTests
 
     [GeneratedRegex(@"^start-up parts \(medians\): runtime to the game's code \d+ ms, host with progress file and log \d+ ms, scene with its generated content \d+ ms, frames to PREPARE \d+ ms$")]
     private static partial Regex StartupPartsLine();
+
+    [GeneratedRegex(@"^with a warm content cache: median \d+ ms, worst \d+ ms \(goal worst < 1 s: (met|missed)\); scene with its generated content \d+ ms \(median\)$")]
+    private static partial Regex WarmStartupLine();
 
     [GeneratedRegex(@"^peak working set: bench process \d+\.\d MB, start-up child \d+\.\d MB \(largest of 1\)$")]
     private static partial Regex PeakLine();

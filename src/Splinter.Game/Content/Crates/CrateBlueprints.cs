@@ -30,7 +30,7 @@ public static class CrateBlueprints
     {
         // Kinds share nothing, so they are built side by side; each still depends only on the seed.
         var all = new CrateBlueprint[KindCount];
-        Parallel.For(0, KindCount, k => all[k] = Build(k, seed));
+        Parallel.For(0, KindCount, k => all[k] = Cache.CrateBlueprintCacheForm.GetOrMake(k, seed, () => Build(k, seed)));
         return all;
     }
 }

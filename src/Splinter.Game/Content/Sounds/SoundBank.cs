@@ -1,3 +1,5 @@
+using Splinter.Engine;
+using Splinter.Game.Content.Cache;
 using Splinter.Game.Content.Sounds.Synthesis;
 
 namespace Splinter.Game.Content.Sounds;
@@ -72,14 +74,25 @@ public sealed class SoundBank
         }
     }
 
-    private ClipData Make(ClipRecipe recipe)
+    // A clip made once is kept in the content cache, when there is one, and read back on later starts.
+    private ClipData Make(ClipRecipe recipe) =>
+        ContentCache.Current is { } cache
+            ? cache.GetOrMake($"sound-{Seed}-{recipe.Name}", () => Synthesise(recipe), ClipCacheForm.Write, ClipCacheForm.Read)
+            : Synthesise(recipe);
+
+    private IReadOnlyList<ClipData> Make(ClipListRecipe recipe) =>
+        ContentCache.Current is { } cache
+            ? cache.GetOrMake($"sounds-{Seed}-{recipe.Name}", () => Synthesise(recipe), ClipCacheForm.WriteList, ClipCacheForm.ReadList)
+            : Synthesise(recipe);
+
+    private ClipData Synthesise(ClipRecipe recipe)
     {
         var samples = recipe.Render(SynthRandom.For(Seed, recipe.Name));
         samples = ClipFinisher.Finish(samples, recipe.Loop, EffectLoudnessDb + recipe.TrimDb, recipe.PlayVolume);
         return new ClipData(recipe.Name, samples, recipe.Loop);
     }
 
-    private IReadOnlyList<ClipData> Make(ClipListRecipe recipe)
+    private IReadOnlyList<ClipData> Synthesise(ClipListRecipe recipe)
     {
         var variants = new ClipData[recipe.Count];
         for (int i = 0; i < recipe.Count; i++)
