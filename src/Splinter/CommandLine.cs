@@ -40,7 +40,7 @@ public static class CommandLine
         new("--frame-time", "S", "seconds per frame in headless runs, 0.001 to 1 (default 0.016667)", (o, v) => o.FrameTime = FrameSeconds("--frame-time", v)),
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
-        new("--screenshot-unmerged", "PATH", "with --screenshot: also write the same frame drawn one mesh at a time", (o, v) => o.UnmergedScreenshotPath = NonEmptyPath("--screenshot-unmerged", v)),
+        new("--screenshot-unmerged", "PATH", "with --screenshot: also write the same frame drawn one mesh at a time (with --picture: each as NAME-unmerged.png)", (o, v) => o.UnmergedScreenshotPath = NonEmptyPath("--screenshot-unmerged", v)),
         new("--data-dir", "DIR", "folder for progress and the log (or set SPLINTER_DATA_DIR)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--autoplay", "N", "let the scripted player play N levels from level 1 (progress kept in memory), one line each", (o, v) => o.Autoplay = PositiveInt("--autoplay", v)),
         new("--fuzz", "SECONDS", "send random presses, drags, taps, keys and resizes for SECONDS of game time; fails on any error", (o, v) => o.Fuzz = PositiveSeconds("--fuzz", v)),

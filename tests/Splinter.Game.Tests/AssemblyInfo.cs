@@ -1,4 +1,13 @@
-// The game keeps its state in statics, so the test classes share the assembly's one collection and run one at a
-// time. A class that touches no static state in this process (a window test, whose game runs in a child process,
-// or a test on plain data) names a collection of its own, [Collection(nameof(TheClass))], and runs beside them.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
+// Each game test builds its own host, whose session holds the whole game's state, so the test classes run side
+// by side (one collection per class). The few that start the whole program in this process or change what every
+// game shares name the collection below, which runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+
+namespace Splinter.Game.Tests;
+
+/// <summary>
+/// Tests that start the whole program in this process (they own the console and hear every game's log) or change
+/// what every game shares (the environment, the crate kinds built ahead), or weigh the whole process's heap.
+/// </summary>
+[CollectionDefinition(nameof(WholeProcess), DisableParallelization = true)]
+public sealed class WholeProcess;

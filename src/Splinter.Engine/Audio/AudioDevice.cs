@@ -7,10 +7,10 @@ namespace Splinter.Engine;
 /// </summary>
 public static class AudioDevice
 {
-    private static int pumpedFrame = -1;
+    private static AudioState S => GameSession.Current.Audio;
 
-    public static AudioMixer Mixer { get; private set; } = new();
-    public static IAudioOutput Output { get; private set; } = new SilentAudioOutput();
+    public static AudioMixer Mixer { get => S.Mixer; private set => S.Mixer = value; }
+    public static IAudioOutput Output { get => S.Output; private set => S.Output = value; }
     public static bool IsSilent => Output.IsSilent;
 
     /// <summary>Tries the sound card (needs the native audio library); falls back to the silent output.</summary>
@@ -41,7 +41,7 @@ public static class AudioDevice
         Output.Dispose();
         Output = new SilentAudioOutput();
         Mixer = new AudioMixer();
-        pumpedFrame = -1;
+        S.PumpedFrame = -1;
     }
 
     /// <summary>Uses the given output (tests record the silent mix this way).</summary>
@@ -50,14 +50,24 @@ public static class AudioDevice
         Output.Dispose();
         Output = output;
         Mixer = new AudioMixer();
-        pumpedFrame = -1;
+        S.PumpedFrame = -1;
     }
 
     /// <summary>Feeds the output; audio sources call it every frame, and it runs once per frame.</summary>
     public static void Pump()
     {
-        if (pumpedFrame == Time.FrameCount) return;
-        pumpedFrame = Time.FrameCount;
-        Output.Pump(Mixer);
+        var s = S;
+        int frame = Time.FrameCount;
+        if (s.PumpedFrame == frame) return;
+        s.PumpedFrame = frame;
+        s.Output.Pump(s.Mixer);
     }
+}
+
+/// <summary>A session's mixer and the output it feeds.</summary>
+internal sealed class AudioState
+{
+    public AudioMixer Mixer = new();
+    public IAudioOutput Output = new SilentAudioOutput();
+    public int PumpedFrame = -1;
 }

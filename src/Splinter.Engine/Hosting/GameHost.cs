@@ -14,15 +14,15 @@ public sealed class GameHost : IDisposable
 
     public GameHost(HostOptions? options = null, IPlatformBackend? backend = null)
     {
+        // A fresh session, current on this thread from now on: this host's game starts from nothing.
+        Session = new GameSession();
+        Session.MakeCurrent();
         Options = options ?? new HostOptions();
         Backend = backend ?? new HeadlessBackend();
 
-        Time.Reset();
-        Input.Reset();
-        Screen.Reset();
-        RenderPasses.Reset();
         Rng.Seed(Options.Seed);
         Input.Backend = Backend.Input;
+        Backend.Attach();
 
         if (Options.LogToFile)
         {
@@ -46,6 +46,9 @@ public sealed class GameHost : IDisposable
         Scene = new Scene { Renderer = Backend.Renderer };
     }
 
+    /// <summary>This host's game state; each entry point (a frame, a pause, closing) makes it current.</summary>
+    public GameSession Session { get; }
+
     public HostOptions Options { get; }
     public IPlatformBackend Backend { get; }
     public Scene Scene { get; }
@@ -59,6 +62,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        Session.MakeCurrent();
         Scene.Active = Scene;
         float real = Backend.BeginFrame();
 
@@ -111,6 +115,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void SetApplicationPaused(bool paused)
     {
+        Session.MakeCurrent();
         Time.ApplicationPaused = paused && Options.StopTimeWhilePaused;
         Scene.BroadcastPause(paused);
     }
@@ -141,6 +146,7 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Session.MakeCurrent();
         try
         {
             Scene.BroadcastQuit();
@@ -149,7 +155,6 @@ public sealed class GameHost : IDisposable
         {
             Log.Error($"Closing the game failed: {ex}");
         }
-        // The mixer outlives the host: its voices must not hold on to this scene's sources.
         AudioDevice.Mixer.Forget(Scene);
         // The physics world holds unmanaged buffers that only its Dispose gives back.
         (Scene.Physics as IDisposable)?.Dispose();

@@ -17,6 +17,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     public IFrameRenderer? Renderer { get; set; }
     public bool CloseRequested { get; set; }
 
+    public void Attach() { }
+
     public float BeginFrame() => FrameTime;
 
     /// <summary>Makes the next frame report the application paused or resumed.</summary>

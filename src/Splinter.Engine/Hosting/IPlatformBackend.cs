@@ -8,6 +8,9 @@ public interface IPlatformBackend : IDisposable
 {
     IInputBackend Input { get; }
 
+    /// <summary>Called once by the host that runs on it, in the host's session (a window opens its sound there).</summary>
+    void Attach();
+
     /// <summary>Draws the frame, or null when nothing is drawn.</summary>
     IFrameRenderer? Renderer { get; }
 

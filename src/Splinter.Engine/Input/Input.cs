@@ -10,66 +10,70 @@ namespace Splinter.Engine;
 /// </summary>
 public static class Input
 {
-    private static readonly InputFrame frame = new();
-    private static readonly PointerChangeQueue changes = new();
-    private static bool wasDown;
-    private static Vector2 position;
+    private static InputState S => GameSession.Current.Input;
 
-    public static IInputBackend? Backend { get; set; }
+    public static IInputBackend? Backend { get => S.Backend; set => S.Backend = value; }
 
     /// <summary>Pointer position in pixels, y growing upward from the bottom edge.</summary>
-    public static Vector2 PointerPosition => position;
+    public static Vector2 PointerPosition => S.Position;
     /// <summary>A press began this frame.</summary>
-    public static bool PointerDown { get; private set; }
+    public static bool PointerDown => S.PointerDown;
     /// <summary>The pointer is held this frame (including the frame it went down).</summary>
-    public static bool PointerHeld { get; private set; }
+    public static bool PointerHeld => S.PointerHeld;
     /// <summary>The press ended this frame.</summary>
-    public static bool PointerUp { get; private set; }
-    public static bool IsTouch => frame.IsTouch;
-    public static int TouchCount => frame.TouchCount;
+    public static bool PointerUp => S.PointerUp;
+    public static bool IsTouch => S.Frame.IsTouch;
+    public static int TouchCount => S.Frame.TouchCount;
 
     /// <summary>Whether more than one touch is reported; the game keeps it off.</summary>
-    public static bool MultiTouchEnabled { get; set; } = true;
+    public static bool MultiTouchEnabled { get => S.MultiTouchEnabled; set => S.MultiTouchEnabled = value; }
 
-    public static bool GetKeyDown(Key key) => frame.KeyPressed(key);
+    public static bool GetKeyDown(Key key) => S.Frame.KeyPressed(key);
     /// <summary>The key is held, or went down since the last frame.</summary>
-    public static bool GetKey(Key key) => frame.KeyHeld(key) || frame.KeyPressed(key);
-
-    internal static void Reset()
+    public static bool GetKey(Key key)
     {
-        Backend = null;
-        wasDown = false;
-        PointerDown = PointerHeld = PointerUp = false;
-        frame.PointerIsDown = false;
-        frame.PointerPosition = Vector2.Zero;
-        position = Vector2.Zero;
-        frame.ClearKeyPresses();
-        frame.ClearPointerChanges();
-        changes.Clear();
-        MultiTouchEnabled = true;
+        var frame = S.Frame;
+        return frame.KeyHeld(key) || frame.KeyPressed(key);
     }
 
     internal static void Sample()
     {
+        var s = S;
+        var frame = s.Frame;
+        var changes = s.Changes;
         frame.ClearKeyPresses();
         frame.ClearPointerChanges();
-        Backend?.Sample(frame);
+        s.Backend?.Sample(frame);
         for (int i = 0; i < frame.PointerChangeCount; i++) changes.Add(frame.PointerChangeAt(i));
         // A backend that only reports the state: its change since the last frame is the one change.
         if (frame.PointerChangeCount == 0 && frame.PointerIsDown != changes.LastDown)
             changes.Add(new PointerChange(frame.PointerIsDown, frame.PointerPosition));
 
+        bool wasDown = s.WasDown;
         bool down = wasDown;
-        position = frame.PointerPosition;
+        var position = frame.PointerPosition;
         // The frame of a change sees the pointer where the change happened, so a tap lands where it was made.
         if (changes.TryTake(out var change))
         {
             down = change.Down;
             position = change.Position;
         }
-        PointerDown = down && !wasDown;
-        PointerUp = !down && wasDown;
-        PointerHeld = down;
-        wasDown = down;
+        s.Position = position;
+        s.PointerDown = down && !wasDown;
+        s.PointerUp = !down && wasDown;
+        s.PointerHeld = down;
+        s.WasDown = down;
     }
+}
+
+/// <summary>A session's pointer and keys.</summary>
+internal sealed class InputState
+{
+    public readonly InputFrame Frame = new();
+    public readonly PointerChangeQueue Changes = new();
+    public IInputBackend? Backend;
+    public bool WasDown;
+    public Vector2 Position;
+    public bool PointerDown, PointerHeld, PointerUp;
+    public bool MultiTouchEnabled = true;
 }

@@ -11,36 +11,40 @@ public interface ILogSink
     void Write(in LogLine line);
 }
 
-/// <summary>The game's log: ordinary, warning and error lines, to every attached sink.</summary>
+/// <summary>
+/// The game's log: ordinary, warning and error lines, to the console and to every sink of the game's session (its
+/// log file, a test's capture) and of the process.
+/// </summary>
 public static class Log
 {
     private static readonly object gate = new();
-    private static ILogSink[] sinks = [new ConsoleLogSink()];
+    private static ILogSink[] processSinks = [];
+    private static volatile bool consoleEnabled = true;
+    private static readonly ConsoleLogSink console = new();
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Error lines written since start-up; soak and fuzz runs fail on any.</summary>
-    public static int ErrorCount => errorCount;
+    /// <summary>Error lines the session's game has written; soak and fuzz runs fail on any.</summary>
+    public static int ErrorCount => GameSession.Current.Log.ErrorCount;
 
-    /// <summary>Warning lines written since start-up.</summary>
-    public static int WarningCount => warningCount;
-
-    private static int errorCount, warningCount;
+    /// <summary>Warning lines the session's game has written.</summary>
+    public static int WarningCount => GameSession.Current.Log.WarningCount;
 
     public static void Write(LogLevel level, string text)
     {
-        if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
-        else if (level == LogLevel.Warning) Interlocked.Increment(ref warningCount);
+        var state = GameSession.Current.Log;
+        if (level == LogLevel.Error) Interlocked.Increment(ref state.ErrorCount);
+        else if (level == LogLevel.Warning) Interlocked.Increment(ref state.WarningCount);
         var line = new LogLine(level, text);
         EarlyLines.Keep(line);
-        var current = sinks;
+        var sinks = state.Sinks;
+        for (int i = 0; i < sinks.Length; i++) WriteTo(sinks[i], line);
+        var shared = processSinks;
+        for (int i = 0; i < shared.Length; i++) WriteTo(shared[i], line);
         // The console goes last: it shows a line the log file failed to keep.
-        for (int i = 0; i < current.Length; i++)
-            if (current[i] is not ConsoleLogSink) WriteTo(current[i], line);
-        for (int i = 0; i < current.Length; i++)
-            if (current[i] is ConsoleLogSink) WriteTo(current[i], line);
+        if (consoleEnabled) WriteTo(console, line);
     }
 
     private static void WriteTo(ILogSink sink, in LogLine line)
@@ -53,48 +57,74 @@ public static class Log
         catch (Exception) { }
     }
 
+    /// <summary>Adds a sink for the lines of the current session's game.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (gate) sinks = [.. sinks, sink];
+        var state = GameSession.Current.Log;
+        lock (state) state.Sinks = [.. state.Sinks, sink];
     }
 
     /// <summary>
-    /// Adds the log file: it first gets the lines written before it opened (the window, the sound card), with
-    /// the times they were written.
+    /// Adds the session's log file: it first gets the lines written before it opened (the window, the sound card),
+    /// with the times they were written.
     /// </summary>
     public static void AddFileSink(FileLogSink sink)
     {
-        lock (gate)
+        var state = GameSession.Current.Log;
+        lock (state)
         {
             foreach (var (utc, line) in EarlyLines.Take()) sink.Write(line, utc);
-            sinks = [.. sinks, sink];
+            state.Sinks = [.. state.Sinks, sink];
         }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (gate) sinks = sinks.Where(s => s != sink).ToArray();
+        var state = GameSession.Current.Log;
+        lock (state) state.Sinks = state.Sinks.Where(s => s != sink).ToArray();
+    }
+
+    /// <summary>Adds a sink for the lines of every game in the process (a bench that plays one host after another).</summary>
+    public static void AddProcessSink(ILogSink sink)
+    {
+        lock (gate) processSinks = [.. processSinks, sink];
+    }
+
+    public static void RemoveProcessSink(ILogSink sink)
+    {
+        lock (gate) processSinks = processSinks.Where(s => s != sink).ToArray();
     }
 
     /// <summary>Whether the console gets lines; tests and benchmarks turn it off.</summary>
     public static bool ConsoleEnabled
     {
-        get => sinks.Any(s => s is ConsoleLogSink);
-        set
-        {
-            if (value == ConsoleEnabled) return;
-            if (value) AddSink(new ConsoleLogSink());
-            else lock (gate) sinks = sinks.Where(s => s is not ConsoleLogSink).ToArray();
-        }
+        get => consoleEnabled;
+        set => consoleEnabled = value;
     }
 
-    /// <summary>Collects lines until disposed; for tests.</summary>
+    /// <summary>Collects the current session's lines until disposed; for tests.</summary>
     public static LogCapture Capture()
     {
-        var c = new LogCapture();
+        var c = new LogCapture(GameSession.Current);
         AddSink(c);
         return c;
     }
+
+    /// <summary>Collects the lines of every game in the process until disposed; for tests that start the whole program.</summary>
+    public static LogCapture CaptureProcess()
+    {
+        var c = new LogCapture(null);
+        AddProcessSink(c);
+        return c;
+    }
+}
+
+/// <summary>A session's log sinks and counts.</summary>
+internal sealed class LogState
+{
+    public ILogSink[] Sinks = [];
+    public int ErrorCount, WarningCount;
+    public FileLogSink? File;
 }
 
 public sealed class ConsoleLogSink : ILogSink
@@ -117,6 +147,9 @@ public sealed class ConsoleLogSink : ILogSink
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<LogLine> lines = new();
+    private readonly GameSession? session;
+
+    internal LogCapture(GameSession? session) => this.session = session;
 
     public IReadOnlyList<LogLine> Lines { get { lock (lines) return lines.ToArray(); } }
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
@@ -124,5 +157,14 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     public void Write(in LogLine line) { lock (lines) lines.Add(line); }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose()
+    {
+        if (session == null)
+        {
+            Log.RemoveProcessSink(this);
+            return;
+        }
+        var state = session.Log;
+        lock (state) state.Sinks = state.Sinks.Where(s => s != this).ToArray();
+    }
 }

@@ -9,8 +9,8 @@ public static class LogConsole
 {
     public static bool Verbose { get; set; }
 
-    /// <summary>The run's log file, if it has one.</summary>
-    public static FileLogSink? File { get; set; }
+    /// <summary>The session's log file, if it has one.</summary>
+    public static FileLogSink? File { get => GameSession.Current.Log.File; set => GameSession.Current.Log.File = value; }
 
     public static bool Shows(LogLevel level) =>
         Verbose || level == LogLevel.Error || (File is { } file && (!file.IsOpen || file.Dropped > 0));

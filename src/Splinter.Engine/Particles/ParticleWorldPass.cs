@@ -10,21 +10,17 @@ namespace Splinter.Engine;
 internal sealed class ParticleWorldPass : IWorldPass
 {
     private const int QuadsPerBatch = 256;
-    private static readonly ParticleWorldPass instance = new();
+    private static readonly SessionValue<ParticleWorldPass> instanceInSession = new(() => new ParticleWorldPass());
     private readonly List<ParticleSystem> systems = new();
     // Looked up once: the look-up builds its key and painter anew on every call.
     private static Sprite? softDot;
 
-    public static IReadOnlyList<ParticleSystem> Systems => instance.systems;
+    public static IReadOnlyList<ParticleSystem> Systems => instanceInSession.Value.systems;
 
     public static void Register(ParticleSystem system)
     {
-        if (!RenderPasses.World.Contains(instance))
-        {
-            // The passes were reset for a new host: the systems of the old one are gone with it.
-            instance.systems.Clear();
-            RenderPasses.World.Add(instance);
-        }
+        var instance = instanceInSession.Value;
+        if (!RenderPasses.World.Contains(instance)) RenderPasses.World.Add(instance);
         if (!instance.systems.Contains(system)) instance.systems.Add(system);
     }
 

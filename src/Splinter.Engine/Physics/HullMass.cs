@@ -21,10 +21,17 @@ internal static class HullMass
     {
         var points = buffer.AsSpan(0, count);
         ulong key = Hash(points);
-        if (cache.TryGetValue(key, out var known) && known.points.AsSpan().SequenceEqual(points)) return known.mass;
+        // Games on several threads (tests side by side) share the cache.
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var known) && known.points.AsSpan().SequenceEqual(points)) return known.mass;
+        }
         var mass = Compute(buffer, count);
-        if (cache.Count >= CacheLimit) cache.Clear();
-        cache[key] = (points.ToArray(), mass);
+        lock (cache)
+        {
+            if (cache.Count >= CacheLimit) cache.Clear();
+            cache[key] = (points.ToArray(), mass);
+        }
         return mass;
     }
 

@@ -144,7 +144,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (Jitter.SubstepCount != substeps) Jitter.SubstepCount = substeps;
         if (MultiThreaded) WorkerPool.Step(Jitter, step);
-        else Jitter.Step(step, false);
+        else WorkerPool.StepAlone(Jitter, step);
         forced.Clear();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep(step);
         triggers.Detect();

@@ -89,7 +89,7 @@ public sealed class PlainPhysicsCopy : IDisposable
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (world.SubstepCount != substeps) world.SubstepCount = substeps;
         if (threaded) WorkerPool.Step(world, step);
-        else world.Step(step, false);
+        else WorkerPool.StepAlone(world, step);
         for (int i = 0; i < flights.Count; i++) flights[i].AfterStep(world.DynamicTree, step);
     }
 

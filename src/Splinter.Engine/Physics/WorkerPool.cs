@@ -5,7 +5,9 @@ namespace Splinter.Engine.PhysicsInternals;
 
 /// <summary>
 /// The physics library's worker threads are one pool for the whole process, which only one step may use at a time:
-/// multi-threaded steps of different worlds (several hosts, tests run side by side) take turns.
+/// multi-threaded steps of different worlds (several hosts, tests run side by side) take turns. The pool is made
+/// and sized once, before any world of the process steps: the library's pool must not be touched from two threads
+/// while it starts, and a step on another thread while it changes its threads can leave it waiting for ever.
 /// </summary>
 internal static class WorkerPool
 {
@@ -13,20 +15,32 @@ internal static class WorkerPool
     private const int MaxThreads = 4;
 
     private static readonly Lock Gate = new();
-    private static bool sized;
+    private static volatile bool sized;
 
+    /// <summary>A multi-threaded step.</summary>
     public static void Step(World world, float step)
     {
+        Ready();
+        lock (Gate) world.Step(step, true);
+    }
+
+    /// <summary>A single-threaded step; it may run beside other worlds' steps.</summary>
+    public static void StepAlone(World world, float step)
+    {
+        Ready();
+        world.Step(step, false);
+    }
+
+    private static void Ready()
+    {
+        if (sized) return;
         lock (Gate)
         {
-            if (!sized)
-            {
-                sized = true;
-                var pool = LibraryPool.Instance;
-                int wanted = Math.Clamp(LibraryPool.ThreadCountSuggestion, 1, MaxThreads);
-                if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
-            }
-            world.Step(step, true);
+            if (sized) return;
+            var pool = LibraryPool.Instance;
+            int wanted = Math.Clamp(LibraryPool.ThreadCountSuggestion, 1, MaxThreads);
+            if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
+            sized = true;
         }
     }
 }

@@ -5,22 +5,11 @@ namespace Splinter.Engine;
 /// </summary>
 public static class Rng
 {
-    private static uint s0, s1, s2, s3;
+    public static int CurrentSeed => GameSession.Current.Rng.Seed;
 
-    static Rng() { Seed(Environment.TickCount); }
+    public static void Seed(int seed) => GameSession.Current.Rng.Start(seed);
 
-    public static int CurrentSeed { get; private set; }
-
-    public static void Seed(int seed)
-    {
-        CurrentSeed = seed;
-        // SplitMix64 spreads the seed over the four words of state.
-        ulong x = (ulong)(uint)seed;
-        s0 = (uint)SplitMix(ref x); s1 = (uint)SplitMix(ref x); s2 = (uint)SplitMix(ref x); s3 = (uint)SplitMix(ref x);
-        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
-    }
-
-    private static ulong SplitMix(ref ulong x)
+    internal static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
@@ -30,11 +19,12 @@ public static class Rng
 
     public static uint NextUInt()
     {
-        uint result = RotL(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
-        s2 ^= t;
-        s3 = RotL(s3, 11);
+        var s = GameSession.Current.Rng;
+        uint result = RotL(s.S1 * 5, 7) * 9;
+        uint t = s.S1 << 9;
+        s.S2 ^= s.S0; s.S3 ^= s.S1; s.S1 ^= s.S2; s.S0 ^= s.S3;
+        s.S2 ^= t;
+        s.S3 = RotL(s.S3, 11);
         return result;
     }
 
@@ -55,4 +45,22 @@ public static class Rng
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
+}
+
+/// <summary>A session's random generator; a session no host seeded starts from the clock.</summary>
+internal sealed class RngState
+{
+    public uint S0, S1, S2, S3;
+    public int Seed;
+
+    public RngState() => Start(Environment.TickCount);
+
+    public void Start(int seed)
+    {
+        Seed = seed;
+        // SplitMix64 spreads the seed over the four words of state.
+        ulong x = (ulong)(uint)seed;
+        S0 = (uint)Rng.SplitMix(ref x); S1 = (uint)Rng.SplitMix(ref x); S2 = (uint)Rng.SplitMix(ref x); S3 = (uint)Rng.SplitMix(ref x);
+        if ((S0 | S1 | S2 | S3) == 0) S0 = 1;
+    }
 }

@@ -29,6 +29,12 @@ public sealed class Light : Component
     public float ShadowRadius { get; set; } = 4f;
     /// <summary>Width of the soft edge, in shadow-map texels.</summary>
     public float ShadowSoftness { get; set; } = 1.5f;
+    /// <summary>
+    /// Distances along the light, in scene units, between a caster and the surface it shades: from the start its
+    /// shadow fades, at the end it is gone. An end not past the start keeps every shadow whole.
+    /// </summary>
+    public float ShadowFadeStart { get; set; }
+    public float ShadowFadeEnd { get; set; }
 
     public Vector3 Direction => Transform.Forward;
 

@@ -22,12 +22,6 @@ public interface IOverlayPass
 /// <summary>Extra passes the renderer runs each frame, registered by the subsystems that draw outside meshes.</summary>
 public static class RenderPasses
 {
-    public static List<IWorldPass> World { get; } = new();
-    public static List<IOverlayPass> Overlay { get; } = new();
-
-    internal static void Reset()
-    {
-        World.Clear();
-        Overlay.Clear();
-    }
+    public static List<IWorldPass> World => GameSession.Current.WorldPasses;
+    public static List<IOverlayPass> Overlay => GameSession.Current.OverlayPasses;
 }

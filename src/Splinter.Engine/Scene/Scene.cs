@@ -9,8 +9,6 @@ namespace Splinter.Engine;
 /// </summary>
 public sealed class Scene
 {
-    private static Scene? active;
-
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
@@ -28,17 +26,17 @@ public sealed class Scene
     public Scene()
     {
         Routines = new RoutineScheduler();
-        active = this;
+        GameSession.Current.ActiveScene = this;
     }
 
     /// <summary>The scene new objects join. The host makes its scene active; tests may make their own.</summary>
     public static Scene Active
     {
-        get => active ?? throw new InvalidOperationException("No scene is active: create a Scene or a GameHost first.");
-        set => active = value;
+        get => GameSession.Current.ActiveScene ?? throw new InvalidOperationException("No scene is active: create a Scene or a GameHost first.");
+        set => GameSession.Current.ActiveScene = value;
     }
 
-    public static bool HasActive => active != null;
+    public static bool HasActive => GameSession.Current.ActiveScene != null;
 
     public RoutineScheduler Routines { get; }
 

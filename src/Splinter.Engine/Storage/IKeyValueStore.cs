@@ -17,14 +17,12 @@ public interface IKeyValueStore : IDisposable
     void Save();
 }
 
-/// <summary>The store the game uses; the host opens it at start.</summary>
+/// <summary>The store the session's game uses; the host opens it at start.</summary>
 public static class KeyValueStore
 {
-    private static IKeyValueStore? current;
-
     public static IKeyValueStore Current
     {
-        get => current ??= new MemoryKeyValueStore();
-        set => current = value;
+        get => GameSession.Current.Store ??= new MemoryKeyValueStore();
+        set => GameSession.Current.Store = value;
     }
 }

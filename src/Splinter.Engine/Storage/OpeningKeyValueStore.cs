@@ -14,7 +14,8 @@ public sealed class OpeningKeyValueStore : IKeyValueStore
     public OpeningKeyValueStore(Func<IKeyValueStore> open)
     {
         ArgumentNullException.ThrowIfNull(open);
-        opening = Task.Run(open);
+        // The opener logs for this game: it runs in the session of the caller.
+        opening = Task.Run(GameSession.Bind(open));
     }
 
     /// <summary>The opened store, waiting for it if need be.</summary>

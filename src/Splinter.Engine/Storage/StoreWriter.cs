@@ -13,6 +13,8 @@ internal sealed class StoreWriter
     private readonly Action<StoreBatch> commit;
     private readonly string what;
     private Thread? thread;
+    // The writer logs for the game that opened the store: it runs in that game's session.
+    private readonly Action loop;
     private StoreBatch? head;
     private int headSaves;
     private long queued, written;
@@ -22,6 +24,7 @@ internal sealed class StoreWriter
     /// <param name="what">The file, for the log line.</param>
     public StoreWriter(Action<StoreBatch> commit, string what)
     {
+        loop = GameSession.Bind(Loop);
         this.commit = commit;
         this.what = what;
     }
@@ -45,7 +48,7 @@ internal sealed class StoreWriter
             queued++;
             if (thread == null)
             {
-                thread = new Thread(Loop) { IsBackground = true, Name = "progress writer" };
+                thread = new Thread(new ThreadStart(loop)) { IsBackground = true, Name = "progress writer" };
                 thread.Start();
             }
             Monitor.PulseAll(gate);

@@ -26,6 +26,21 @@ internal static unsafe class GlRenderer
         }
     }
 
+    private static delegate* unmanaged<void> finish;
+
+    /// <summary>Waits until the driver has drawn everything asked of it so far (for the bench's stage times only).</summary>
+    public static void Finish()
+    {
+        if (finish == null)
+        {
+            if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGL.so.1", out var gl)
+                || !NativeLibrary.TryGetExport(gl, "glFinish", out var address)) return;
+            // Kept loaded: the window's own context lives in this library for the process's life.
+            finish = (delegate* unmanaged<void>)address;
+        }
+        finish();
+    }
+
     /// <summary>Whether a renderer of that name draws on the processor.</summary>
     public static bool IsSoftware(string? name)
     {

@@ -110,11 +110,16 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         backend.UpdateScreen();
         // The interface font is loaded now so the first frame's texts are measured with it.
         OverlayGraphics.Prepare();
-        if (options.Audio) AudioDevice.Open();
-        // The host resets the screen when it starts: read the monitor again on the first frame.
+        // The host starts a fresh session, whose screen is unknown: read the monitor again on the first frame.
         backend.monitorKnown = false;
         Log.Info($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
         return backend;
+    }
+
+    /// <summary>The sound card belongs to the host's session: it opens there.</summary>
+    public void Attach()
+    {
+        if (options.Audio) AudioDevice.Open();
     }
 
     public IInputBackend Input => input;
@@ -135,6 +140,13 @@ public sealed unsafe class WindowBackend : IPlatformBackend
 
     /// <summary>"low" or "high": the quality the window draws at.</summary>
     public string QualityName => renderer.Settings.Quality == RenderQuality.Low ? "low" : "high";
+
+    /// <summary>For the bench: where the frame's time goes, stage by stage (null, the usual, measures nothing).</summary>
+    public FrameStageTimes? StageTimes
+    {
+        get => renderer.StageTimes;
+        set => renderer.StageTimes = value;
+    }
 
     /// <summary>Takes the scene's triangles as they stand for <see cref="DrawRawPeerFrame"/>.</summary>
     public void CaptureRawPeer(Scene scene) => renderer.CapturePeer(scene);
@@ -197,9 +209,13 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         if (nextShot != null)
         {
             ScreenshotWritten = WriteScreenshot(nextShot);
+            // Asked for an unmerged twin: the same frame drawn mesh by mesh, beside each picture.
+            if (ScreenshotWritten && options.UnmergedScreenshotPath != null)
+                ScreenshotWritten = WriteUnmergedScreenshot(Path.ChangeExtension(nextShot, null) + "-unmerged.png");
             nextShot = null;
         }
         Raylib.EndDrawing();
+        renderer.StageTimes?.End(FrameStageTimes.Swap);
         drawing = false;
     }
 

@@ -11,12 +11,15 @@ public sealed class TweenController : Component
 {
     public const float MAX_UDT = 0.05f;
 
-    public static TweenController? inst;
+    public static TweenController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<TweenController?> instInSession = new(initial: null);
 
     /// <summary>The last normal real frame time before a pause; −1 when none is pending.</summary>
-    public static float normalUDT = -1f;
+    public static float normalUDT { get => normalUDTInSession.Value; set => normalUDTInSession.Value = value; }
+    private static readonly SessionValue<float> normalUDTInSession = new(initial: -1f);
 
-    public static bool onPause;
+    public static bool onPause { get => onPauseInSession.Value; set => onPauseInSession.Value = value; }
+    private static readonly SessionValue<bool> onPauseInSession = new(initial: default);
 
     protected override void OnCreate()
     {
@@ -61,13 +64,5 @@ public sealed class TweenController : Component
             return dt;
         }
         return MathF.Min(dt, MAX_UDT);
-    }
-
-    /// <summary>Forgets the host and the pause; for tests that build scenes one after another.</summary>
-    internal static void ResetStatics()
-    {
-        inst = null;
-        normalUDT = -1f;
-        onPause = false;
     }
 }

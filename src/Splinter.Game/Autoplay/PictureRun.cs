@@ -12,15 +12,17 @@ namespace Splinter.Game.Autoplay;
 /// <summary>
 /// Plays up to one named moment of a level in the window and has it drawn (the picture checks and a developer's eye
 /// need the same moments every time): the sight at rest and the first blow of each beater, a bomb level mid-strike,
-/// the crate choice of each kind, the trophy reveal with the "NEXT" button, the coins flying to the counter and a
-/// broken trophy. Each picture is asked of <see cref="shoot"/> by name; what the pictures should show is written out
+/// the crate choice of each kind, the trophy reveal with the "NEXT" button, the coins flying to the counter, a
+/// broken trophy, a won level waiting for the tap and the box opening after it ("won-N"), and the clean-up and the
+/// next crate dropping in, slowed ("drop-N", from the level before). Each picture is asked of <see cref="shoot"/> by name; what the pictures should show is written out
 /// as lines of screen positions, in pixels with y up from the bottom edge, for the checks to read.
 /// </summary>
 public sealed class PictureRun
 {
     public static readonly string[] Moments =
         ["sight-hammer", "sight-saw", "bomb", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken",
-         "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10"];
+         "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10",
+         "won-4", "won-5", "won-6", "won-14", "won-25", "drop-6", "drop-13"];
 
     /// <summary>Asks for the picture of the coming frame under the given name.</summary>
     public Action<string> shoot = _ => { };
@@ -44,6 +46,8 @@ public sealed class PictureRun
         "coins" => 5,
         _ when moment.StartsWith("choice-", StringComparison.Ordinal) => 3,
         _ when moment.StartsWith("reveal-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(7), CultureInfo.InvariantCulture),
+        _ when moment.StartsWith("won-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(4), CultureInfo.InvariantCulture),
+        _ when moment.StartsWith("drop-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(5), CultureInfo.InvariantCulture) - 1,
         _ => 1,
     };
 
@@ -59,6 +63,8 @@ public sealed class PictureRun
             case var r when r.StartsWith("reveal-", StringComparison.Ordinal): return Reveal(coins: false);
             case "coins": return Reveal(coins: true);
             case "broken": return Broken();
+            case var w when w.StartsWith("won-", StringComparison.Ordinal): return Won();
+            case var d when d.StartsWith("drop-", StringComparison.Ordinal): return Drop();
         }
         if (moment.StartsWith("choice-", StringComparison.Ordinal)
             && int.TryParse(moment.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int kind))
@@ -200,6 +206,57 @@ public sealed class PictureRun
             }
         }
         return shotMid;
+    }
+
+    private bool Won()
+    {
+        var player = new ScriptedPlayer(input) { openDelay = float.MaxValue };
+        float since = -1f;
+        timeLimit = Math.Max(timeLimit, 400f);
+        if (!Until(() =>
+            {
+                if (State != GameStateType.LEVEL_FINISHED) return false;
+                if (since < 0f) since = Time.GameTime;
+                return Time.GameTime - since > 0.3f;
+            }, player)) return false;
+        Shot("won-early");
+        // The hand has grown in, the praise has settled.
+        Wait(1.5f, player);
+        if (JHand.inst?.animator?.hand is { } hand) Rect("hand", CanvasRect(hand));
+        if (GUImessage.inst?.smileRT is { } smile) Rect("smile", CanvasRect(smile));
+        Shot("won");
+        // The tap opens the box: the hand shrinks away as the trophy comes out.
+        input.Press(Middle());
+        Frame();
+        input.Release();
+        for (int i = 0; i < 8; i++)
+        {
+            Wait(0.15f);
+            if (JHand.inst?.animator?.hand is { } h) Rect("hand-" + i.ToString(CultureInfo.InvariantCulture), CanvasRect(h));
+            Shot("open-" + i.ToString(CultureInfo.InvariantCulture));
+        }
+        return true;
+    }
+
+    private bool Drop()
+    {
+        // The level before is played and its "NEXT" tapped: the clean-up, then the crate comes down onto the platform.
+        var player = new ScriptedPlayer(input);
+        timeLimit = Math.Max(timeLimit, 400f);
+        if (!Until(() => State == GameStateType.CLEANUP, player)) return false;
+        Shot("cleanup");
+        Wait(0.3f, player);
+        Shot("hoover");
+        if (!Until(() => CratesController.currActiveCrate is { } c && c.tweenDoubleShowUp.IsActive(), player)) return false;
+        // Slowed, so that the window's frames catch the fall however long each takes to draw.
+        Time.TimeScale = 0.2f;
+        for (int i = 0; i < 30; i++)
+        {
+            player.Step();
+            Shot("drop-" + i.ToString(CultureInfo.InvariantCulture));
+        }
+        Time.TimeScale = 1f;
+        return true;
     }
 
     private bool Broken()

@@ -9,7 +9,8 @@ namespace Splinter.Game.Beaters;
 /// </summary>
 public sealed class BckCamera : Component
 {
-    public static BckCamera? inst;
+    public static BckCamera? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<BckCamera?> instInSession = new(initial: null);
 
     public Transform transform = null!;
 
@@ -23,6 +24,4 @@ public sealed class BckCamera : Component
     {
         transform.LocalEulerAngles = new Vector3(eulerAngles.X, 0f, eulerAngles.Z);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -12,7 +12,8 @@ namespace Splinter.Game.Beaters;
 /// </summary>
 public sealed class BckMesh : Component
 {
-    public static BckMesh? inst;
+    public static BckMesh? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<BckMesh?> instInSession = new(initial: null);
 
     public MeshFilter? meshFilter;
     /// <summary>The pairs; x the top colour, y the bottom one.</summary>
@@ -151,6 +152,4 @@ public sealed class BckMesh : Component
         Log.Error("BckMesh has no colour pairs.");
         return false;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -14,8 +14,10 @@ namespace Splinter.Game.Beaters;
 /// </summary>
 public sealed class BeaterController : Component
 {
-    public static BeaterController? inst;
-    public static AbstractBeater? currentBeater;
+    public static BeaterController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<BeaterController?> instInSession = new(initial: null);
+    public static AbstractBeater? currentBeater { get => currentBeaterInSession.Value; set => currentBeaterInSession.Value = value; }
+    private static readonly SessionValue<AbstractBeater?> currentBeaterInSession = new(initial: null);
 
     public const int pieceLayerMask = 64;
     public const int crateLayerMask = 128;
@@ -515,12 +517,4 @@ public sealed class BeaterController : Component
     public Vector3 GetRotation() => GetRotation(transform);
 
     private static GameStateType GameStateNow => GameManager.inst?.GetGameState() ?? GameStateType.INIT;
-
-    internal static void ResetStatics()
-    {
-        inst = null;
-        currentBeater = null;
-        BeaterList.ResetStatics();
-        BeaterWorld.ResetStatics();
-    }
 }

@@ -11,7 +11,8 @@ namespace Splinter.Game.Beaters;
 /// </summary>
 public sealed class CameraParent : Component
 {
-    public static CameraParent? inst;
+    public static CameraParent? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<CameraParent?> instInSession = new(initial: null);
 
     public Transform transform = null!;
     /// <summary>How much of the gap to the target closes per second.</summary>
@@ -59,6 +60,4 @@ public sealed class CameraParent : Component
         float x = Tween.GetRotation(transform).Y / range;
         return x >= 0f ? -Easing.InCubic.inst.Evaluate(x) : Easing.InQuad.inst.Evaluate(x);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -10,8 +10,10 @@ namespace Splinter.Game.Beaters;
 /// </summary>
 public sealed class CameraTarget : Component
 {
-    public static CameraTarget? inst;
-    public static Transform? transform;
+    public static CameraTarget? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<CameraTarget?> instInSession = new(initial: null);
+    public static Transform? transform { get => transformInSession.Value; set => transformInSession.Value = value; }
+    private static readonly SessionValue<Transform?> transformInSession = new(initial: null);
 
     /// <summary>Pitch half-range and yaw range, in degrees.</summary>
     public Vector2 rotRange = new(20f, 60f);
@@ -50,11 +52,5 @@ public sealed class CameraTarget : Component
     {
         lastRot = Tween.GetRotation(Transform);
         tweenToCenter.Start();
-    }
-
-    internal static void ResetStatics()
-    {
-        inst = null;
-        transform = null;
     }
 }

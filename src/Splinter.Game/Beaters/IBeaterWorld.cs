@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using System.Numerics;
 
 namespace Splinter.Game.Beaters;
@@ -28,7 +29,6 @@ public interface IBeaterWorld
 /// <summary>The slot for the scene's <see cref="IBeaterWorld"/>: the game scene's own unless a test puts in another.</summary>
 public static class BeaterWorld
 {
-    public static IBeaterWorld inst = new SceneBeaterWorld();
-
-    internal static void ResetStatics() => inst = new SceneBeaterWorld();
+    public static IBeaterWorld inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<IBeaterWorld> instInSession = new(create: () => new SceneBeaterWorld());
 }

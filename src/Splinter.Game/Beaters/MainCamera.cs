@@ -11,7 +11,8 @@ namespace Splinter.Game.Beaters;
 /// </summary>
 public sealed class MainCamera : Component
 {
-    public static MainCamera? inst;
+    public static MainCamera? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<MainCamera?> instInSession = new(initial: null);
 
     public Transform transform = null!;
     public float shakingTime = 1f;
@@ -109,6 +110,4 @@ public sealed class MainCamera : Component
         newRotation = new Vector3(x, y, z);
         transform.LocalEulerAngles = newRotation;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -8,8 +8,6 @@ public static partial class CrateBuilder
     /// <summary>Puts the crate world into a scene: physics with its layers, the floor, the parking place, the bombs and the crates controller.</summary>
     public static void BuildWorld(Scene scene, CrateContent content)
     {
-        // A crate left over from an earlier scene must not be taken for this one's.
-        ResetStatics();
         var world = PhysicsWorld.Attach(scene);
         // A blown-apart crate puts a few hundred bodies in the air at once; solved in a fixed order, the worker
         // threads change nothing in a seeded run.
@@ -86,13 +84,5 @@ public static partial class CrateBuilder
         rig = rigObject.Transform;
         platform = platformObject.Transform;
         return seats;
-    }
-
-    /// <summary>Clears the statics the crate world keeps, for tests that build one scene after another.</summary>
-    public static void ResetStatics()
-    {
-        CratesController.ResetStatics();
-        CratesList.ResetStatics();
-        TntController.ResetStatics();
     }
 }

@@ -17,8 +17,10 @@ public sealed partial class CratesController : Component
     /// <summary>The trophy of the crate picked in a crate choice; none on other levels.</summary>
     public TrophyAbstract? trophySelected;
 
-    public static CratesController? inst;
-    public static Crate? currActiveCrate;
+    public static CratesController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<CratesController?> instInSession = new(initial: null);
+    public static Crate? currActiveCrate { get => currActiveCrateInSession.Value; set => currActiveCrateInSession.Value = value; }
+    private static readonly SessionValue<Crate?> currActiveCrateInSession = new(initial: null);
 
     /// <summary>What the crates and islands are built from; set before the controller is created.</summary>
     public CrateContent content = null!;
@@ -247,11 +249,5 @@ public sealed partial class CratesController : Component
     {
         crate.DisableDouble();
         EnableCurrCrate();
-    }
-
-    internal static void ResetStatics()
-    {
-        inst = null;
-        currActiveCrate = null;
     }
 }

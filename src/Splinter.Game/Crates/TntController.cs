@@ -8,7 +8,8 @@ namespace Splinter.Game.Crates;
 /// <summary>Pools the bombs and places them on the sides of a bomb level's crate: more bombs as the levels go on.</summary>
 public sealed class TntController : Component
 {
-    public static TntController? inst;
+    public static TntController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<TntController?> instInSession = new(initial: null);
 
     public Transform transform = null!;
     public int levelsToMaxHardness = 50;
@@ -120,6 +121,4 @@ public sealed class TntController : Component
 
     // Uniform over the side's span, pulled in towards the crate's centre line so the bomb stays on the face.
     private static float R(float c, float h) => Tween.RandomRange(c - h, c + h) * 0.7f;
-
-    internal static void ResetStatics() => inst = null;
 }

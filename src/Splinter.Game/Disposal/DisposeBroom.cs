@@ -12,7 +12,8 @@ namespace Splinter.Game.Disposal;
 /// </summary>
 public sealed class DisposeBroom : Component
 {
-    public static DisposeBroom? inst;
+    public static DisposeBroom? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<DisposeBroom?> instInSession = new(initial: null);
 
     public Transform transform = null!;
     public BoxCollider boxCollider = null!;
@@ -128,6 +129,4 @@ public sealed class DisposeBroom : Component
         boxCollider.Enabled = false;
         foreach (var r in meshRenderers) r.Enabled = false;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -12,8 +12,10 @@ namespace Splinter.Game.Disposal;
 /// </summary>
 public sealed class DisposeHoover : Component
 {
-    public static DisposeHoover? inst;
-    public static Transform? transform;
+    public static DisposeHoover? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<DisposeHoover?> instInSession = new(initial: null);
+    public static Transform? transform { get => transformInSession.Value; set => transformInSession.Value = value; }
+    private static readonly SessionValue<Transform?> transformInSession = new(initial: null);
 
     public Transform viewTransform = null!;
     public Transform hoseTransform = null!;
@@ -144,11 +146,5 @@ public sealed class DisposeHoover : Component
     {
         if (hoseRenderer != null) hoseRenderer.Enabled = false;
         if (capRenderer != null) capRenderer.Enabled = false;
-    }
-
-    internal static void ResetStatics()
-    {
-        inst = null;
-        transform = null;
     }
 }

@@ -12,10 +12,12 @@ namespace Splinter.Game.Disposal;
 /// </summary>
 public sealed class Disposer : Component
 {
-    private static bool pauseDisposing_;
+    private static bool pauseDisposing_ { get => pauseDisposingInSession.Value; set => pauseDisposingInSession.Value = value; }
+    private static readonly SessionValue<bool> pauseDisposingInSession = new(initial: default);
 
     /// <summary>Every pausable disposer's pause step; called when the pause is switched on.</summary>
-    public static Action? onDisposePaused;
+    public static Action? onDisposePaused { get => onDisposePausedInSession.Value; set => onDisposePausedInSession.Value = value; }
+    private static readonly SessionValue<Action?> onDisposePausedInSession = new(initial: null);
 
     /// <summary>While set, pausable disposers do not begin; setting it pauses the running ones.</summary>
     public static bool pauseDisposing
@@ -137,11 +139,5 @@ public sealed class Disposer : Component
         {
             t.LocalScale = scaleLast * (1f - v);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        pauseDisposing_ = false;
-        onDisposePaused = null;
     }
 }

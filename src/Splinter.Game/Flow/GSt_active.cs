@@ -9,7 +9,8 @@ namespace Splinter.Game.Flow;
 /// <summary>Play: presses, drags and releases aim and drive the beater, in centimetres.</summary>
 public sealed class GSt_active : GameState
 {
-    public static readonly GSt_active inst = new();
+    public static GSt_active inst => instInSession.Value;
+    private static readonly SessionValue<GSt_active> instInSession = new(create: () => new GSt_active());
 
     /// <summary>The last pointer position in centimetres.</summary>
     public Vector2 mousePosCm;

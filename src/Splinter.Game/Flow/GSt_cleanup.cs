@@ -15,7 +15,8 @@ namespace Splinter.Game.Flow;
 /// </summary>
 public sealed class GSt_cleanup : GameState
 {
-    public static readonly GSt_cleanup inst = new();
+    public static GSt_cleanup inst => instInSession.Value;
+    private static readonly SessionValue<GSt_cleanup> instInSession = new(create: () => new GSt_cleanup());
 
     // The hoover leaves and the background slides for this long, whatever the cleanup time.
     private const float SlideTime = 0.7f;
@@ -37,7 +38,7 @@ public sealed class GSt_cleanup : GameState
             listener.MouseUp_delegate = null;
             listener.Update_delegate = null;
         }
-        GUImessage.inst?.CancelRemote();
+        GUImessage.inst?.Leave();
         pullInStarted = false;
         Disposer.pauseDisposing = false;
         // A trophy that flies off first calls up the hoover itself, half-way through its flight.

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Beaters;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
@@ -9,7 +10,8 @@ namespace Splinter.Game.Flow;
 /// <summary>The crate is smashed: the trophy turns for show and waits for a tap to open its box.</summary>
 public sealed class GSt_lvl_finished : GameState
 {
-    public static readonly GSt_lvl_finished inst = new();
+    public static GSt_lvl_finished inst => instInSession.Value;
+    private static readonly SessionValue<GSt_lvl_finished> instInSession = new(create: () => new GSt_lvl_finished());
 
     private readonly InputListener.InputHandler onMouseDown;
 

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Ui;
 using Splinter.Game.Crates;
 
@@ -6,7 +7,8 @@ namespace Splinter.Game.Flow;
 /// <summary>A level whose crate carries bombs.</summary>
 public sealed class GSt_prep_bomb : GSt_prep_var
 {
-    public static GSt_prep_bomb? inst;
+    public static GSt_prep_bomb? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GSt_prep_bomb?> instInSession = new(initial: null);
 
     private GSt_prep_bomb()
     {

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Crates;
 using Splinter.Game.Ui;
 
@@ -9,7 +10,8 @@ namespace Splinter.Game.Flow;
 /// </summary>
 public sealed class GSt_prep_choosebox : GSt_prep_var
 {
-    public static GSt_prep_choosebox? inst;
+    public static GSt_prep_choosebox? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GSt_prep_choosebox?> instInSession = new(initial: null);
 
     public bool allowToPlay;
 

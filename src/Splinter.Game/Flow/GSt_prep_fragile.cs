@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Ui;
 using Splinter.Game.Crates;
 
@@ -6,7 +7,8 @@ namespace Splinter.Game.Flow;
 /// <summary>A level with a fragile trophy: it breaks after far fewer blows.</summary>
 public sealed class GSt_prep_fragile : GSt_prep_var
 {
-    public static GSt_prep_fragile? inst;
+    public static GSt_prep_fragile? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GSt_prep_fragile?> instInSession = new(initial: null);
 
     private GSt_prep_fragile()
     {

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Ui;
 using Splinter.Game.Crates;
 
@@ -6,7 +7,8 @@ namespace Splinter.Game.Flow;
 /// <summary>A plain level: one crate, the first level's hint on level 1.</summary>
 public sealed class GSt_prep_simple : GSt_prep_var
 {
-    public static GSt_prep_simple? inst;
+    public static GSt_prep_simple? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GSt_prep_simple?> instInSession = new(initial: null);
 
     private GSt_prep_simple()
     {

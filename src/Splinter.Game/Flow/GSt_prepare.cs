@@ -10,7 +10,8 @@ namespace Splinter.Game.Flow;
 /// </summary>
 public sealed class GSt_prepare : GameState
 {
-    public static readonly GSt_prepare inst = new();
+    public static GSt_prepare inst => instInSession.Value;
+    private static readonly SessionValue<GSt_prepare> instInSession = new(create: () => new GSt_prepare());
 
     public readonly MyList<GSt_prep_var> variants;
     public GSt_prep_var? variant;

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Beaters;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
@@ -8,7 +9,8 @@ namespace Splinter.Game.Flow;
 /// <summary>The trophy broke: the level is lost and will be played again. A tap goes on once "RETRY" is offered.</summary>
 public sealed class GSt_trophy_broken : GameState
 {
-    public static readonly GSt_trophy_broken inst = new();
+    public static GSt_trophy_broken inst => instInSession.Value;
+    private static readonly SessionValue<GSt_trophy_broken> instInSession = new(create: () => new GSt_trophy_broken());
 
     private bool allowProceed_;
     private readonly InputListener.InputHandler onMouseDown;

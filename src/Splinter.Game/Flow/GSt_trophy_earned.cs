@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
@@ -5,7 +6,8 @@ namespace Splinter.Game.Flow;
 /// <summary>The trophy is won and shown; the level advances. A tap goes on once the "NEXT" button is offered.</summary>
 public sealed class GSt_trophy_earned : GameState
 {
-    public static readonly GSt_trophy_earned inst = new();
+    public static GSt_trophy_earned inst => instInSession.Value;
+    private static readonly SessionValue<GSt_trophy_earned> instInSession = new(create: () => new GSt_trophy_earned());
 
     private bool allowProceed_;
     private readonly InputListener.InputHandler onMouseDown;

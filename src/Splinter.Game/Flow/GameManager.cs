@@ -8,7 +8,8 @@ namespace Splinter.Game.Flow;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? inst;
+    public static GameManager? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GameManager?> instInSession = new(initial: null);
 
     public GameState? currentGameState;
 
@@ -67,6 +68,4 @@ public sealed class GameManager : Component
         if (Input.GetKeyDown(Key.Space)) Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
         if (Input.GetKeyDown(Key.F3)) Ui.Info.Toggle();
     }
-
-    internal static void ResetStatics() => inst = null;
 }

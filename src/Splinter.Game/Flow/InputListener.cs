@@ -12,7 +12,8 @@ public sealed class InputListener : Component
 {
     public delegate void InputHandler();
 
-    public static InputListener? inst;
+    public static InputListener? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<InputListener?> instInSession = new(initial: null);
 
     /// <summary>A scene setting: when true, presses, holds and releases are not forwarded.</summary>
     public bool ignoreInput;
@@ -76,6 +77,4 @@ public sealed class InputListener : Component
         MouseUp_delegate = null;
         Update_delegate = null;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -24,17 +24,28 @@ public static class PlayerPrefsController
     // Gold a won level still owes: stored with the level, paid off as the trophy's exit flight pays it.
     public const string GOLD_OWED_KEY = "s_gold_owed";
 
-    public static bool sound;
-    public static bool music;
-    public static bool vibro;
-    public static int level;
-    public static int lvlAttempts;
-    public static int golda;
-    public static int keysCount;
-    public static int currBeaterID;
-    public static int trophyBicyclePiecesLeft;
-    public static int trophyRoverPiecesLeft;
-    public static int goldOwed;
+    public static bool sound { get => soundInSession.Value; set => soundInSession.Value = value; }
+    private static readonly SessionValue<bool> soundInSession = new(initial: default);
+    public static bool music { get => musicInSession.Value; set => musicInSession.Value = value; }
+    private static readonly SessionValue<bool> musicInSession = new(initial: default);
+    public static bool vibro { get => vibroInSession.Value; set => vibroInSession.Value = value; }
+    private static readonly SessionValue<bool> vibroInSession = new(initial: default);
+    public static int level { get => levelInSession.Value; set => levelInSession.Value = value; }
+    private static readonly SessionValue<int> levelInSession = new(initial: default);
+    public static int lvlAttempts { get => lvlAttemptsInSession.Value; set => lvlAttemptsInSession.Value = value; }
+    private static readonly SessionValue<int> lvlAttemptsInSession = new(initial: default);
+    public static int golda { get => goldaInSession.Value; set => goldaInSession.Value = value; }
+    private static readonly SessionValue<int> goldaInSession = new(initial: default);
+    public static int keysCount { get => keysCountInSession.Value; set => keysCountInSession.Value = value; }
+    private static readonly SessionValue<int> keysCountInSession = new(initial: default);
+    public static int currBeaterID { get => currBeaterIDInSession.Value; set => currBeaterIDInSession.Value = value; }
+    private static readonly SessionValue<int> currBeaterIDInSession = new(initial: default);
+    public static int trophyBicyclePiecesLeft { get => trophyBicyclePiecesLeftInSession.Value; set => trophyBicyclePiecesLeftInSession.Value = value; }
+    private static readonly SessionValue<int> trophyBicyclePiecesLeftInSession = new(initial: default);
+    public static int trophyRoverPiecesLeft { get => trophyRoverPiecesLeftInSession.Value; set => trophyRoverPiecesLeftInSession.Value = value; }
+    private static readonly SessionValue<int> trophyRoverPiecesLeftInSession = new(initial: default);
+    public static int goldOwed { get => goldOwedInSession.Value; set => goldOwedInSession.Value = value; }
+    private static readonly SessionValue<int> goldOwedInSession = new(initial: default);
 
     private static IKeyValueStore Store => KeyValueStore.Current;
 
@@ -243,13 +254,4 @@ public static class PlayerPrefsController
     /// <summary>The stored value, or −1 when there is none.</summary>
     public static float GetBeaterXState(int index) =>
         Store.GetFloat(BEATER_X_KEY + index.ToString(System.Globalization.CultureInfo.InvariantCulture), -1f);
-
-    internal static void ResetStatics()
-    {
-        sound = music = vibro = false;
-        level = lvlAttempts = golda = keysCount = 0;
-        currBeaterID = 0;
-        trophyBicyclePiecesLeft = trophyRoverPiecesLeft = 0;
-        goldOwed = 0;
-    }
 }

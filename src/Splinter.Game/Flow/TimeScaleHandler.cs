@@ -15,8 +15,10 @@ public static class TimeScaleHandler
     // Below this a smooth change is not worth a tween.
     private const float ShortestModulation = 0.05f;
 
-    public static float fixedTimeStep = 1f / 60f;
-    public static TweenValue? timeScale_Modulator;
+    public static float fixedTimeStep { get => fixedTimeStepInSession.Value; set => fixedTimeStepInSession.Value = value; }
+    private static readonly SessionValue<float> fixedTimeStepInSession = new(initial: 1f / 60f);
+    public static TweenValue? timeScale_Modulator { get => timeScaleModulatorInSession.Value; set => timeScaleModulatorInSession.Value = value; }
+    private static readonly SessionValue<TweenValue?> timeScaleModulatorInSession = new(initial: null);
 
     public static void Init()
     {
@@ -80,11 +82,5 @@ public static class TimeScaleHandler
     {
         Time.TimeScale = scale;
         Time.FixedDeltaTime = fixedTimeStep * Time.TimeScale;
-    }
-
-    internal static void ResetStatics()
-    {
-        fixedTimeStep = 1f / 60f;
-        timeScale_Modulator = null;
     }
 }

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 namespace Splinter.Game.Flow;
 
 /// <summary>
@@ -7,9 +8,11 @@ namespace Splinter.Game.Flow;
 public static class VibrationUnit
 {
     /// <summary>The device's vibrator; the window sets the desktop one before the scene is built.</summary>
-    public static IVibrator? Vibrator;
+    public static IVibrator? Vibrator { get => VibratorInSession.Value; set => VibratorInSession.Value = value; }
+    private static readonly SessionValue<IVibrator?> VibratorInSession = new(initial: null);
 
-    public static bool isEditor = true;
+    public static bool isEditor { get => isEditorInSession.Value; set => isEditorInSession.Value = value; }
+    private static readonly SessionValue<bool> isEditorInSession = new(initial: true);
 
     public static void Init()
     {
@@ -20,11 +23,5 @@ public static class VibrationUnit
     {
         if (isEditor || !PlayerPrefsController.vibro) return;
         Vibrator?.Vibrate(ms);
-    }
-
-    internal static void ResetStatics()
-    {
-        Vibrator = null;
-        isEditor = true;
     }
 }

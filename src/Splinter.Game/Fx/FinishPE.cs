@@ -8,25 +8,21 @@ namespace Splinter.Game.Fx;
 /// </summary>
 public sealed class FinishPE : Component
 {
-    public static FinishPE? inst;
+    public static FinishPE? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<FinishPE?> instInSession = new(initial: null);
 
     public ParticleSystem[] particles = [];
-
-    private static readonly List<ParticleSystem> found = new();
 
     protected override void OnCreate()
     {
         inst = this;
-        found.Clear();
+        var found = new List<ParticleSystem>();
         SceneObject.GetComponentsInChildren(found, includeInactive: true);
         particles = found.ToArray();
-        found.Clear();
     }
 
     public void Play()
     {
         for (int i = 0; i < particles.Length; i++) particles[i].Play();
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Anim;
 
 namespace Splinter.Game.Fx;
@@ -5,7 +6,8 @@ namespace Splinter.Game.Fx;
 /// <summary>A repeating firework: four groups go off a third of the effect apart, then a pause, then again.</summary>
 public sealed class FinishPE_Controller : Splinter.Engine.Component
 {
-    public static FinishPE_Controller? inst;
+    public static FinishPE_Controller? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<FinishPE_Controller?> instInSession = new(initial: null);
 
     public FinishPE[] pes = [];
     public float effectTime = 0.681f;
@@ -37,6 +39,4 @@ public sealed class FinishPE_Controller : Splinter.Engine.Component
     {
         if (i < pes.Length) pes[i].Play();
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -6,7 +6,8 @@ namespace Splinter.Game.Fx;
 /// <summary>Two swarms of flies circling a worthless find in opposite directions.</summary>
 public sealed class FliesPE_Controller : Component
 {
-    public static FliesPE_Controller? inst;
+    public static FliesPE_Controller? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<FliesPE_Controller?> instInSession = new(initial: null);
 
     public ParticleSystem? pe0;
     public ParticleSystem? pe1;
@@ -53,6 +54,4 @@ public sealed class FliesPE_Controller : Component
         o.Transform.LocalPosition = localPosition;
         return o.AddComponent<ParticleSystem>(ParticleLooks.Flies);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

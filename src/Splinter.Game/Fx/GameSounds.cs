@@ -30,16 +30,25 @@ public static class GameSounds
     /// <summary>A single clip by its bank name (main thread).</summary>
     public static AudioClip Clip(string name)
     {
-        if (!clips.TryGetValue(name, out var clip))
+        // Games on several threads (tests side by side) share the clips.
+        lock (clips)
         {
-            clip = Synthesised ? ToAudioClip(Bank.Get(name)) : SilentClips.Clip(name);
-            clips.Add(name, clip);
+            if (!clips.TryGetValue(name, out var clip))
+            {
+                clip = Synthesised ? ToAudioClip(Bank.Get(name)) : SilentClips.Clip(name);
+                clips.Add(name, clip);
+            }
+            return clip;
         }
-        return clip;
     }
 
     /// <summary>Every variant of a clip list by its bank name (main thread).</summary>
     public static AudioClip[] List(string name)
+    {
+        lock (lists) return ListOnce(name);
+    }
+
+    private static AudioClip[] ListOnce(string name)
     {
         if (!lists.TryGetValue(name, out var list))
         {

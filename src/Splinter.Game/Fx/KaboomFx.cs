@@ -6,7 +6,8 @@ namespace Splinter.Game.Fx;
 /// <summary>The bomb's explosion: a shock ring, the fireball and two layers of smoke, fired together at a point.</summary>
 public sealed class KaboomFx : Component
 {
-    public static KaboomFx? inst;
+    public static KaboomFx? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<KaboomFx?> instInSession = new(initial: null);
 
     public Transform transform = null!;
     public ParticleSystem? pe_ring;
@@ -35,6 +36,4 @@ public sealed class KaboomFx : Component
 
     private ParticleSystem Child(string name, Action<ParticleSystem> look) =>
         new SceneObject(SceneObject.Scene, name, Transform).AddComponent(look);
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -9,7 +9,8 @@ namespace Splinter.Game.Fx;
 /// </summary>
 public sealed class MusicController : Component
 {
-    public static MusicController? inst;
+    public static MusicController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<MusicController?> instInSession = new(initial: null);
 
     public AudioSource? audioSource;
 
@@ -57,6 +58,4 @@ public sealed class MusicController : Component
         if (!on) audioSource.Stop();
         else if (!audioSource.IsPlaying) audioSource.Play();
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -6,7 +6,8 @@ namespace Splinter.Game.Fx;
 /// <summary>A burst of splinters at a hit point, in the colours of the crate being hit.</summary>
 public sealed class ShardPE : Component
 {
-    public static ShardPE? inst;
+    public static ShardPE? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<ShardPE?> instInSession = new(initial: null);
 
     public Transform transform = null!;
     public ParticleSystem peBurst = null!;
@@ -42,6 +43,4 @@ public sealed class ShardPE : Component
         var light = new Vector4(MathF.Min(1f, color.X * 1.25f + 0.08f), MathF.Min(1f, color.Y * 1.25f + 0.08f), MathF.Min(1f, color.Z * 1.25f + 0.08f), 1f);
         SetColors(dark, light);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -22,7 +22,8 @@ public sealed partial class SoundPlayer : Component
 
     private const float DELAYED_PLAY_TIME = 0.15f;
 
-    private static SoundPlayer? inst_;
+    private static SoundPlayer? inst_ { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<SoundPlayer?> instInSession = new(initial: null);
 
     public AudioSource[] audioSources = [];
     public float minSoundDelay = 0.077f;
@@ -179,6 +180,4 @@ public sealed partial class SoundPlayer : Component
         bombBeep = GameSounds.Clip(SoundNames.BombBeep);
         popItSound = GameSounds.Clip(SoundNames.PopItSound);
     }
-
-    internal static void ResetStatics() => inst_ = null;
 }

@@ -27,6 +27,8 @@ public sealed class AnalyticsOutbox : IEventOutbox, IDisposable
     private readonly object gate = new();
     private readonly Queue<PendingEvent> queue = new();
     private Thread? writer;
+    // The writer logs for the game that made the outbox: it runs in that game's session.
+    private readonly Action writeLoop;
     private bool writing;
     private bool closing;
     private int dropped;
@@ -43,6 +45,7 @@ public sealed class AnalyticsOutbox : IEventOutbox, IDisposable
 
     public AnalyticsOutbox(string directory, int maxRows = DefaultMaxRows)
     {
+        writeLoop = GameSession.Bind(WriteLoop);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxRows, 1);
         this.directory = directory;
         MaxRows = maxRows;
@@ -75,7 +78,7 @@ public sealed class AnalyticsOutbox : IEventOutbox, IDisposable
             queue.Enqueue(e);
             if (writer == null)
             {
-                writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics outbox" };
+                writer = new Thread(new ThreadStart(writeLoop)) { IsBackground = true, Name = "analytics outbox" };
                 writer.Start();
             }
             Monitor.PulseAll(gate);

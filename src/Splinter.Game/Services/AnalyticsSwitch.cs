@@ -11,10 +11,12 @@ public static class AnalyticsSwitch
     public const string ANALYTICS_KEY = "s_analytics";
 
     /// <summary>The player's stored choice.</summary>
-    public static bool enabled = true;
+    public static bool enabled { get => enabledInSession.Value; set => enabledInSession.Value = value; }
+    private static readonly SessionValue<bool> enabledInSession = new(initial: true);
 
     /// <summary>Off for this run only (the command line).</summary>
-    public static bool offThisRun;
+    public static bool offThisRun { get => offThisRunInSession.Value; set => offThisRunInSession.Value = value; }
+    private static readonly SessionValue<bool> offThisRunInSession = new(initial: default);
 
     public static bool IsOn => enabled && !offThisRun;
 
@@ -31,11 +33,5 @@ public static class AnalyticsSwitch
         KeyValueStore.Current.SetInt(ANALYTICS_KEY, on ? 1 : 0);
         KeyValueStore.Current.Save();
         Log.Info(on ? "Analytics switched on." : "Analytics switched off.");
-    }
-
-    internal static void ResetStatics()
-    {
-        enabled = true;
-        offThisRun = false;
     }
 }

@@ -10,7 +10,8 @@ namespace Splinter.Game.Services;
 /// </summary>
 public sealed class FacebookController : Component
 {
-    public static FacebookController? inst;
+    public static FacebookController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<FacebookController?> instInSession = new(initial: null);
 
     /// <summary>Real seconds spent in ACTIVE on the current attempt; the state machine resets it on entering ACTIVE.</summary>
     public float levelDuration;
@@ -61,6 +62,4 @@ public sealed class FacebookController : Component
         event_LVL_win_fail["time_elapsed"] = levelDuration;
         client.LogAppEvent(win ? "Level_Complete" : "Level_Failed", null, event_LVL_win_fail);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -6,7 +6,8 @@ namespace Splinter.Game.Services;
 /// <summary>Reports level starts, wins and failures to game analytics as progression events scored by the level.</summary>
 public sealed class GaController : Component
 {
-    public static GaController? inst;
+    public static GaController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GaController?> instInSession = new(initial: null);
 
     private IGameAnalyticsClient client = null!;
 
@@ -31,6 +32,4 @@ public sealed class GaController : Component
         if (win) client.AddProgressionEvent(ProgressionStatus.Complete, "Level_Complete", PlayerPrefsController.level);
         else client.AddProgressionEvent(ProgressionStatus.Fail, "Level_Failed", PlayerPrefsController.level);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

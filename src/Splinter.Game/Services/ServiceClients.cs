@@ -1,3 +1,4 @@
+using Splinter.Engine;
 namespace Splinter.Game.Services;
 
 /// <summary>
@@ -6,7 +7,8 @@ namespace Splinter.Game.Services;
 /// </summary>
 public sealed class ServiceClients
 {
-    public static ServiceClients? current;
+    public static ServiceClients? current { get => currentInSession.Value; set => currentInSession.Value = value; }
+    private static readonly SessionValue<ServiceClients?> currentInSession = new(initial: null);
 
     public required IAppEventsClient AppEvents { get; init; }
     public required IGameAnalyticsClient GameAnalytics { get; init; }
@@ -25,6 +27,4 @@ public sealed class ServiceClients
         AdMediation = new DesktopAdMediationClient(),
         Attribution = new DesktopAttributionClient(),
     };
-
-    internal static void ResetStatics() => current = null;
 }

@@ -9,7 +9,8 @@ namespace Splinter.Game.Services;
 /// </summary>
 public sealed class TamskworksController : Component
 {
-    public static TamskworksController? inst;
+    public static TamskworksController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<TamskworksController?> instInSession = new(initial: null);
 
     private IPublisherAnalyticsClient client = null!;
 
@@ -51,6 +52,4 @@ public sealed class TamskworksController : Component
         LevelType.BOMB => "BOMB",
         var other => other.ToString(),
     };
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -25,6 +25,9 @@ public static partial class StageBuilder
             l.ShadowRadius = 2.4f;
             l.ShadowStrength = 0.6f;
             l.ShadowSoftness = 1.8f;
+            // Whole under a crate standing on the platform, gone under one still high in the air as it flies in.
+            l.ShadowFadeStart = 1.6f;
+            l.ShadowFadeEnd = 2.8f;
         });
 
         var floorMaterial = new Material(Shader.Transparent, "floor") { Glossiness = 0f };

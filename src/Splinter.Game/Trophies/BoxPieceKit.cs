@@ -19,11 +19,22 @@ internal static class BoxPieceKit
     }
 
     /// <summary>The opening push: pieces 0 and 1 of every box, and the gift box's lid before its own throw.</summary>
-    public static void Push(Rigidbody rigidbody, Collider? collider, Transform transform)
+    /// <summary>
+    /// Frees the piece with a push from its pivot, the box's middle; <paramref name="upwardsModifier"/> lowers the push's
+    /// apparent centre (a negative one raises it, pressing a piece above it down).
+    /// </summary>
+    public static void Push(Rigidbody rigidbody, Collider? collider, Transform transform, float upwardsModifier = -0.2f)
     {
         if (collider != null) collider.Enabled = true;
         rigidbody.IsKinematic = false;
-        rigidbody.AddExplosionForce(5f, transform.Position, 5f, -0.2f, ForceMode.Impulse);
+        rigidbody.AddExplosionForce(5f, transform.Position, 5f, upwardsModifier, ForceMode.Impulse);
+    }
+
+    /// <summary>Held where it stands, with its collider on.</summary>
+    public static void Solid(Rigidbody? rigidbody, Collider? collider)
+    {
+        if (rigidbody != null) rigidbody.IsKinematic = true;
+        if (collider != null) collider.Enabled = true;
     }
 
     public static void Park(Rigidbody? rigidbody, Collider? collider, Transform transform, MeshRenderer[] renderers)

@@ -6,7 +6,8 @@ namespace Splinter.Game.Trophies;
 /// <summary>A decorative shipping container whose walls fall open outward; its floor stays.</summary>
 public sealed class Container : Component
 {
-    public static Container? inst;
+    public static Container? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<Container?> instInSession = new(initial: null);
 
     public Transform transform = null!;
     public ContainerPiece? bottom;
@@ -40,6 +41,4 @@ public sealed class Container : Component
         wall.rigidbody.AddForce(wall.transform.TransformDirection(localImpulse), ForceMode.Impulse);
         wall.rigidbody.AddTorque(wall.transform.TransformDirection(localTorque), ForceMode.Impulse);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -66,6 +66,11 @@ public abstract class SurprizeBoxAbstract : TrophyBoxAbstract
         foreach (var p in pieces) p.Prepare();
     }
 
+    public override void HoldDebrisOff()
+    {
+        foreach (var p in pieces) BoxPieceKit.Solid(p.rigidbody, p.meshCollider);
+    }
+
     public override void Reveal()
     {
         physicMaterial.Bounciness = bouncinessMax;
@@ -79,7 +84,8 @@ public abstract class SurprizeBoxAbstract : TrophyBoxAbstract
         if (pieces.Length > 2)
         {
             var lid = pieces[2];
-            lid.Push();
+            // Pushed up from below the box's middle: from above the lid's underside the push would press it back onto the walls.
+            lid.Push(upwardsModifier: 0.2f);
             lid.rigidbody.AddForce(new Vector3(Tween.RandomRange(-1.2f, 1.2f), Tween.RandomRange(1.7f, 1.9f), Tween.RandomRange(1.25f, 1.4f)), ForceMode.Impulse);
             lid.rigidbody.AddRelativeTorque(new Vector3(Tween.RandomRange(3f, 5f), Tween.RandomRange(-3f, 3f), 0f), ForceMode.Impulse);
         }

@@ -52,7 +52,7 @@ public sealed class SurprizeBoxPiece : Component
         BoxPieceKit.Show(renderers);
     }
 
-    public void Push() => BoxPieceKit.Push(rigidbody, meshCollider, transform);
+    public void Push(float upwardsModifier = -0.2f) => BoxPieceKit.Push(rigidbody, meshCollider, transform, upwardsModifier);
 
     public void Burst() => BoxPieceKit.Burst(rigidbody, meshCollider, transform, disposer);
 }

@@ -10,6 +10,12 @@ public abstract class TrophyBoxAbstract : Component
 
     public abstract void Reveal();
 
+    /// <summary>
+    /// The closed box takes its pieces' colliders, still held in place: from the win until the tap, debris lands on
+    /// it or is shouldered off as it turns and swells, and never lies inside it.
+    /// </summary>
+    public virtual void HoldDebrisOff() { }
+
     public abstract void Smash();
 
     /// <summary>Hands the loose pieces to the disposer.</summary>

@@ -20,7 +20,8 @@ public sealed class TrophyBoxController : Component
     /// <summary>The layer of the box's collider, the surface the beater aims at when no crate piece is left on the ray.</summary>
     public const int LAYER = 8;
 
-    public static TrophyBoxController? inst;
+    public static TrophyBoxController? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<TrophyBoxController?> instInSession = new(initial: null);
 
     public TrophyAbstract[] trophiesSingle = [];
     /// <summary>Multi-part trophies.</summary>
@@ -314,7 +315,8 @@ public sealed class TrophyBoxController : Component
     /// <summary>The crate is smashed: turn the box towards the player and swell it.</summary>
     public void RotateOnFinish()
     {
-        // The collider stays until the tap: the swelling box shoulders falling debris off rather than letting it in.
+        // The aimed-at collider stays until the tap; the box's own pieces shoulder falling debris off rather than letting it in.
+        if (boxID < boxes.Length) boxes[boxID].HoldDebrisOff();
         rotateDir = Tween.RandomBoolean();
         LeaveCrate();
         lastRot = Tween.GetRotation(transform);
@@ -387,6 +389,4 @@ public sealed class TrophyBoxController : Component
     }
 
     public void ReturnTrophyTopPE(TrophyTopPE effect) => trophyTopPEs.Add(effect);
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -21,7 +21,18 @@ public sealed class TrophyCoins : TrophyAbstract
     public Vector3 coinRotateSpeed = new(0f, 360f, 0f);
     public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);
     public Halo halo = null!;
-    public float scaleMin = 0.58f;
+    /// <summary>The heap's size in the closed box: small enough that no coin reaches into its walls or its lid.</summary>
+    public float scaleMin = 0.42f;
+    /// <summary>Where the heap rests in the box: a little low, under the lid.</summary>
+    public Vector3 restPos = new(0f, -0.03f, 0f);
+    /// <summary>How far the heap rises out of the opened box, quickly, before it has swollen past the walls.</summary>
+    public Vector3 revealRise = new(0f, 0.65f, -0.15f);
+    /// <summary>Share of the show the heap waits in the box for the lid to fly clear, before it rises and swells.</summary>
+    public float riseFrom = 0.04f;
+    /// <summary>Share of the rest of the show the rise takes: it stays ahead of the swell, clear of the walls.</summary>
+    public float riseShare = 0.3f;
+    /// <summary>Share of the rest of the show the swell waits behind the rise.</summary>
+    public float swellLag = 0.1f;
     public float scaleMax = 1.25f;
     public float scaleBroken = 1.1f;
     public float showTime = 2f;
@@ -47,6 +58,7 @@ public sealed class TrophyCoins : TrophyAbstract
     public Vector3 nonTopScale;
     public Vector3 lastScale;
     public Vector3 scaleDiff;
+    public Vector3 lastPos;
     public bool rotateDir;
     public float lastHaloAlpha;
     public bool flyingUp;
@@ -69,7 +81,10 @@ public sealed class TrophyCoins : TrophyAbstract
 
         tweenShow = new TweenValue(0f, 1f, showTime, p =>
         {
-            transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
+            float q = Math.Clamp((p - riseFrom) / (1f - riseFrom), 0f, 1f);
+            // The swell trails the rise a little, so the heap is above the walls before it is wider than the box.
+            transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(Math.Clamp((q - swellLag) / (1f - swellLag), 0f, 1f));
+            transform.LocalPosition = lastPos + revealRise * Easing.OutCubic.inst.Evaluate(Math.Min(1f, q / riseShare));
             if (!flyingUp) halo.alpha = haloMaxAlpha * p;
         }, null);
         tweenShow.tweenEvent = new Tween.Event(() => SoundPlayer.inst?.PlaySoundFX(sound_coinsShow, PlayVolumes.CoinsShow, SoundPlayer.SOURCE_GUI), 0.05f);
@@ -142,7 +157,7 @@ public sealed class TrophyCoins : TrophyAbstract
         active = true;
         broken = false;
         flyingUp = false;
-        transform.LocalPosition = Vector3.Zero;
+        transform.LocalPosition = restPos;
         transform.LocalEulerAngles = Vector3.Zero;
         transform.LocalScale = scaleMinVec;
         SetVisible(true);
@@ -177,6 +192,7 @@ public sealed class TrophyCoins : TrophyAbstract
         halo.active = true;
         lastScale = transform.LocalScale;
         scaleDiff = scaleMaxVec - lastScale;
+        lastPos = transform.LocalPosition;
         tweenShow.Start();
         StartSpinning();
         return TrophyCollectedState.FULL;

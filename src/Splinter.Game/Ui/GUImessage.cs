@@ -11,7 +11,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed partial class GUImessage : Component
 {
-    public static GUImessage? inst;
+    public static GUImessage? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GUImessage?> instInSession = new(initial: null);
 
     // ---- scene settings ----
     public Vector4[] successColors = UiStyle.SuccessColors;
@@ -173,6 +174,21 @@ public sealed partial class GUImessage : Component
         {
             nextPriorMsg.demanded = false;
         }
+    }
+
+    /// <summary>
+    /// Sends the message on screen out now, its stay cut short (the exit still plays), and drops the waiting one:
+    /// when the level is cleared away the hoover comes down where the praise and its smiley stand.
+    /// </summary>
+    public void Leave()
+    {
+        nextPriorMsg.demanded = false;
+        if (!isActive) return;
+        // Waiting to be cancelled: the exit follows at once.
+        CancelRemote();
+        // No stay after the entry still running, and none left of a stay under way.
+        tweenShowHide.delay = 0f;
+        if (tweenShowHide.state == Tween.State.DELAY) tweenShowHide.delayTimer = 0f;
     }
 
     /// <summary>
@@ -360,6 +376,4 @@ public sealed partial class GUImessage : Component
         msgSpecialType = m.nextMsgSpecialType;
         m.demanded = false;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -7,7 +7,8 @@ namespace Splinter.Game.Ui;
 /// <summary>The player's gold in the screen's corner: a short number with the coin icon just before it.</summary>
 public sealed class GoldaGUI : Component
 {
-    public static GoldaGUI? inst;
+    public static GoldaGUI? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<GoldaGUI?> instInSession = new(initial: null);
 
     // Scene settings.
     public RectTransform? rt_coin;
@@ -44,6 +45,4 @@ public sealed class GoldaGUI : Component
         float left = box.AnchoredPosition.X - txt_golda.Bounds.Width;
         rt_coin.AnchoredPosition = new Vector2(left - rt_coin.SizeDelta.X * 0.5f - CoinGap, coinPos.Y);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -10,7 +10,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class Hint_Start : Component
 {
-    public static Hint_Start? inst;
+    public static Hint_Start? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<Hint_Start?> instInSession = new(initial: null);
 
     public const float ShowHideDuration = 0.5f;
     public const float StdPos = -440f;
@@ -122,6 +123,4 @@ public sealed class Hint_Start : Component
         if (txt_holdNdrag != null) txt_holdNdrag.Enabled = on;
         if (txt_shadow != null) txt_shadow.Enabled = on;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -7,7 +7,8 @@ namespace Splinter.Game.Ui;
 /// <summary>A frame-rate readout, refreshed every half second of game time. Off unless switched on (F3).</summary>
 public sealed class Info : Component
 {
-    public static Info? inst;
+    public static Info? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<Info?> instInSession = new(initial: null);
 
     public Text? text;
 
@@ -19,7 +20,6 @@ public sealed class Info : Component
 
     public static void Toggle() => SetShown(!Shown);
 
-    internal static void ResetStatics() => inst = null;
 
     protected override void OnFirstFrame()
     {

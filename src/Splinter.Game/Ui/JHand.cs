@@ -6,11 +6,13 @@ namespace Splinter.Game.Ui;
 
 /// <summary>
 /// The pointing hand: it taps at the trophy box waiting to be opened, or swings over the crates to choose from.
-/// It grows in when shown and shrinks away when hidden.
+/// It grows in when shown and shrinks away when hidden, fading as it goes small, so no frame shows a speck of a
+/// hand over the opening box.
 /// </summary>
 public sealed class JHand : Component
 {
-    public static JHand? inst;
+    public static JHand? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<JHand?> instInSession = new(initial: null);
 
     public RectTransform rectTransform = null!;
     // Scene settings.
@@ -20,6 +22,9 @@ public sealed class JHand : Component
 
     public string animationTapCondition = HandTapAnimation.TAP_TRIGGER;
     public Vector3 maxScale = new(21f, 21f, 30f);
+    /// <summary>Share of its full size under which the hand is not drawn; it fades in over the next <see cref="fadeSpan"/>.</summary>
+    public float fadeFrom = 0.4f;
+    public float fadeSpan = 0.3f;
     public Vector3 scaleLast;
     public Vector3 scaleDiff;
     public TweenValue scaleTween = null!;
@@ -46,7 +51,10 @@ public sealed class JHand : Component
 
         scaleTween = new TweenValue(0f, 1f, 0.5f, v =>
         {
-            if (handTransform != null) handTransform.LocalScale = scaleLast + scaleDiff * v;
+            if (handTransform == null) return;
+            var scale = scaleLast + scaleDiff * v;
+            handTransform.LocalScale = scale;
+            if (smr != null) smr.Alpha = AlphaAt(maxScale.X > 0f ? scale.X / maxScale.X : 1f);
         }, Easing.InOutQuad.inst)
         {
             unscaledDeltaTime = true,
@@ -77,7 +85,11 @@ public sealed class JHand : Component
     protected override void OnFirstFrame()
     {
         if (handTransform != null) handTransform.LocalScale = Vector3.Zero;
+        if (smr != null) smr.Alpha = 0f;
     }
+
+    /// <summary>The hand's opacity at a share of its full size.</summary>
+    public float AlphaAt(float size) => Math.Clamp((size - fadeFrom) / fadeSpan, 0f, 1f);
 
     public void Show()
     {
@@ -109,9 +121,12 @@ public sealed class JHand : Component
         tweenSwing.Start();
     }
 
-    /// <summary>Shrinks away, then stops its animations.</summary>
+    /// <summary>Stops tapping and shrinks away, then stops its animations.</summary>
     public void Hide()
     {
+        // A tap that began would go on pushing and ringing as the hand shrinks.
+        tapTween.Break();
+        if (animator != null) animator.Enabled = false;
         scaleTween.easing = Easing.InCubic.inst;
         scaleTween.onComplete = disable;
         scaleLast = handTransform?.LocalScale ?? Vector3.Zero;
@@ -135,6 +150,4 @@ public sealed class JHand : Component
     public void AnimateTap() => animator?.SetTrigger(animationTapCondition);
 
     public bool IsShown => smr is { Enabled: true };
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -6,7 +6,8 @@ namespace Splinter.Game.Ui;
 /// <summary>The row of key slots, empty or full. A full row (three keys) starts over empty the next time it shows.</summary>
 public sealed class KeysCounter : Component
 {
-    public static KeysCounter? inst;
+    public static KeysCounter? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<KeysCounter?> instInSession = new(initial: null);
 
     // Scene setting.
     public KeyGUI[] keys = [];
@@ -35,6 +36,4 @@ public sealed class KeysCounter : Component
         if (count >= 0 && count < keys.Length) keys[count].SetFull(true);
         PlayerPrefsController.WriteKeysCount(count + 1);
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -11,7 +11,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class LVL_txt : Component
 {
-    public static LVL_txt? inst;
+    public static LVL_txt? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<LVL_txt?> instInSession = new(initial: null);
 
     // Scene settings.
     public Text? txt;
@@ -121,6 +122,4 @@ public sealed class LVL_txt : Component
         rt.AnchoredPosition = new Vector2(posY.X, safePosY);
         if (spr_underlay != null) spr_underlay.Enabled = false;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -10,7 +10,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class LvlPB : Component
 {
-    public static LvlPB? inst;
+    public static LvlPB? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<LvlPB?> instInSession = new(initial: null);
 
     public const byte STATE_OFF = 0;
     public const byte STATE_ON = 1;
@@ -206,6 +207,4 @@ public sealed class LvlPB : Component
         yield return new WaitForSecondsRealtime(seconds);
         action();
     }
-
-    internal static void ResetStatics() => inst = null;
 }

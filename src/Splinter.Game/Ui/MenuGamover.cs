@@ -11,7 +11,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class MenuGamover : Component
 {
-    public static MenuGamover? inst;
+    public static MenuGamover? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<MenuGamover?> instInSession = new(initial: null);
 
     public const string TEXT_NEXT = "NEXT";
     public const string TEXT_RETRY = "RETRY";
@@ -107,6 +108,4 @@ public sealed class MenuGamover : Component
         SceneObject.SetActive(false);
         hide = false;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -11,7 +11,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class MenuOptions : Component
 {
-    public static MenuOptions? inst;
+    public static MenuOptions? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<MenuOptions?> instInSession = new(initial: null);
 
     public const byte STATE_OFF = 0;
     public const byte STATE_ATTACK = 1;
@@ -127,6 +128,4 @@ public sealed class MenuOptions : Component
             state = STATE_OFF;
         }
     }
-
-    internal static void ResetStatics() => inst = null;
 }

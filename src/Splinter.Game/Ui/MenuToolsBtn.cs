@@ -10,7 +10,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class MenuToolsBtn : Component
 {
-    public static MenuToolsBtn? inst;
+    public static MenuToolsBtn? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<MenuToolsBtn?> instInSession = new(initial: null);
 
     public const byte STATE_OFF = 0;
     public const byte STATE_ATTACK = 1;
@@ -18,7 +19,8 @@ public sealed class MenuToolsBtn : Component
     public const byte STATE_DECAY = 3;
 
     /// <summary>What the hammer's tap does: the beater controller plugs its beater switch in here.</summary>
-    public static Action? toggleBeater;
+    public static Action? toggleBeater { get => toggleBeaterInSession.Value; set => toggleBeaterInSession.Value = value; }
+    private static readonly SessionValue<Action?> toggleBeaterInSession = new(initial: null);
 
     public RectTransform rt = null!;
     public float hidedX = -53f;
@@ -97,11 +99,5 @@ public sealed class MenuToolsBtn : Component
             tweenMolotok.Start();
             state = STATE_ON;
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        inst = null;
-        toggleBeater = null;
     }
 }

@@ -7,7 +7,8 @@ namespace Splinter.Game.Ui;
 /// <summary>Cinema bars that slide in at the top and bottom of the screen while the crates are shuffled for the choice.</summary>
 public sealed class MovieEffect : Component
 {
-    public static MovieEffect? inst;
+    public static MovieEffect? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<MovieEffect?> instInSession = new(initial: null);
 
     // Scene settings.
     public RectTransform? top;
@@ -67,6 +68,4 @@ public sealed class MovieEffect : Component
         if (topImage != null) topImage.Enabled = on;
         if (bottomImage != null) bottomImage.Enabled = on;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -9,7 +9,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class Scope : Component
 {
-    public static Scope? inst;
+    public static Scope? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<Scope?> instInSession = new(initial: null);
 
     public SpriteRenderer spriteRenderer = null!;
     public bool active;
@@ -69,6 +70,4 @@ public sealed class Scope : Component
         }
         alphaTween.Start();
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -9,7 +9,8 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public sealed class TimeScaleBadge : Component
 {
-    public static TimeScaleBadge? inst;
+    public static TimeScaleBadge? inst { get => instInSession.Value; set => instInSession.Value = value; }
+    private static readonly SessionValue<TimeScaleBadge?> instInSession = new(initial: null);
 
     public const string TEXT_PAUSED = "PAUSED";
 
@@ -45,6 +46,4 @@ public sealed class TimeScaleBadge : Component
         if (text != null) text.Value = label;
         if (txt_shadow != null) txt_shadow.Value = label;
     }
-
-    internal static void ResetStatics() => inst = null;
 }

@@ -1,3 +1,4 @@
+using Splinter.Engine;
 using Splinter.Game.Flow;
 
 namespace Splinter.Game.Ui;
@@ -8,10 +9,12 @@ namespace Splinter.Game.Ui;
 /// </summary>
 public static class UiSounds
 {
-    public static Action? buttonClick;
+    public static Action? buttonClick { get => buttonClickInSession.Value; set => buttonClickInSession.Value = value; }
+    private static readonly SessionValue<Action?> buttonClickInSession = new(initial: null);
 
     /// <summary>Switches the background music on or off (the music player plugs itself in).</summary>
-    public static Action<bool>? musicSwitched;
+    public static Action<bool>? musicSwitched { get => musicSwitchedInSession.Value; set => musicSwitchedInSession.Value = value; }
+    private static readonly SessionValue<Action<bool>?> musicSwitchedInSession = new(initial: null);
 
     public static void PlayButtonClick()
     {
@@ -19,10 +22,4 @@ public static class UiSounds
     }
 
     public static void SwitchMusic(bool on) => musicSwitched?.Invoke(on);
-
-    internal static void ResetStatics()
-    {
-        buttonClick = null;
-        musicSwitched = null;
-    }
 }

@@ -69,14 +69,14 @@ public static class BenchCommand
         // The game's own lines would sit between the figures; its warnings and errors are kept for the end.
         Log.ConsoleEnabled = false;
         var problems = new LogProblems();
-        Log.AddSink(problems);
+        Log.AddProcessSink(problems);
         try
         {
             return Bench(options, output, clock, problems);
         }
         finally
         {
-            Log.RemoveSink(problems);
+            Log.RemoveProcessSink(problems);
         }
     }
 

@@ -60,8 +60,8 @@ public sealed class BenchGame : IDisposable
     /// <summary>The game headless at <paramref name="hz"/> frames per second, progress in memory.</summary>
     public static BenchGame Headless(int seed, int hz = 60)
     {
-        KeyValueStore.Current = new MemoryKeyValueStore();
         var host = new GameHost(new HostOptions { Seed = seed, OpenStore = false, LogToFile = false }, new HeadlessBackend(1f / hz));
+        KeyValueStore.Current = new MemoryKeyValueStore();
         var game = new BenchGame(host, host.Script!, null);
         game.SetFrameRate(hz);
         return game;

@@ -32,6 +32,12 @@ public sealed class BenchOptions
     /// <summary>Set in the child processes the bench starts: which measurement this process makes.</summary>
     public BenchProbe Probe { get; set; }
 
+    /// <summary>
+    /// The window child also says where its frames' time goes, stage by stage: null not, false as the frames
+    /// run, true waiting for the driver at each stage's end (each stage then pays for its own drawing).
+    /// </summary>
+    public bool? Stages { get; set; }
+
     /// <summary>The sized-crate child's wooden crate size, each way (1: as in the game).</summary>
     public float CrateSize { get; set; } = 1f;
 
@@ -42,7 +48,8 @@ public sealed class BenchOptions
         "usage: splinter bench [--seed N] [--window]\n" +
         "  --seed N    seed of the random generator (default " + DefaultSeed.ToString(CultureInfo.InvariantCulture) + "); the same seed plays the same scenes\n" +
         "  --window    also measure the real window: render submit time, frames per second, draw calls, the raw peer\n" +
-        "  --quality low|high  measure the window at that quality only (default: the one it picks, and high)\n";
+        "  --quality low|high  measure the window at that quality only (default: the one it picks, and high)\n" +
+        "  --stages plain|finish  also say where the window frame's time goes (finish: wait for the driver after each stage)\n";
 
     /// <summary>Reads the arguments after "bench"; throws <see cref="UsageException"/> on a bad one.</summary>
     public static BenchOptions Parse(IReadOnlyList<string> args)
@@ -78,6 +85,15 @@ public sealed class BenchOptions
                     break;
                 case "--window": NoValue(); o.Window = true; break;
                 case "--quality": o.Quality = CommandLine.Quality(name, Value()); break;
+                case "--stages":
+                    string st = Value();
+                    o.Stages = st switch
+                    {
+                        "plain" => false,
+                        "finish" => true,
+                        _ => throw new UsageException($"--stages wants plain or finish, not '{st}'"),
+                    };
+                    break;
                 case "--help" or "-h" or "-?": NoValue(); o.Help = true; break;
                 // For tests of the bench and for its own child processes; not in the usage.
                 case "--samples": o.Samples = Positive(name, Value()); break;

@@ -37,6 +37,8 @@ public static class WindowProbe
         game.kind = game.LargestKind;
 
         for (int i = 0; i < WarmFrames; i++) game.Frame();
+        var stages = options.Stages is bool finish ? new FrameStageTimes(finish) { Counting = true } : null;
+        window!.StageTimes = stages;
         int frames = options.Samples;
         var submit = new Samples(frames);
         var interval = new Samples(frames);
@@ -46,6 +48,10 @@ public static class WindowProbe
         long limit = (long)frames * 50;
         long previousStart = 0;
         bool previousCounted = false;
+        // The processor time of every thread, the software renderer's own included: the frame's work, which
+        // a busy machine stretches far less than the wall-clock figures.
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        long drawnFrames = 0;
         for (long frame = 0; ; frame++)
         {
             if (frame > limit) throw new BenchFailure($"play in the window did not give {frames} frames of striking");
@@ -53,6 +59,7 @@ public static class WindowProbe
             // From a measured frame's start to the next one's is that frame's whole time, the wait for the display included.
             if (previousCounted) interval.Add(start - previousStart);
             if (submit.IsFull) break;
+            drawnFrames++;
             game.BeginFrame();
             bool striking = game.Striking;
             game.RunFrame();
@@ -66,6 +73,8 @@ public static class WindowProbe
             // Mid-play: the peer draws this frame's triangles.
             if (submit.Count == frames / 2) window.CaptureRawPeer(host.Scene);
         }
+        window.StageTimes = null;
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, drawnFrames);
         var peer = MeasurePeer(window!, host.Scene, frames);
 
         var s = submit.Summarize();
@@ -76,6 +85,8 @@ public static class WindowProbe
             $"render submit time, window {size}, play: median {Units.Ms(s.Median)}, p99 {Units.Ms(s.P99)}, max {Units.Ms(s.Max)} over {s.Count} frames"));
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"frames per second, window {size}, play: {fps:0.0} (frame time median {Units.Ms(f.Median)}, p99 {Units.Ms(f.P99)}) over {f.Count} frames, refresh {Screen.RefreshRate} Hz{FpsGoal(window.QualityName, fps)}"));
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"processor time per frame, window {size}, play: {cpuPerFrame:0.00} ms over {drawnFrames} frames, all threads (the renderer's included), {Environment.ProcessorCount} processors"));
         var d = draws.Summarize();
         var t = triangles.Summarize();
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
@@ -89,9 +100,25 @@ public static class WindowProbe
         double ratio = s.Median / Math.Max(1.0, ps.Median);
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"raw peer (one mesh per material per pass, {peer.Draws} draws, {peer.Triangles} triangles), window {size}: submit median {Units.Ms(ps.Median)}, {peerFps:0.0} frames per second; game / peer submit {ratio:0.00} (goal ≤ {PeerRatioGoal:0.0}: {Units.Met(ratio <= PeerRatioGoal)})"));
+        if (stages != null) Report.Line(output, StagesLine(stages, size));
         using var self = Process.GetCurrentProcess();
         Report.Line(output, $"peak working set, window child: {Units.Bytes(self.PeakWorkingSet64)}");
         return App.ExitOk;
+    }
+
+    private static string StagesLine(FrameStageTimes stages, string size)
+    {
+        var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture,
+            $"  window frame by stage, {size}, {(stages.Finish ? "waiting for the driver after each" : "as it runs")}, mean ms over {stages.Frames} frames:"));
+        double total = 0;
+        for (int i = 0; i < FrameStageTimes.Names.Length; i++)
+        {
+            double ms = stages.MeanMs(i);
+            total += ms;
+            line.Append(CultureInfo.InvariantCulture, $" {FrameStageTimes.Names[i]} {ms:0.00}{(i + 1 < FrameStageTimes.Names.Length ? "," : "")}");
+        }
+        line.Append(CultureInfo.InvariantCulture, $" (sum {total:0.00})");
+        return line.ToString();
     }
 
     public const int DrawCallGoal = 40;
@@ -137,6 +164,7 @@ public static class WindowProbe
     {
         List<string> args = [BenchCommand.Name, Name, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--samples", options.Samples.ToString(CultureInfo.InvariantCulture)];
         if (quality != RenderQuality.Auto) args.AddRange(["--quality", quality == RenderQuality.Low ? "low" : "high"]);
+        if (options.Stages is bool finish) args.AddRange(["--stages", finish ? "finish" : "plain"]);
         var r = SelfProcess.Run(args, TimeSpan.FromSeconds(600));
         if (r.ExitCode != 0) throw new BenchFailure($"the window run exited with {r.ExitCode}: {r.Errors.Trim()}");
         foreach (var line in r.Output.Split('\n'))

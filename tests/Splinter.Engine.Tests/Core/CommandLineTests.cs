@@ -1,5 +1,6 @@
 namespace Splinter.Engine.Tests.Core;
 
+[Collection(nameof(WholeProcess))]
 public class CommandLineTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Splinter.Engine.Tests.Core;
 
+[Collection(nameof(WholeProcess))]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("splinter-log-").FullName;

@@ -27,6 +27,8 @@ public class MergedDrawingPictureTests : IDisposable
         { "mid-strike", ["--autoplay", "10", "--frames", "90"] },
         // The crate broken open: the trophy shown, the last pieces falling.
         { "reveal", ["--autoplay", "10", "--frames", "150"] },
+        // A bomb gone off: pieces flung all ways, the blast's flash and smoke, the trophy breaking.
+        { "blast", ["--picture", "broken"] },
     };
 
     [DisplayTheory]
@@ -37,6 +39,12 @@ public class MergedDrawingPictureTests : IDisposable
         string unmerged = Path.Combine(folder, moment + "-unmerged.png");
         var (exit, output) = RunGame([.. args, "--seed", "5", "--screenshot", merged, "--screenshot-unmerged", unmerged, "--data-dir", Path.Combine(folder, moment)]);
         Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+        // A picture run writes each of its pictures beside the path, by name.
+        if (args.Contains("--picture"))
+        {
+            unmerged = Path.Combine(folder, moment + "-broken-unmerged.png");
+            merged = Path.Combine(folder, moment + "-broken.png");
+        }
 
         var a = PngFile.Read(merged);
         var b = PngFile.Read(unmerged);

@@ -3,6 +3,8 @@ using Splinter.Game.Flow;
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>Taps and key strokes as quick as a touchpad's reach the game through its window.</summary>
+// Real key strokes and clicks wait on the window system: they run with no other test of this process beside them.
+[Collection(nameof(WholeProcess))]
 public sealed class PlayedWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-played-").FullName;

@@ -1,5 +1,6 @@
 namespace Splinter.Engine.Tests.Rendering;
 
+[Collection(nameof(WholeProcess))]
 public class ScreenshotOptionTests
 {
     [Fact]

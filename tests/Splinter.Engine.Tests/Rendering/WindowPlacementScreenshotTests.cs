@@ -1,5 +1,7 @@
 namespace Splinter.Engine.Tests.Rendering;
 
+// The window system places these windows while it is busy with no other test of this process.
+[Collection(nameof(WholeProcess))]
 public class WindowPlacementScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-place-").FullName;

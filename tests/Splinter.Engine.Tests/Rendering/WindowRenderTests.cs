@@ -198,6 +198,66 @@ public class WindowRenderTests
             ReportPoint(window, cam, $"edge {i++}", new Vector3(x, 0, 0));
     }
 
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shadow_fades_with_its_casters_height_above_the_floor_when_the_light_asks(bool fade)
+    {
+        using var run = WindowChild.Run(fade ? DrawHighShadowFaded : DrawHighShadowWhole);
+        var image = run.Picture("high.png");
+        int Brightness(string point)
+        {
+            uint rgb = ScreenPixel(image, run[point]);
+            return (int)((rgb >> 16 & 0xFF) + (rgb >> 8 & 0xFF) + (rgb & 0xFF)) / 3;
+        }
+
+        int low = Brightness("under the low box"), high = Brightness("under the high box"), open = Brightness("open");
+        Assert.True(low < open - 40, $"in the shadow of the box on the floor {low}, open floor {open}");
+        if (fade) Assert.InRange(high, open - 3, open + 3);
+        else Assert.True(high < open - 40, $"in the shadow of the box high up {high}, open floor {open}");
+    }
+
+    private static void DrawHighShadowFaded(WindowScene window) => DrawHighShadow(window, fade: true);
+
+    private static void DrawHighShadowWhole(WindowScene window) => DrawHighShadow(window, fade: false);
+
+    private static void DrawHighShadow(WindowScene window, bool fade)
+    {
+        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("high.png"), ScreenshotFrame = 1 });
+        var scene = host.Scene;
+        var camObject = new SceneObject(scene, "camera");
+        camObject.Transform.Position = new Vector3(0, 6, -6);
+        camObject.Transform.LookAt(Vector3.Zero);
+        var cam = camObject.AddComponent<Camera>();
+        var sun = new SceneObject(scene, "sun");
+        sun.Transform.EulerAngles = new Vector3(60, 90, 0);
+        sun.AddComponent<Light>(l =>
+        {
+            l.ShadowRadius = 3;
+            l.ShadowStrength = 1;
+            if (fade) { l.ShadowFadeStart = 1f; l.ShadowFadeEnd = 2f; }
+        });
+
+        var grey = new Material(Shader.Lit) { Color = Color.Gray, Glossiness = 0 };
+        Solid(scene, new Vector3(0, -0.05f, 0), new Vector3(6, 0.1f, 6), grey);
+        // Its top 0.6 above the floor, and the other's 2.8.
+        var low = new Vector3(-2, 0.3f, 0);
+        var high = new Vector3(-1, 2.5f, 0);
+        Solid(scene, low, new Vector3(0.6f, 0.6f, 0.6f), grey);
+        Solid(scene, high, new Vector3(0.6f, 0.6f, 0.6f), grey);
+
+        host.Step();
+        Assert.True(window.Window!.ScreenshotWritten);
+        // Where the light carries a point inside each box, near its top on the far side, down onto the floor:
+        // in its shadow, clear of the box itself.
+        var f = sun.Transform.Forward;
+        var away = Vector3.Normalize(new Vector3(f.X, 0, f.Z));
+        Vector3 OnFloor(Vector3 p) => p - f * (p.Y / f.Y);
+        ReportPoint(window, cam, "under the low box", OnFloor(low + new Vector3(0, 0.25f, 0) + away * 0.25f));
+        ReportPoint(window, cam, "under the high box", OnFloor(high + new Vector3(0, 0.25f, 0) + away * 0.25f));
+        ReportPoint(window, cam, "open", new Vector3(0, 0, -1.5f));
+    }
+
     /// <summary>Notes where a point of the world falls on the screen, for the test to look up in the picture.</summary>
     private static void ReportPoint(WindowScene window, Camera cam, string name, Vector3 world)
     {

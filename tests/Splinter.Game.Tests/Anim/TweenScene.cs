@@ -14,7 +14,6 @@ internal sealed class TweenScene : IDisposable
     public TweenScene(float frameTime = Frame)
     {
         Log.ConsoleEnabled = false;
-        TweenController.ResetStatics();
         Backend = new HeadlessBackend(frameTime);
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, Backend);
         Controller = new SceneObject("TweenController").AddComponent<TweenController>();
@@ -45,6 +44,5 @@ internal sealed class TweenScene : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        TweenController.ResetStatics();
     }
 }

@@ -404,7 +404,7 @@ public sealed class TweenValueTests : IDisposable
     [Fact]
     public void Without_a_controller_a_start_is_refused_with_an_error()
     {
-        TweenController.ResetStatics();
+        TweenController.inst = null;
         var t = Linear();
         t.Start();
         Assert.Single(scene.Logs.Errors);

@@ -23,9 +23,8 @@ public sealed class AutoplayPictureTests
     private static void Play(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
         using var host = window.Open(hostOptions: new HostOptions { OpenStore = false, LogToFile = false, Seed = 1 });
+        KeyValueStore.Current = new MemoryKeyValueStore();
         var script = new ScriptedInput();
         Input.Backend = script;
         GameScene.Build(host.Scene);

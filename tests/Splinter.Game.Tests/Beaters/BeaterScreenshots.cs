@@ -27,8 +27,6 @@ public sealed class BeaterScreenshots
     private static void Draw(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        BeaterController.ResetStatics();
-        TweenController.ResetStatics();
         using var host = window.Open(new WindowOptions { Audio = false, Title = "beaters" });
         var scene = host.Scene;
         PhysicsWorld.Attach(scene);

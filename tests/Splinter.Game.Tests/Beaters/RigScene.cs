@@ -20,7 +20,6 @@ internal sealed class RigScene : IDisposable
     public RigScene()
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Rng.Seed(1234);
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, new HeadlessBackend(Frame));
         Logs = Log.Capture();
@@ -48,7 +47,6 @@ internal sealed class RigScene : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        FlowStatics.ResetForTests();
     }
 }
 

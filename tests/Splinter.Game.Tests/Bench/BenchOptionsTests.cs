@@ -53,6 +53,7 @@ public sealed class BenchOptionsTests
     [InlineData(new[] { "--window", "startup-probe" }, "unexpected argument 'startup-probe'")]
     [InlineData(new[] { "window-probe", "--window" }, "the window probe is the window run already")]
     [InlineData(new[] { "--window", "--quality", "best" }, "--quality wants low or high, not 'best'")]
+    [InlineData(new[] { "--window", "--stages", "all" }, "--stages wants plain or finish, not 'all'")]
     public void Bad_arguments_say_what_is_wrong(string[] args, string message)
     {
         var ex = Assert.Throws<UsageException>(() => BenchOptions.Parse(args));
@@ -65,6 +66,13 @@ public sealed class BenchOptionsTests
     [InlineData(new[] { "window-probe", "--quality=high" }, Splinter.Engine.RenderQuality.High)]
     public void The_window_quality_is_read(string[] args, Splinter.Engine.RenderQuality quality) =>
         Assert.Equal(quality, BenchOptions.Parse(args).Quality);
+
+    [Theory]
+    [InlineData(new[] { "--window" }, null)]
+    [InlineData(new[] { "--window", "--stages", "plain" }, false)]
+    [InlineData(new[] { "window-probe", "--stages=finish" }, true)]
+    public void The_stage_times_are_asked_for_as_the_frames_run_or_waiting_for_the_driver(string[] args, bool? finish) =>
+        Assert.Equal(finish, BenchOptions.Parse(args).Stages);
 
     [Fact]
     public void A_bad_argument_exits_2_with_the_usage_and_help_exits_0_with_it()

@@ -43,7 +43,6 @@ public sealed partial class WindowProbeTests
     private static void Probe(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         var (output, errors) = (new StringWriter(), new StringWriter());
         // The window opens as the bench's does, without the sound device.
         var options = BenchOptions.Parse([WindowProbe.Name, "--samples", "20"]);

@@ -26,12 +26,11 @@ public sealed class CrateChoicePictures
     private static void Draw(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Rng.Seed(11);
         var store = new MemoryKeyValueStore();
         store.SetInt(PlayerPrefsController.LEVEL_KEY, 3);
-        KeyValueStore.Current = store;
         using var host = window.Open();
+        KeyValueStore.Current = store;
         GameScene.Build(host.Scene);
         host.Step();
         var c = CratesController.inst!;

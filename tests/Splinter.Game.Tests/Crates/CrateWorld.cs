@@ -16,9 +16,8 @@ internal sealed class CrateWorld : IDisposable
     public CrateWorld(CrateContent? content = null, int level = 1, int seed = 7)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, new HeadlessBackend(Frame));
+        KeyValueStore.Current = new MemoryKeyValueStore();
         Rng.Seed(seed);
         Logs = Log.Capture();
         GameScene.Build(Host.Scene, null, content ?? StandInCrates.Content());
@@ -50,8 +49,5 @@ internal sealed class CrateWorld : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        FlowStatics.ResetForTests();
-        CrateBuilder.ResetStatics();
-        KeyValueStore.Current = new MemoryKeyValueStore();
     }
 }

@@ -12,16 +12,16 @@ internal sealed class FlowScene : IDisposable
 {
     public const float Frame = 1f / 32f;
 
-    public FlowScene(IVibrator? vibrator = null, Action<IKeyValueStore>? fill = null)
+    public FlowScene(IVibrator? vibrator = null, Action<IKeyValueStore>? fill = null, Action? beforeBuild = null)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Store = new MemoryKeyValueStore();
         fill?.Invoke(Store);
-        KeyValueStore.Current = Store;
         Backend = new HeadlessBackend(Frame);
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, Backend);
+        KeyValueStore.Current = Store;
         Logs = Log.Capture();
+        beforeBuild?.Invoke();
         GameScene.Build(Host.Scene, vibrator);
     }
 
@@ -54,7 +54,5 @@ internal sealed class FlowScene : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
     }
 }

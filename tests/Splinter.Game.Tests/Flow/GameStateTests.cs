@@ -157,12 +157,16 @@ public sealed class GameStateTests
     [MemberData(nameof(FixedLevels))]
     public void The_first_seven_levels_follow_the_plan(int level, LevelType type, float boxHp, float maxIndirectDmg)
     {
-        using var s = new FlowScene().Boot();
+        // The plan is a table: a host with no scene is enough.
+        using var host = BareHost();
+        using var logs = Log.Capture();
         PlayerPrefsController.level = level;
         GSt_prepare.inst.Apply();
         Assert.Equal((type, boxHp, maxIndirectDmg), (GSt_prepare.inst.GetLvlType(), GSt_prepare.inst.boxHp, GSt_prepare.inst.maxIndirectDmg));
-        Assert.Contains($"Level {level}, lvl {type}", s.Logs.Lines.Select(l => l.Text));
+        Assert.Contains($"Level {level}, lvl {type}", logs.Lines.Select(l => l.Text));
     }
+
+    private static GameHost BareHost() => new(new HostOptions { OpenStore = false, LogToFile = false });
 
     [Theory]
     [InlineData(0)]
@@ -171,7 +175,7 @@ public sealed class GameStateTests
     [InlineData(250)]
     public void Other_levels_draw_any_of_the_four_kinds_with_their_tuning(int level)
     {
-        using var s = new FlowScene().Boot();
+        using var host = BareHost();
         PlayerPrefsController.level = level;
         var seen = new HashSet<LevelType>();
         for (int seed = 0; seed < 64; seed++)
@@ -194,7 +198,7 @@ public sealed class GameStateTests
     [InlineData(160f, 80f, 1.27f)]
     public void Pixels_become_centimetres_by_the_screen_density_or_96_dpi_when_unknown(float dpi, float px, float cm)
     {
-        using var s = new FlowScene();
+        using var host = BareHost();
         Screen.ReportedDpi = dpi;
         Assert.Equal(cm, GameState.PixelsToCm(px), 5);
     }

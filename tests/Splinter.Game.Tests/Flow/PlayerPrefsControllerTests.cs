@@ -7,18 +7,14 @@ namespace Splinter.Game.Tests.Flow;
 public sealed class PlayerPrefsControllerTests : IDisposable
 {
     private readonly MemoryKeyValueStore store = new();
+    private readonly GameHost host = new(new HostOptions { OpenStore = false, LogToFile = false });
 
     public PlayerPrefsControllerTests()
     {
-        FlowStatics.ResetForTests();
         KeyValueStore.Current = store;
     }
 
-    public void Dispose()
-    {
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void An_empty_store_is_filled_with_the_starting_values()

@@ -2,6 +2,8 @@ using Xunit.Abstractions;
 
 namespace Splinter.Game.Tests.Flow;
 
+// It weighs the whole process's heap: no other game may build beside it.
+[Collection(nameof(WholeProcess))]
 public sealed class SceneReleaseTests(ITestOutputHelper output)
 {
     private const int Hosts = 6;

@@ -13,7 +13,8 @@ public sealed class TimeScaleAndVibrationTests
     [InlineData(0, 1f / 60f)]
     public void The_physics_step_follows_the_refresh_rate_within_50_to_240_hertz(int hz, float step)
     {
-        using var s = new FlowScene();
+        // The rule reads the screen and the clock alone: a host with no scene is enough.
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false });
         Screen.ReportedRefreshRate = hz;
         TimeScaleHandler.UpdateFixedTimeStep();
         Assert.Equal(step, TimeScaleHandler.fixedTimeStep, 6);
@@ -23,7 +24,8 @@ public sealed class TimeScaleAndVibrationTests
     [Fact]
     public void At_half_time_scale_the_physics_step_halves()
     {
-        using var s = new FlowScene();
+        // The rule reads the screen and the clock alone: a host with no scene is enough.
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false });
         Screen.ReportedRefreshRate = 60;
         Time.TimeScale = 0.5f;
         TimeScaleHandler.UpdateFixedTimeStep();

@@ -15,15 +15,14 @@ internal sealed class FxScene : IDisposable
 
     public FxScene(bool sound = true, bool music = false, IVibrator? vibrator = null, bool record = true)
     {
-        ResetStatics();
-        Output = new SilentAudioOutput { Recording = record ? new List<float>() : null };
-        AudioDevice.UseOutput(Output);
+        var output = new SilentAudioOutput { Recording = record ? new List<float>() : null };
+        Output = output;
         Flow = new FlowScene(vibrator, store =>
         {
             store.SetInt(PlayerPrefsController.SOUND_KEY, sound ? 1 : 0);
             store.SetInt(PlayerPrefsController.MUSIC_KEY, music ? 1 : 0);
             store.SetInt(PlayerPrefsController.VIBRO_KEY, 1);
-        });
+        }, beforeBuild: () => AudioDevice.UseOutput(output));
         Flow.Boot();
         // The first level's crate arrives with its start jingle (0.15 s after the set-up): let it end so each test starts from silence.
         Flow.Step(12);
@@ -53,19 +52,9 @@ internal sealed class FxScene : IDisposable
 
     public void Dispose()
     {
-        Flow.Dispose();
+        // An async test may end on another thread than it began: close this game's sound, not that thread's.
+        Flow.Host.Session.MakeCurrent();
         AudioDevice.Close();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        SoundPlayer.ResetStatics();
-        MusicController.ResetStatics();
-        ShardPE.ResetStatics();
-        KaboomFx.ResetStatics();
-        FliesPE_Controller.ResetStatics();
-        FinishPE.ResetStatics();
-        FinishPE_Controller.ResetStatics();
+        Flow.Dispose();
     }
 }

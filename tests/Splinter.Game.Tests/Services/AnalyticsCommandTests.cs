@@ -5,6 +5,7 @@ using Splinter.Game.Services;
 
 namespace Splinter.Game.Tests.Services;
 
+[Collection(nameof(WholeProcess))]
 public sealed class AnalyticsCommandTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -12,15 +13,9 @@ public sealed class AnalyticsCommandTests : IDisposable
     public AnalyticsCommandTests()
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
     }
 
-    public void Dispose()
-    {
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     private static (int Code, string Out, string Err) Launch(params string[] args)
     {
@@ -171,7 +166,8 @@ public sealed class AnalyticsCommandTests : IDisposable
     public void A_damaged_outbox_is_moved_aside_by_the_game_with_one_error_and_a_fresh_one_started()
     {
         File.WriteAllText(folder.OutboxPath, new string('#', 4096));
-        using var log = Log.Capture();
+        // The game runs in a host of its own: listen to every game of the process.
+        using var log = Log.CaptureProcess();
 
         FillOutbox();
 

@@ -9,20 +9,19 @@ namespace Splinter.Game.Tests.Services;
 public sealed class AnalyticsOutboxTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly GameHost host = new(new HostOptions { OpenStore = false, LogToFile = false });
     private readonly LogCapture logs;
 
     public AnalyticsOutboxTests()
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         logs = Log.Capture();
     }
 
     public void Dispose()
     {
         logs.Dispose();
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
+        host.Dispose();
         folder.Dispose();
     }
 

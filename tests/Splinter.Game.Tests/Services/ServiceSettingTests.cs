@@ -3,6 +3,8 @@ using Splinter.Game.Services;
 
 namespace Splinter.Game.Tests.Services;
 
+// The service keys are read from the process's environment, which these tests change.
+[Collection(nameof(WholeProcess))]
 public sealed class ServiceSettingTests : IDisposable
 {
     private const string AdKeyVar = "SPLINTER_AD_SDK_KEY";

@@ -16,13 +16,12 @@ internal sealed class ServicesScene : IDisposable
     public ServicesScene(ServiceClients clients, Action<IKeyValueStore>? fill = null, bool analyticsOffThisRun = false)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-        ServiceClients.current = clients;
-        AnalyticsSwitch.offThisRun = analyticsOffThisRun;
         Store = new MemoryKeyValueStore();
         fill?.Invoke(Store);
-        KeyValueStore.Current = Store;
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, new HeadlessBackend(Frame));
+        ServiceClients.current = clients;
+        AnalyticsSwitch.offThisRun = analyticsOffThisRun;
+        KeyValueStore.Current = Store;
         Logs = Log.Capture();
         GameScene.Build(Host.Scene);
     }
@@ -65,7 +64,5 @@ internal sealed class ServicesScene : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
     }
 }

@@ -8,20 +8,20 @@ namespace Splinter.Game.Tests.Trophies;
 public class TrophyByLevelTests
 {
     [Theory]
-    [InlineData(1, 1, "DefaultTrophy")]
-    [InlineData(2, 2, "SquidDalgonaTrophy")]
-    [InlineData(4, 0, "PopItTrophy")]
-    [InlineData(5, 2, "CoinHeapTrophy")]
-    [InlineData(6, 0, "BicycleTrophy")]
-    [InlineData(8, 0, "RoverTrophy")]
-    public void The_first_levels_have_their_own_box_and_trophy(int level, int box, string trophy)
+    [InlineData(1, 1, "DefaultTrophy", 0.58f)]
+    [InlineData(2, 2, "SquidDalgonaTrophy", 0.58f)]
+    [InlineData(4, 0, "PopItTrophy", 0.58f)]
+    [InlineData(5, 2, "CoinHeapTrophy", 0.42f)] // the heap rests clear of the box's walls and lid
+    [InlineData(6, 0, "BicycleTrophy", 0.58f)]
+    [InlineData(8, 0, "RoverTrophy", 0.58f)]
+    public void The_first_levels_have_their_own_box_and_trophy(int level, int box, string trophy, float restScale)
     {
         using var s = new TrophyScene(level).Prepare();
         Assert.Equal(box, s.Box.boxID);
         Assert.Equal(trophy, s.Box.currTrophy!.Name);
         Assert.True(s.Box.currTrophy.SceneObject.ActiveInHierarchy);
         Assert.Same(s.Box.innerParentTransform, s.Box.currTrophy.transform.Parent);
-        Assert.Equal(0.58f, s.Box.currTrophy.transform.LocalScale.X, 5);
+        Assert.Equal(restScale, s.Box.currTrophy.transform.LocalScale.X, 5);
         Assert.True(s.Box.boxCollider.Enabled);
         Assert.Equal(TrophyBoxController.LAYER, s.Box.SceneObject.Layer);
     }

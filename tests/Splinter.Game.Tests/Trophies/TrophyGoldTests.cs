@@ -74,19 +74,11 @@ public sealed class TrophyGoldTests
         store.SetInt(PlayerPrefsController.LEVEL_KEY, 5);
         store.SetInt(PlayerPrefsController.GOLD_KEY, 40);
         store.SetInt(PlayerPrefsController.GOLD_OWED_KEY, TrophyDefault.GOLD);
+        using var host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false });
         KeyValueStore.Current = store;
-        FlowStatics.ResetForTests();
-        try
-        {
-            PlayerPrefsController.Init();
-            Assert.Equal((5, 130), (PlayerPrefsController.level, PlayerPrefsController.golda));
-            PlayerPrefsController.Init(); // and the start after that
-            Assert.Equal((5, 130, 0), (store.GetInt(PlayerPrefsController.LEVEL_KEY), store.GetInt(PlayerPrefsController.GOLD_KEY), store.GetInt(PlayerPrefsController.GOLD_OWED_KEY)));
-        }
-        finally
-        {
-            FlowStatics.ResetForTests();
-            KeyValueStore.Current = new MemoryKeyValueStore();
-        }
+        PlayerPrefsController.Init();
+        Assert.Equal((5, 130), (PlayerPrefsController.level, PlayerPrefsController.golda));
+        PlayerPrefsController.Init(); // and the start after that
+        Assert.Equal((5, 130, 0), (store.GetInt(PlayerPrefsController.LEVEL_KEY), store.GetInt(PlayerPrefsController.GOLD_KEY), store.GetInt(PlayerPrefsController.GOLD_OWED_KEY)));
     }
 }

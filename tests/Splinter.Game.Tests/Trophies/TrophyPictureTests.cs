@@ -26,10 +26,9 @@ public sealed class TrophyPictureTests
     private static void DrawRevealHooverAndBroken(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Rng.Seed(3);
-        KeyValueStore.Current = new MemoryKeyValueStore();
         using var host = window.Open();
+        KeyValueStore.Current = new MemoryKeyValueStore();
         var scene = host.Scene;
         PhysicsWorld.Attach(scene);
         Stage(scene);
@@ -85,12 +84,11 @@ public sealed class TrophyPictureTests
     private static void DrawCardboardBox(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Rng.Seed(5);
         var store = new MemoryKeyValueStore();
         store.SetInt(PlayerPrefsController.LEVEL_KEY, 4);
-        KeyValueStore.Current = store;
         using var host = window.Open();
+        KeyValueStore.Current = store;
         PhysicsWorld.Attach(host.Scene);
         Stage(host.Scene);
         GameScene.Build(host.Scene);
@@ -120,9 +118,8 @@ public sealed class TrophyPictureTests
     private static void DrawGallery(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
         using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("trophy-gallery.png"), ScreenshotFrame = 3 });
+        KeyValueStore.Current = new MemoryKeyValueStore();
         Stage(host.Scene);
         GameScene.Build(host.Scene);
         var box = TrophyBoxController.inst!;

@@ -23,10 +23,9 @@ public sealed class TrophyRevealPictures
     private static void DrawEachReveal(WindowScene window)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Rng.Seed(11);
-        KeyValueStore.Current = new MemoryKeyValueStore();
         using var host = window.Open(new WindowOptions());
+        KeyValueStore.Current = new MemoryKeyValueStore();
         var scene = host.Scene;
         PhysicsWorld.Attach(scene);
         TrophyPictureTests.Stage(scene);

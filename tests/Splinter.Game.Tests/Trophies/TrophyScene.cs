@@ -18,13 +18,12 @@ internal sealed class TrophyScene : IDisposable
     public TrophyScene(int level = 1, int seed = 7, Action<MemoryKeyValueStore>? stored = null)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Rng.Seed(seed);
         Store = new MemoryKeyValueStore();
         Store.SetInt(PlayerPrefsController.LEVEL_KEY, level);
         stored?.Invoke(Store);
-        KeyValueStore.Current = Store;
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, new HeadlessBackend(Frame));
+        KeyValueStore.Current = Store;
         Logs = Log.Capture();
         PhysicsWorld.Attach(Host.Scene);
         GameScene.Build(Host.Scene);
@@ -74,7 +73,5 @@ internal sealed class TrophyScene : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
     }
 }

@@ -80,6 +80,25 @@ public sealed class GUImessageTests
         Assert.False(m.isActive);
     }
 
+    [Theory]
+    [InlineData(0.3f)] // still coming in
+    [InlineData(0.8f)] // staying
+    public void Clearing_the_level_away_sends_the_praise_and_its_smiley_out_before_the_hoover_comes_down(float after)
+    {
+        using var s = Level2();
+        var m = s.Message;
+        m.ShowEncourage();
+        m.ShowLevelComplete();
+        s.Wait(after);
+        Assert.True(m.smileSR!.Enabled);
+        GameManager.inst!.SetGameState(GSt_cleanup.inst);
+        Assert.False(m.nextPriorMsg.demanded);
+        // What is left of the entry, then the exit's 0.3 s.
+        s.Wait(0.6f - MathF.Min(after, 0.55f) + 0.35f);
+        Assert.False(m.isActive);
+        Assert.False(m.smileSR.Enabled);
+    }
+
     [Fact]
     public void Praise_then_tap_to_open_shows_the_praise_for_its_second_then_the_hint_stays()
     {

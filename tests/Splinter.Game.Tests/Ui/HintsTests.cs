@@ -84,6 +84,42 @@ public sealed class HintsTests
         Assert.InRange(handPx, 0.08f * Math.Min(width, height), 0.5f * Math.Min(width, height));
     }
 
+    [Fact]
+    public void The_tapping_hand_is_never_drawn_as_a_speck_while_it_grows_in_or_shrinks_away_after_the_tap()
+    {
+        using var s = new UiScene();
+        s.Message.CancelRemote();
+        s.Wait(0.5f);
+        var hand = JHand.inst!;
+        var image = hand.smr!;
+        var ring = hand.animator!.ringImage!;
+        GameManager.inst!.SetGameState(GSt_lvl_finished.inst);
+        float smallest = float.MaxValue;
+        var seen = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            s.Step();
+            if (image.Enabled && image.Alpha > 0.02f) seen.Add(DrawnHeight(hand.animator.hand!));
+        }
+        float full = DrawnHeight(hand.animator.hand!);
+        Assert.Equal(1f, image.Alpha, 3);
+        // In the middle of a tap, the box is opened.
+        s.Wait(1.0f);
+        int ringing = 0;
+        GSt_lvl_finished.inst.OnMouseDown();
+        for (int i = 0; i < 60; i++)
+        {
+            s.Step();
+            if (image.Enabled && image.Alpha > 0.02f) seen.Add(DrawnHeight(hand.animator.hand!));
+            if (i > 0 && ring.Alpha > 0.02f) ringing++;
+        }
+        Assert.False(hand.IsShown);
+        foreach (var h in seen) smallest = MathF.Min(smallest, h);
+        Assert.True(seen.Count > 10, $"the hand was drawn in {seen.Count} frames");
+        Assert.True(smallest >= 0.35f * full, $"drawn {smallest:0.0} px high at its smallest, {full:0.0} px at full size");
+        Assert.True(ringing == 0, $"the tap ring showed in {ringing} frames after the box was opened");
+    }
+
     // Height in window pixels of an element as the canvas lays it out now.
     private static float DrawnHeight(RectTransform r)
     {

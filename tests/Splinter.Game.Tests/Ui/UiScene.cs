@@ -16,11 +16,10 @@ internal sealed class UiScene : IDisposable
     public UiScene(Action<IKeyValueStore>? fill = null)
     {
         Log.ConsoleEnabled = false;
-        FlowStatics.ResetForTests();
         Store = new MemoryKeyValueStore();
         fill?.Invoke(Store);
-        KeyValueStore.Current = Store;
         Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, new HeadlessBackend(Frame));
+        KeyValueStore.Current = Store;
         Screen.Width = 540;
         Screen.Height = 960;
         Logs = Log.Capture();
@@ -62,7 +61,5 @@ internal sealed class UiScene : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        FlowStatics.ResetForTests();
-        KeyValueStore.Current = new MemoryKeyValueStore();
     }
 }

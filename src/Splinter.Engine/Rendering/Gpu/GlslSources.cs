@@ -93,6 +93,7 @@ internal static class GlslSources
         uniform float uShadowStrength;
         uniform float uShadowSpread;
         uniform float uShadowTexel;
+        uniform vec3 uShadowFade;
         uniform int uPointCount;
         uniform vec4 uPointPosRange[4];
         uniform vec3 uPointColor[4];
@@ -121,10 +122,14 @@ internal static class GlslSources
                     vec2 offset = (vec2(float(x), float(y)) / float(SHADOW_TAPS - 1) - 0.5) * 3.0 * step;
                     float nearest = texture(uShadowMap, p.xy + offset).r;
                     float surface = p.z + dot(slope, offset) - 0.0004;
-                    lit += (surface <= nearest) ? 1.0 : 0.0;
+                    // A caster far up the light from the surface shades it less: a crate high in the air
+                    // leaves no stray shadow on the ground beside the platform.
+                    lit += (surface <= nearest) ? 1.0 : smoothstep(uShadowFade.y, uShadowFade.z, (surface - nearest) * uShadowFade.x);
                 }
             }
-            return lit / float(SHADOW_TAPS * SHADOW_TAPS);
+            // Towards the edges of the shadowed area shadows fade out, instead of stopping along a straight line.
+            float border = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
+            return mix(1.0, lit / float(SHADOW_TAPS * SHADOW_TAPS), smoothstep(0.0, 0.08, border));
         }
 
         void main()
@@ -206,6 +211,58 @@ internal static class GlslSources
         void main()
         {
             fragColor = vec4(1.0);
+        }
+        """;
+
+    // One triangle over the whole window, from the vertex number alone (no vertex buffer).
+    public const string FullScreenVertex = """
+        #version 330
+        out vec2 vUv;
+        void main()
+        {
+            vec2 p = vec2(float((gl_VertexID & 1) * 4 - 1), float((gl_VertexID & 2) * 2 - 1));
+            vUv = p * 0.5 + 0.5;
+            gl_Position = vec4(p, 0.0, 1.0);
+        }
+        """;
+
+    // The drawn picture into the window, its stair-stepped edges smoothed: where the brightness around a pixel
+    // changes sharply, the pixel is blended along the edge (found from the four diagonal neighbours), not across it.
+    // Flat areas and fine detail that is not an edge stay as drawn. The picture may be smaller than the window:
+    // the texture's filtering scales it up.
+    public const string SmoothFragment = """
+        #version 330
+        in vec2 vUv;
+        uniform sampler2D uScene;
+        uniform vec2 uTexel;
+        out vec4 fragColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec3 middle = texture(uScene, vUv).rgb;
+            float m = luma(middle);
+            float nw = luma(textureOffset(uScene, vUv, ivec2(-1, 1)).rgb);
+            float ne = luma(textureOffset(uScene, vUv, ivec2(1, 1)).rgb);
+            float sw = luma(textureOffset(uScene, vUv, ivec2(-1, -1)).rgb);
+            float se = luma(textureOffset(uScene, vUv, ivec2(1, -1)).rgb);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.04, hi * 0.125))
+            {
+                fragColor = vec4(middle, 1.0);
+                return;
+            }
+            // Across the edge the brightness changes most; along it, least.
+            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float soften = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + soften), vec2(-8.0), vec2(8.0)) * uTexel;
+            vec3 near = 0.5 * (texture(uScene, vUv - along / 6.0).rgb + texture(uScene, vUv + along / 6.0).rgb);
+            vec3 wide = 0.5 * near + 0.25 * (texture(uScene, vUv - along * 0.5).rgb + texture(uScene, vUv + along * 0.5).rgb);
+            // Reaching too far along a curved edge picks up colours from beyond it: then the near blend is kept.
+            float w = luma(wide);
+            fragColor = vec4(w < lo || w > hi ? near : wide, 1.0);
         }
         """;
 }

@@ -46,6 +46,11 @@ internal sealed unsafe class GpuProgram : IDisposable
         if (location >= 0) Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
     }
 
+    public static void SetVector2(int location, Vector2 v)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     public static void SetVector3(int location, Vector3 v)
     {
         if (location >= 0) Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);

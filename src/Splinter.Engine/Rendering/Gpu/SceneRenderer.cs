@@ -22,7 +22,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private readonly UploadScratch scratch = new();
     private readonly List<IDisposable> uploads = new();
-    private GpuProgram? lit, litMerged, unlit, depth;
+    private GpuProgram? lit, litMerged, unlit, depth, smooth;
+    private int smoothTexel;
+    private uint fullScreenArray;
+    private readonly SceneTarget sceneTarget = new();
     private LitLocations litAt, litMergedAt;
     private int unlitViewProj, unlitModel, unlitColor;
     private int depthLightViewProj, depthModel;
@@ -36,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private bool shadowsOn;
     private Matrix4x4 lightViewProj;
     private float shadowOffset;
+    // The shadow map's depth range in scene units, and where shadows fade with their caster's distance (none: never).
+    private Vector3 shadowFade;
     private int pointCount;
     private readonly Vector4[] pointPosRange = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[MaxPointLights];
@@ -71,7 +76,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         public int ViewProj, Model, NormalMatrix, LightViewProj, ShadowOffset;
         public int MainTex, EmissionMap, ShadowMap;
         public int Color, Emission, Gloss, LightDir, LightColor, AmbientSky, AmbientGround, CameraPos;
-        public int ShadowStrength, ShadowSpread, ShadowTexel, PointCount, PointPosRange, PointColor;
+        public int ShadowStrength, ShadowSpread, ShadowTexel, ShadowFade, PointCount, PointPosRange, PointColor;
     }
 
     private struct TransparentDraw
@@ -97,6 +102,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Shadow map size and taps; set before the first frame (the shaders and the map are made then).</summary>
     public QualitySettings Settings { get; set; } = QualitySettings.High;
 
+    /// <summary>For the bench: where the frame's time goes, stage by stage; null in play.</summary>
+    public FrameStageTimes? StageTimes { get; set; }
+
     /// <summary>The scene of the last frame drawn.</summary>
     public Scene? LastScene { get; private set; }
 
@@ -105,6 +113,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         LastScene = scene;
         if (broken || disposed) return;
         if (lit == null && !TryLoad()) return;
+        var stages = StageTimes;
+        stages?.Begin();
 
         var world = RenderWorld.Of(scene);
         int width = Math.Max(1, Raylib.GetRenderWidth());
@@ -118,17 +128,23 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var savedModelView = Rlgl.GetMatrixModelview();
 
         GatherLights(world);
+        stages?.End(FrameStageTimes.SetUp);
         if (shadowsOn) DrawShadowMap(world);
-        Rlgl.Viewport(0, 0, width, height);
+        stages?.End(FrameStageTimes.Shadow);
 
+        // Smoothed, the cameras draw into a picture of their own, maybe smaller than the window.
+        bool smoothed = smooth != null && sceneTarget.Begin(ScaledSize(width), ScaledSize(height));
+        int sceneWidth = smoothed ? sceneTarget.Width : width, sceneHeight = smoothed ? sceneTarget.Height : height;
+        if (!smoothed) Rlgl.Viewport(0, 0, width, height);
         int cameras = SortCameras(world);
         if (cameras == 0)
         {
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
-        for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], i, width, height);
+        for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], i, sceneWidth, sceneHeight);
         Array.Clear(cameraOrder, 0, cameras);
+        if (smoothed) DrawSmoothed(width, height);
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -138,6 +154,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < overlays; i++) overlayOrder[i].DrawOverlay(width, height);
         Array.Clear(overlayOrder, 0, overlays);
         Rlgl.DrawRenderBatchActive();
+        stages?.End(FrameStageTimes.Overlays);
         if (frameNumber % UnusedBatchFrames == 0) ReleaseUnusedBatches();
     }
 
@@ -153,6 +170,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             unlit = new GpuProgram("unlit", GlslSources.UnlitVertex, GlslSources.UnlitFragment);
             depth = new GpuProgram("shadow depth", GlslSources.DepthVertex, GlslSources.DepthFragment);
             shadowMap = new ShadowMap(Settings.ShadowMapSize);
+            if (Settings.EdgeSmoothing) smooth = new GpuProgram("edge smoothing", GlslSources.FullScreenVertex, GlslSources.SmoothFragment);
         }
         catch (InvalidOperationException ex)
         {
@@ -172,8 +190,40 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         GpuProgram.SetInt(unlit.Location("uMainTex"), 0);
         depthLightViewProj = depth.Location("uLightViewProj");
         depthModel = depth.Location("uModel");
+        if (smooth != null)
+        {
+            smoothTexel = smooth.Location("uTexel");
+            smooth.Use();
+            GpuProgram.SetInt(smooth.Location("uScene"), 0);
+            // Core OpenGL draws only with a vertex array bound, even one with nothing in it.
+            fullScreenArray = Rlgl.LoadVertexArray();
+        }
         Rlgl.DisableShader();
         return true;
+    }
+
+    private int ScaledSize(int windowSize) => Math.Max(1, (int)MathF.Round(windowSize * Math.Clamp(Settings.SceneScale, 0.25f, 1f)));
+
+    /// <summary>The cameras' picture into the window, its edges smoothed.</summary>
+    private void DrawSmoothed(int width, int height)
+    {
+        SceneTarget.End();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Use(smooth!);
+        GpuProgram.SetVector2(smoothTexel, new Vector2(1f / sceneTarget.Width, 1f / sceneTarget.Height));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(sceneTarget.ColorTexture);
+        Rlgl.EnableVertexArray(fullScreenArray);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        boundProgram = null;
+        boundMainTexture = 0;
+        LastDrawCount++;
+        LastTriangleCount++;
     }
 
     private static LitLocations LitLocationsOf(GpuProgram p)
@@ -187,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             LightDir = p.Location("uLightDir"), LightColor = p.Location("uLightColor"),
             AmbientSky = p.Location("uAmbientSky"), AmbientGround = p.Location("uAmbientGround"), CameraPos = p.Location("uCameraPos"),
             ShadowStrength = p.Location("uShadowStrength"), ShadowSpread = p.Location("uShadowSpread"), ShadowTexel = p.Location("uShadowTexel"),
-            PointCount = p.Location("uPointCount"), PointPosRange = p.Location("uPointPosRange"), PointColor = p.Location("uPointColor"),
+            ShadowFade = p.Location("uShadowFade"), PointCount = p.Location("uPointCount"), PointPosRange = p.Location("uPointPosRange"), PointColor = p.Location("uPointColor"),
         };
         p.Use();
         GpuProgram.SetInt(at.MainTex, 0);
@@ -230,12 +280,35 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         shadowsOn = sun != null && sun.Shadows && sun.ShadowStrength > 0 && shadowMap != null;
         if (sun == null) return;
 
-        float radius = MathF.Max(sun.ShadowRadius, 0.1f);
-        float range = MathF.Max(radius * 4, 10f);
-        var eye = sun.ShadowCenter - sun.Transform.Forward * (range * 0.5f);
-        lightViewProj = CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, range);
-        shadowOffset = 2 * radius / Settings.ShadowMapSize * 1.5f;
+        lightViewProj = ShadowBox(sun, out float range);
+        shadowOffset = 2 * MathF.Max(sun.ShadowRadius, 0.1f) / Settings.ShadowMapSize * 1.5f;
+        shadowFade = sun.ShadowFadeEnd > sun.ShadowFadeStart
+            ? new Vector3(range, sun.ShadowFadeStart, sun.ShadowFadeEnd)
+            : new Vector3(range, 2 * range, 3 * range);
     }
+
+    /// <summary>
+    /// The box the shadow map sees, as a view-projection: across, the shadowed area about the light's shadow
+    /// centre; along the light, far enough back towards it that what flies high over that area (a piece thrown
+    /// up by a blast) still casts, and far enough beyond that the ground under the area is in it.
+    /// </summary>
+    internal static Matrix4x4 ShadowBox(Light sun) => ShadowBox(sun, out _);
+
+    /// <summary>The shadow box, and its depth along the light (what one unit of shadow-map depth spans).</summary>
+    internal static Matrix4x4 ShadowBox(Light sun, out float range)
+    {
+        float radius = MathF.Max(sun.ShadowRadius, 0.1f);
+        float back = MathF.Max(radius * 3, 7.5f), beyond = MathF.Max(radius * 2, 5f);
+        range = back + beyond;
+        var eye = sun.ShadowCenter - sun.Transform.Forward * back;
+        return CameraMath.View(eye, sun.Transform.Rotation) * CameraMath.Orthographic(radius, radius, 0, range);
+    }
+
+    /// <summary>
+    /// Whether the shadow pass draws a caster of these world bounds: whatever lies in the shadow box may cast
+    /// onto the shadowed area, in the camera's view or not; what lies outside it cannot.
+    /// </summary>
+    internal static bool CastsInto(Vector4[] shadowBoxPlanes, in Bounds worldBounds) => InPlanes(shadowBoxPlanes, worldBounds);
 
     private void DrawShadowMap(RenderWorld world)
     {
@@ -257,7 +330,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             if (mesh == null || !CastsWithMaterials(r)) continue;
             var model = r.Transform.LocalToWorldMatrix;
             // What lies outside the light's box cannot cast onto anything the shadow map covers.
-            if (!InPlanes(lightFrustum, mesh.Bounds.Transformed(model))) continue;
+            if (!CastsInto(lightFrustum, mesh.Bounds.Transformed(model))) continue;
             // Uploaded either way: a mesh that cannot be drawn is left out of the merge too.
             var gpu = Prepare(mesh);
             if (gpu == null) continue;
@@ -375,6 +448,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         for (int i = 0; i < frameBatches.Count; i++) DrawMergedLit(frameBatches[i], frameKeys[i]);
         frameBatches.Clear();
+        StageTimes?.End(FrameStageTimes.Opaque);
 
         foreach (var s in world.spriteRenderers)
         {
@@ -385,8 +459,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         boundProgram = null;
+        StageTimes?.End(FrameStageTimes.Transparent);
 
         if (RenderPasses.World.Count > 0) DrawWorldPasses(camera, view, projection, cameraPos, forward, width, height);
+        StageTimes?.End(FrameStageTimes.World);
     }
 
     private void SetFrameUniforms(RenderWorld world, in Matrix4x4 viewProj, Vector3 cameraPos)
@@ -423,6 +499,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             GpuProgram.SetColorRgb(litAt.LightColor, Color.Black);
         }
         GpuProgram.SetFloat(litAt.ShadowTexel, 1f / Settings.ShadowMapSize);
+        GpuProgram.SetVector3(litAt.ShadowFade, shadowFade);
         GpuProgram.SetInt(litAt.PointCount, pointCount);
         GpuProgram.SetVector4Array(litAt.PointPosRange, pointPosRange);
         GpuProgram.SetVector3Array(litAt.PointColor, pointColor);
@@ -715,7 +792,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private void ExtractFrustum(in Matrix4x4 m) => ExtractPlanes(m, frustum);
 
-    private static void ExtractPlanes(in Matrix4x4 m, Vector4[] frustum)
+    internal static void ExtractPlanes(in Matrix4x4 m, Vector4[] frustum)
     {
         // Clip = p × M; inside when −w ≤ x, y, z ≤ w: each plane is the w column plus or minus another.
         var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
@@ -729,7 +806,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private bool InFrustum(in Bounds b) => InPlanes(frustum, b);
 
-    private static bool InPlanes(Vector4[] frustum, in Bounds b)
+    internal static bool InPlanes(Vector4[] frustum, in Bounds b)
     {
         for (int i = 0; i < 6; i++)
         {
@@ -802,7 +879,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableVertexArray();
             ShadowMap.End();
         }
-        Rlgl.Viewport(0, 0, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        // The same picture size and smoothing as the game's frames.
+        bool smoothed = smooth != null && sceneTarget.Begin(ScaledSize(width), ScaledSize(height));
+        if (!smoothed) Rlgl.Viewport(0, 0, width, height);
         int cameras = SortCameras(world);
         if (cameras > 0)
         {
@@ -835,6 +915,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
         Array.Clear(cameraOrder, 0, cameras);
+        if (smoothed) DrawSmoothed(width, height);
         RestoreRaylibState();
         boundProgram = null;
         Rlgl.DrawRenderBatchActive();
@@ -871,6 +952,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         batches.Clear();
         litMerged?.Dispose();
         shadowMap?.Dispose();
+        sceneTarget.Dispose();
+        if (fullScreenArray != 0) Rlgl.UnloadVertexArray(fullScreenArray);
+        smooth?.Dispose();
         lit?.Dispose();
         unlit?.Dispose();
         depth?.Dispose();

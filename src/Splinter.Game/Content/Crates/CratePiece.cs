@@ -18,7 +18,7 @@ public sealed class CratePiece
     /// <summary>The piece's convex collider, relative to <see cref="Median"/>.</summary>
     public required ConvexShape Hull { get; init; }
 
-    /// <summary>Indexes of the pieces this one touches by a face or an edge, ascending, at most 127.</summary>
+    /// <summary>Indexes of the pieces this one holds to (touches by a face or an edge; a metal fitting only by a face with wood), ascending, at most 127.</summary>
     public required int[] Neighbours { get; init; }
 
     /// <summary>Unit direction out of the crate's surface at this piece (the face it belongs to).</summary>

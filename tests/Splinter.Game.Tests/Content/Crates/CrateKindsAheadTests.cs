@@ -6,6 +6,8 @@ using Splinter.Game.Crates;
 namespace Splinter.Game.Tests.Content.Crates;
 
 /// <summary>The crate kinds built ahead on a worker are the ones an eager build gives, handed out once.</summary>
+// The kinds built ahead are one per process: another game's scene build would take them.
+[Collection(nameof(WholeProcess))]
 public sealed class CrateKindsAheadTests
 {
     private static readonly float Floor = StageLayout.CrateStandPoint.Y;

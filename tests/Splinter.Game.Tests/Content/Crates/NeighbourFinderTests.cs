@@ -6,11 +6,11 @@ namespace Splinter.Game.Tests.Content.Crates;
 public sealed class NeighbourFinderTests
 {
     /// <summary>A 0.1 box at a corner position, built like any crate piece (chamfered towards −z).</summary>
-    private static BuiltPiece Cube(float x, float y, float z, float size = 0.1f)
+    private static BuiltPiece Cube(float x, float y, float z, float size = 0.1f, bool metal = false)
     {
         var outer = new[] { new Vector3(x, y, z), new Vector3(x + size, y, z), new Vector3(x + size, y + size, z), new Vector3(x, y + size, z) };
         var inner = outer.Select(p => p + new Vector3(0, 0, size)).ToArray();
-        var look = new PieceLook { Base = Vector4.One };
+        var look = new PieceLook { Base = Vector4.One, Skinned = !metal };
         return PieceBuilder.Build(new PieceSketch
         {
             Outer = outer,
@@ -57,5 +57,20 @@ public sealed class NeighbourFinderTests
         Assert.Equal([0, 2], lists[1]);
         Assert.Equal([1], lists[2]);
         Assert.Empty(lists[3]);
+    }
+
+    [Fact]
+    public void A_band_holds_by_the_wood_beside_it_never_by_the_band_above_or_below()
+    {
+        // Two boards, a stretch of band between them, and the next stretch of band on top of it with no wood of its own.
+        var pieces = new[] { Cube(0, 0, 0), Cube(0.1f, 0, 0, metal: true), Cube(0.2f, 0, 0), Cube(0.1f, 0.1f, 0, metal: true) };
+        var lists = NeighbourFinder.Find(pieces);
+        Assert.Equal([1], lists[0]);
+        Assert.Equal([0, 2], lists[1]);
+        Assert.Equal([1], lists[2]);
+        // It meets the band below by a whole face and each board by an edge: nothing holds it.
+        Assert.Empty(lists[3]);
+        // Two boards meeting by an edge still hold each other.
+        Assert.True(NeighbourFinder.Holds(pieces[0], Cube(0.1f, 0.1f, 0)));
     }
 }

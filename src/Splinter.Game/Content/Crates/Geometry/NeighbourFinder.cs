@@ -6,7 +6,9 @@ namespace Splinter.Game.Content.Crates.Geometry;
 /// <summary>
 /// Finds which pieces touch: two hulls touch when one's face plane separates them to within
 /// <see cref="Tolerance"/> and what each has on that plane overlaps the other's along at least
-/// <see cref="MinContact"/>: a shared face or a shared edge, not just a corner.
+/// <see cref="MinContact"/>: a shared face or a shared edge, not just a corner. A metal fitting holds only by a face
+/// it shares with wood, never by an edge nor by another fitting: a stretch of band left with no wood of its own
+/// falls, instead of standing on the band or the boards below it.
 /// </summary>
 internal static class NeighbourFinder
 {
@@ -22,7 +24,7 @@ internal static class NeighbourFinder
         {
             var found = new List<int>();
             for (int j = i + 1; j < pieces.Count; j++)
-                if (BoxesMeet(pieces[i], pieces[j]) && Touch(pieces[i], pieces[j])) found.Add(j);
+                if (BoxesMeet(pieces[i], pieces[j]) && Holds(pieces[i], pieces[j])) found.Add(j);
             later[i] = found;
         });
         var lists = new List<int>[pieces.Count];
@@ -43,19 +45,27 @@ internal static class NeighbourFinder
         return result;
     }
 
+    /// <summary>Whether the two pieces hold each other in the standing crate.</summary>
+    public static bool Holds(BuiltPiece a, BuiltPiece b)
+    {
+        bool woodA = a.Sketch.Look.Skinned, woodB = b.Sketch.Look.Skinned;
+        if (!woodA && !woodB) return false;
+        return Touch(a, b, byFace: !(woodA && woodB));
+    }
+
     private static bool BoxesMeet(BuiltPiece a, BuiltPiece b) =>
         a.Min.X <= b.Max.X + Tolerance && b.Min.X <= a.Max.X + Tolerance &&
         a.Min.Y <= b.Max.Y + Tolerance && b.Min.Y <= a.Max.Y + Tolerance &&
         a.Min.Z <= b.Max.Z + Tolerance && b.Min.Z <= a.Max.Z + Tolerance;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool Touch(BuiltPiece a, BuiltPiece b)
+    public static bool Touch(BuiltPiece a, BuiltPiece b, bool byFace = false)
     {
         Span<(Vector3 N, float D)> contacts = stackalloc (Vector3, float)[4];
         int found = 0;
         if (!Separation(a, b, contacts, ref found) || !Separation(b, a, contacts, ref found)) return false;
         for (int i = 0; i < found; i++)
-            if (ContactSize(a, b, contacts[i].N, contacts[i].D) >= MinContact) return true;
+            if (ContactSize(a, b, contacts[i].N, contacts[i].D, byFace) >= MinContact) return true;
         return false;
     }
 
@@ -73,14 +83,22 @@ internal static class NeighbourFinder
         return true;
     }
 
-    /// <summary>How far the two pieces' parts on the plane overlap (the diameter of the overlap).</summary>
-    private static float ContactSize(BuiltPiece a, BuiltPiece b, Vector3 n, float d)
+    /// <summary>
+    /// How far the two pieces' parts on the plane overlap (the diameter of the overlap); <paramref name="byFace"/>
+    /// counts only an overlap at least <see cref="MinContact"/> across both ways, which no edge contact has.
+    /// </summary>
+    private static float ContactSize(BuiltPiece a, BuiltPiece b, Vector3 n, float d, bool byFace)
     {
         var e1 = Vector3.Normalize(MathF.Abs(n.X) < 0.9f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
         var e2 = Vector3.Cross(n, e1);
         var pa = OnPlane(a, n, d, e1, e2);
         var pb = OnPlane(b, n, d, e1, e2);
         if (pa.Count < 2 || pb.Count < 2) return 0f;
+        if (byFace)
+        {
+            var faces = Polygon2.Intersect(pa, pb);
+            return faces.Count < 3 || MathF.Abs(Polygon2.Area(faces)) < MinContact * MinContact ? 0f : Polygon2.Diameter(faces);
+        }
         var overlap = Polygon2.Intersect(Thicken(pa), Thicken(pb));
         return overlap.Count < 2 ? 0f : Polygon2.Diameter(overlap);
     }
