@@ -1,10 +1,10 @@
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Game.Beaters;
 using Splinter.Game.Content;
 using Splinter.Game.Content.Stage;
 using Splinter.Game.Crates;
 using Splinter.Game.Disposal;
-using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Services;

@@ -30,6 +30,7 @@ public static class GameProcess
         start.Environment.Remove("SPLINTER_DATA_DIR");
         start.Environment.Remove("SPLINTER_STATE_DIR");
         display?.Apply(start);
+        ChildCrash.Ask(start);
         return start;
     }
 
@@ -52,6 +53,7 @@ public static class GameProcess
                 $"{start.FileName} {string.Join(' ', start.ArgumentList)} did not finish within {within.TotalSeconds:0} s:\n{stdout.Result}{stderr.Result}");
         }
         process.WaitForExit();
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        string crash = process.ExitCode != 0 ? ChildCrash.Take(process.Id) : "";
+        return (process.ExitCode, stdout.Result, stderr.Result + crash);
     }
 }

@@ -26,7 +26,9 @@ public sealed class PrivateDisplay : IDisposable
         if (!OnPath("Xvfb")) return new PrivateDisplay(null, shared);
         // -displayfd: the server picks a free display number and prints it once it accepts connections.
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1440x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        // No reset when the last client leaves: the game started again and again on this display would now and
+        // then connect while the server resets, and lose its window to it.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x1440x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         var server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

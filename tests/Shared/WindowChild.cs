@@ -57,6 +57,7 @@ public static class WindowChild
         // Window children run side by side with each other and the test hosts: Mesa's software renderer keeps
         // to a few threads each rather than one per core.
         if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) start.Environment["LP_NUM_THREADS"] = "4";
+        ChildCrash.Ask(start);
         start.ArgumentList.Add(assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -69,7 +70,8 @@ public static class WindowChild
             return (-1, $"(killed after {Limit.TotalSeconds:0} s)\n{stdout.Result}{stderr.Result}");
         }
         process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        string crash = process.ExitCode != 0 ? ChildCrash.Take(process.Id) : "";
+        return (process.ExitCode, stdout.Result + stderr.Result + crash);
     }
 
     private static string ReportPath(string folder, string scene) => Path.Combine(folder, scene + ".report.json");

@@ -1,5 +1,5 @@
-using Splinter.Engine;
 using System.Numerics;
+using Splinter.Engine;
 
 namespace Splinter.Game.Beaters;
 

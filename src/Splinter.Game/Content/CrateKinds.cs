@@ -1,8 +1,8 @@
 using System.Numerics;
 using Splinter.Engine;
-using Splinter.Game.Content.Geometry;
 using Splinter.Game.Anim;
 using Splinter.Game.Content.Crates;
+using Splinter.Game.Content.Geometry;
 using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Splinter.Engine;
-using Splinter.Game.Beaters;
-using Splinter.Game.Trophies;
 using Splinter.Game.Anim;
-using Splinter.Game.Fx;
+using Splinter.Game.Beaters;
 using Splinter.Game.Flow;
+using Splinter.Game.Fx;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Crates;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
 using Splinter.Game.Disposal;
-using Splinter.Game.Fx;
 using Splinter.Game.Flow;
+using Splinter.Game.Fx;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Crates;

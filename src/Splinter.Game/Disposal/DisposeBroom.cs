@@ -1,8 +1,8 @@
 using System.Numerics;
 using Splinter.Engine;
-using Splinter.Game.Fx;
 using Splinter.Game.Anim;
 using Splinter.Game.Crates;
+using Splinter.Game.Fx;
 
 namespace Splinter.Game.Disposal;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
-using Splinter.Game.Fx;
 using Splinter.Game.Anim;
+using Splinter.Game.Fx;
 
 namespace Splinter.Game.Disposal;
 

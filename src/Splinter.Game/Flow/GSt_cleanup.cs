@@ -1,11 +1,11 @@
 using System.Collections;
 using Splinter.Engine;
 using Splinter.Game.Anim;
-using Splinter.Game.Ui;
 using Splinter.Game.Beaters;
 using Splinter.Game.Crates;
 using Splinter.Game.Disposal;
 using Splinter.Game.Trophies;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 

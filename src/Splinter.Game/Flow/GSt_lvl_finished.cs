@@ -1,9 +1,9 @@
 using Splinter.Engine;
 using Splinter.Game.Beaters;
-using Splinter.Game.Services;
-using Splinter.Game.Ui;
 using Splinter.Game.Disposal;
+using Splinter.Game.Services;
 using Splinter.Game.Trophies;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 

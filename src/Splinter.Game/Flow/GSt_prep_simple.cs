@@ -1,6 +1,6 @@
 using Splinter.Engine;
-using Splinter.Game.Ui;
 using Splinter.Game.Crates;
+using Splinter.Game.Ui;
 
 namespace Splinter.Game.Flow;
 

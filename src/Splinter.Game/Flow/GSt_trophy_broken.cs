@@ -1,8 +1,8 @@
 using Splinter.Engine;
 using Splinter.Game.Beaters;
+using Splinter.Game.Disposal;
 using Splinter.Game.Services;
 using Splinter.Game.Ui;
-using Splinter.Game.Disposal;
 
 namespace Splinter.Game.Flow;
 

@@ -27,19 +27,19 @@ public static class DecalTextures
         const float rim = 0.07f;
         var white = new Vector4(1f, 1f, 1f, 1f);
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            // Four samples per pixel smooth the edges.
-            var sum = Vector4.Zero;
-            for (int s = 0; s < 4; s++)
+            for (int x = 0; x < Size; x++)
             {
-                var p = new Vector2((x + 0.25f + 0.5f * (s & 1)) / Size * 2f - 1f, (y + 0.25f + 0.5f * (s >> 1)) / Size * 2f - 1f) * 1.08f;
-                float d = shape(p, fill, out var c);
-                if (d >= 0f) sum += c;
-                else if (d >= -rim) sum += white;
+                // Four samples per pixel smooth the edges.
+                var sum = Vector4.Zero;
+                for (int s = 0; s < 4; s++)
+                {
+                    var p = new Vector2((x + 0.25f + 0.5f * (s & 1)) / Size * 2f - 1f, (y + 0.25f + 0.5f * (s >> 1)) / Size * 2f - 1f) * 1.08f;
+                    float d = shape(p, fill, out var c);
+                    if (d >= 0f) sum += c;
+                    else if (d >= -rim) sum += white;
+                }
+                tex.SetPixel(x, y, sum / 4f);
             }
-            tex.SetPixel(x, y, sum / 4f);
-        }
         tex.Apply();
         return tex;
     }

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Anim;
 using Splinter.Game.Beaters;
 using Splinter.Game.Crates;
+using Splinter.Game.Flow;
 using Splinter.Game.Fx;
 using Splinter.Game.Ui;
-using Splinter.Game.Anim;
-using Splinter.Game.Flow;
 
 namespace Splinter.Game.Trophies;
 

@@ -84,7 +84,8 @@ public sealed class LvlPB : Component
             if (spriteBG != null) spriteBG.Color = bgColor_std with { W = bgColor_std.W * v };
             if (spriteOutline != null) spriteOutline.Color = outlineColor_std with { W = outlineColor_std.W * v };
             if (spriteFill != null) spriteFill.Alpha = v;
-        }, Easing.InOutQuad.inst) { unscaledDeltaTime = true };
+        }, Easing.InOutQuad.inst)
+        { unscaledDeltaTime = true };
         tween_onPinBounced = new TweenValue(0f, 1f, 0.7f, v => rt.AnchoredPosition = new Vector2(curve_onFail.Evaluate(v), rt.AnchoredPosition.Y), null)
         {
             unscaledDeltaTime = true,

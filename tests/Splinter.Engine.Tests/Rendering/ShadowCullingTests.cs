@@ -46,21 +46,21 @@ public class ShadowCullingTests
         var towardsLight = -Vector3.Normalize(sun.Transform.Forward);
         int spots = 0, outOfView = 0;
         for (float x = -2f; x <= 2f; x += 0.25f)
-        for (float z = -2f; z <= 2f; z += 0.25f)
-        {
-            var ground = new Vector3(x, 0f, z);
-            // Spots the camera sees that lie in the shadowed area.
-            if (!SceneRenderer.InPlanes(view, new Bounds(ground, Vector3.Zero))) continue;
-            if (new Vector2(x, z).Length() > sun.ShadowRadius * 0.8f) continue;
-            spots++;
-            // Anything standing on the way to the light, up to 4 units above the spot, shades it.
-            for (float along = 0.25f; along * towardsLight.Y <= 4f; along += 0.25f)
+            for (float z = -2f; z <= 2f; z += 0.25f)
             {
-                var caster = new Bounds(ground + towardsLight * along, new Vector3(0.05f));
-                Assert.True(SceneRenderer.CastsInto(box, caster), $"the caster at {caster.Center} over {ground} is left out of the shadow map");
-                if (!SceneRenderer.InPlanes(view, caster)) outOfView++;
+                var ground = new Vector3(x, 0f, z);
+                // Spots the camera sees that lie in the shadowed area.
+                if (!SceneRenderer.InPlanes(view, new Bounds(ground, Vector3.Zero))) continue;
+                if (new Vector2(x, z).Length() > sun.ShadowRadius * 0.8f) continue;
+                spots++;
+                // Anything standing on the way to the light, up to 4 units above the spot, shades it.
+                for (float along = 0.25f; along * towardsLight.Y <= 4f; along += 0.25f)
+                {
+                    var caster = new Bounds(ground + towardsLight * along, new Vector3(0.05f));
+                    Assert.True(SceneRenderer.CastsInto(box, caster), $"the caster at {caster.Center} over {ground} is left out of the shadow map");
+                    if (!SceneRenderer.InPlanes(view, caster)) outOfView++;
+                }
             }
-        }
         Assert.True(spots > 50, $"only {spots} shadowed spots in view");
         // The case that matters: the shadow is seen, the caster is not.
         Assert.True(outOfView > 0, "no caster was out of the camera's view");

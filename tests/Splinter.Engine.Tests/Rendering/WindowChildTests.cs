@@ -33,6 +33,15 @@ public class WindowChildTests
         Assert.Contains("as a native crash would", e.Message);
     }
 
+    [Fact]
+    public void A_child_that_crashes_in_native_code_names_the_frames_it_died_in()
+    {
+        var e = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => WindowChild.Run(CallsNowhere));
+        Assert.Contains("exited with code 139", e.Message);
+        Assert.Contains("crashed thread", e.Message);
+        Assert.Contains(nameof(CallsNowhere), e.Message);
+    }
+
     [DisplayFact]
     public void The_test_host_itself_opens_no_window_and_says_where_windows_go()
     {
@@ -76,4 +85,7 @@ public class WindowChildTests
     private static void Fails(WindowScene scene) => throw new InvalidOperationException("nothing to draw here");
 
     private static void Dies(WindowScene scene) => Environment.FailFast("the child goes down as a native crash would");
+
+    // A call through a null native function pointer, as a library let go too early leaves behind.
+    private static unsafe void CallsNowhere(WindowScene scene) => ((delegate* unmanaged<void>)0)();
 }

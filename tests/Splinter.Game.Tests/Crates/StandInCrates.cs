@@ -54,44 +54,44 @@ internal static class StandInCrates
         // A stable hash, so the shading is the same in every run.
         var rnd = new Random(Animator.StringToHash(name) & 0x7fff);
         for (int x = 0; x < nx; x++)
-        for (int y = 0; y < ny; y++)
-        for (int z = 0; z < nz; z++)
-        {
-            index[x, y, z] = -1;
-            if (!OnShell(x, y, z, nx, ny, nz)) continue;
-            index[x, y, z] = defs.Count;
-            float shade = 0.9f + (float)rnd.NextDouble() * 0.2f;
-            var colours = new Vector4[cellMesh.VertexCount];
-            Array.Fill(colours, new Vector4(shade, shade, shade, 1f));
-            defs.Add(new PieceDefinition
-            {
-                median = new Vector3(x + 0.5f, y + 0.5f, z + 0.5f) * cell - half,
-                vertices = cellMesh.Vertices,
-                triangles = cellMesh.Triangles,
-                normals = cellMesh.Normals,
-                uvs = cellMesh.Uv,
-                colors = colours,
-                hullVertices = corners,
-                shadowMesh = customShadows ? FloorShadow(new Vector3(x + 0.5f, 0f, z + 0.5f) * cell - new Vector3(half.X, 0f, half.Z), -half.Y + 0.003f, cell) : null,
-            });
-        }
+            for (int y = 0; y < ny; y++)
+                for (int z = 0; z < nz; z++)
+                {
+                    index[x, y, z] = -1;
+                    if (!OnShell(x, y, z, nx, ny, nz)) continue;
+                    index[x, y, z] = defs.Count;
+                    float shade = 0.9f + (float)rnd.NextDouble() * 0.2f;
+                    var colours = new Vector4[cellMesh.VertexCount];
+                    Array.Fill(colours, new Vector4(shade, shade, shade, 1f));
+                    defs.Add(new PieceDefinition
+                    {
+                        median = new Vector3(x + 0.5f, y + 0.5f, z + 0.5f) * cell - half,
+                        vertices = cellMesh.Vertices,
+                        triangles = cellMesh.Triangles,
+                        normals = cellMesh.Normals,
+                        uvs = cellMesh.Uv,
+                        colors = colours,
+                        hullVertices = corners,
+                        shadowMesh = customShadows ? FloorShadow(new Vector3(x + 0.5f, 0f, z + 0.5f) * cell - new Vector3(half.X, 0f, half.Z), -half.Y + 0.003f, cell) : null,
+                    });
+                }
         for (int x = 0; x < nx; x++)
-        for (int y = 0; y < ny; y++)
-        for (int z = 0; z < nz; z++)
-        {
-            int i = index[x, y, z];
-            if (i < 0) continue;
-            var n = new List<int>(6);
-            void Try(int a, int b, int c)
-            {
-                if (a < 0 || b < 0 || c < 0 || a >= nx || b >= ny || c >= nz) return;
-                if (index[a, b, c] >= 0) n.Add(index[a, b, c]);
-            }
-            Try(x - 1, y, z); Try(x + 1, y, z);
-            Try(x, y - 1, z); Try(x, y + 1, z);
-            Try(x, y, z - 1); Try(x, y, z + 1);
-            defs[i].neighbours = n.ToArray();
-        }
+            for (int y = 0; y < ny; y++)
+                for (int z = 0; z < nz; z++)
+                {
+                    int i = index[x, y, z];
+                    if (i < 0) continue;
+                    var n = new List<int>(6);
+                    void Try(int a, int b, int c)
+                    {
+                        if (a < 0 || b < 0 || c < 0 || a >= nx || b >= ny || c >= nz) return;
+                        if (index[a, b, c] >= 0) n.Add(index[a, b, c]);
+                    }
+                    Try(x - 1, y, z); Try(x + 1, y, z);
+                    Try(x, y - 1, z); Try(x, y + 1, z);
+                    Try(x, y, z - 1); Try(x, y, z + 1);
+                    defs[i].neighbours = n.ToArray();
+                }
 
         var material = new Material(Shader.Lit, name) { Color = colour, EmissionColor = new Color(0f, 0f, 0f, 1f) };
         var kind = new CrateKindDefinition

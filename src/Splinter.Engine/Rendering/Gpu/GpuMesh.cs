@@ -1,6 +1,6 @@
 using System.Numerics;
-using BitOperations = System.Numerics.BitOperations;
 using Raylib_cs;
+using BitOperations = System.Numerics.BitOperations;
 
 namespace Splinter.Engine.Rendering.Gpu;
 

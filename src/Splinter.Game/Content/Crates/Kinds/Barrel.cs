@@ -1,6 +1,6 @@
 using System.Numerics;
-using Splinter.Game.Content.Geometry;
 using Splinter.Game.Content.Crates.Geometry;
+using Splinter.Game.Content.Geometry;
 using Splinter.Game.Crates;
 
 namespace Splinter.Game.Content.Crates.Kinds;
