@@ -27,7 +27,9 @@ out=$root/artifacts
 mkdir -p "$out"
 
 # The icon is painted by the game itself; the everyday build (already there after the tests) draws it.
-dotnet build "$project" -nologo -v q -clp:ErrorsOnly >/dev/null
+build_log=$(mktemp)
+dotnet build "$project" -nologo -v q -clp:ErrorsOnly >"$build_log" 2>&1 || { cat "$build_log" >&2; rm -f "$build_log"; exit 1; }
+rm -f "$build_log"
 # Files that did not change keep their time, so the builds that take the icon stay up to date.
 icons=$out/icon
 painted=$(mktemp -d)
