@@ -217,6 +217,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         var body = rb.body;
         if (body == null) return;
         rb.body = null;
+        // After the world is gone its library memory is freed: let the body go without touching it.
+        if (disposed) { body.Colliders.Clear(); return; }
         rb.pendingAcceleration = rb.pendingAngularAcceleration = Vector3.Zero;
         for (int i = 0; i < body.Colliders.Count; i++)
         {
@@ -389,7 +391,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     private void DestroyBody(PhysicsBody body)
     {
-        if (body.Removed) return;
+        if (body.Removed || disposed) return;
         body.MarkRemoved();
         bodies.Remove(body);
         Jitter.Remove(body.Jitter);

@@ -145,4 +145,27 @@ public class PooledBodyTests
         f.Run(1);
         Assert.Equal(empty, f.World.BodyCount);
     }
+
+    [Fact]
+    public void PuttingAwayObjectsAfterTheirWorldIsGoneTouchesNothingOfIt()
+    {
+        // A scene torn down after its physics: the objects going inactive then must not reach into the freed world.
+        var f = new PhysicsFixture();
+        f.Floor();
+        var moving = f.Box(new Vector3(0, 2, 0), name: "moving");
+        var pooled = Pooled(f, "pooled", new Vector3(3, 0.5f, 0));
+        pooled.IsKinematic = true;
+        f.Run(10);
+        f.World.Dispose();
+
+        var error = Record.Exception(() =>
+        {
+            moving.SceneObject.SetActive(false);
+            pooled.SceneObject.SetActive(false);
+            pooled.SceneObject.Destroy();
+        });
+        Assert.Null(error);
+        Assert.False(moving.IsSimulated);
+        f.Dispose();
+    }
 }
