@@ -84,11 +84,7 @@ internal abstract class TweenKindDriver(Tween tween) : TweenStateDriver<Tween>(t
             t.direction = t.direction == Tween.Direction.FORWARD ? Tween.Direction.BACKWARD : Tween.Direction.FORWARD;
         elapsed = 0f;
 
-        int e = Epoch;
-        t.onPrepared?.Invoke();
-        if (Epoch != e) return RestartResult;
-        t.state = Tween.State.ACTIVE;
-        return Active();
+        return BeginActive();
     }
 
     protected override bool Active()

@@ -17,6 +17,16 @@ internal abstract class TweenStateDriver<T>(T tween) : TweenDriver where T : Twe
     protected abstract bool Active();
     protected abstract bool Finish();
 
+    /// <summary>The end of a preparation: <c>onPrepared</c>, then the first active step unless that restarted the tween.</summary>
+    protected bool BeginActive()
+    {
+        int e = Epoch;
+        t.onPrepared?.Invoke();
+        if (Epoch != e) return RestartResult;
+        t.state = Tween.State.ACTIVE;
+        return Active();
+    }
+
     protected override bool FirstStep()
     {
         int e = Epoch;

@@ -83,11 +83,7 @@ internal sealed class TweenValueDriver(TweenValue tween) : TweenStateDriver<Twee
         if (t.looping == Tween.Looping.PING_PONG)
             t.direction = t.direction == Tween.Direction.FORWARD ? Tween.Direction.BACKWARD : Tween.Direction.FORWARD;
 
-        int e = Epoch;
-        t.onPrepared?.Invoke();
-        if (Epoch != e) return RestartResult;
-        t.state = Tween.State.ACTIVE;
-        return Active();
+        return BeginActive();
     }
 
     protected override bool Active()

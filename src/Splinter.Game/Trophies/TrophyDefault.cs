@@ -106,9 +106,7 @@ public class TrophyDefault : TrophyAbstract
         SceneObject.SetActive(true);
         active = true;
         broken = false;
-        transform.LocalPosition = Vector3.Zero;
-        transform.LocalEulerAngles = Vector3.Zero;
-        transform.LocalScale = scaleMinVec;
+        TrophyPlacement.AtRest(transform, scaleMinVec);
         SetVisible(true);
         if (halo != null) halo.alpha = 0f;
     }
@@ -116,10 +114,7 @@ public class TrophyDefault : TrophyAbstract
     public override void Demonstrate(Transform parent)
     {
         SceneObject.SetActive(true);
-        transform.SetParent(parent);
-        transform.LocalPosition = Vector3.Zero;
-        transform.LocalEulerAngles = demonstrateRot;
-        transform.LocalScale = scaleMinVec;
+        TrophyPlacement.ForDemonstration(transform, parent, demonstrateRot, scaleMinVec);
         lastScale = scaleMinVec;
         scaleDiff = scaleToDemoVec - scaleMinVec;
         SetVisible(true);

@@ -194,9 +194,7 @@ public abstract class TrophyMultiple : TrophyAbstract
         SceneObject.SetActive(true);
         active = true;
         broken = false;
-        transform.LocalPosition = Vector3.Zero;
-        transform.LocalEulerAngles = Vector3.Zero;
-        transform.LocalScale = scaleMinVec;
+        TrophyPlacement.AtRest(transform, scaleMinVec);
         SetVisible(true);
         halo.alpha = 0f;
     }
@@ -204,10 +202,7 @@ public abstract class TrophyMultiple : TrophyAbstract
     public override void Demonstrate(Transform parent)
     {
         SceneObject.SetActive(true);
-        transform.SetParent(parent);
-        transform.LocalPosition = Vector3.Zero;
-        transform.LocalEulerAngles = demonstrateRot;
-        transform.LocalScale = scaleMinVec;
+        TrophyPlacement.ForDemonstration(transform, parent, demonstrateRot, scaleMinVec);
         lastScale = scaleMinVec;
         scaleDiff = scaleToDemoVec - scaleMinVec;
         SetVisible(true);
