@@ -14,9 +14,6 @@ internal sealed class PhysicsBody
     // A kinematic body that jumps farther than this in one step is moved there, not swept there.
     private const float TeleportDistance = 1f;
     private const float TeleportAngle = MathF.PI / 3f;
-    // A body this close to its transform's pose is set there in place, as a step's own motion would (1 mm, about 0.1°).
-    private const float NudgeDistance = 1e-3f;
-    private const float NudgeCosine = 0.9999996f;
 
     private readonly List<ColliderShape> wanted = new();
     private bool driving;
@@ -167,16 +164,12 @@ internal sealed class PhysicsBody
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Flush();
-        // The body starts from where its transform is, whichever way it switched. Close to it already (a standing
-        // piece set free), the pose is written in place before the switch works out the world inertia, and the body's
-        // pairs are looked for again in the step's own broad-phase pass: the library's pose setter would search the
-        // broad phase at once, which for a few hundred pieces set free together costs far more.
-        bool nudged = NudgeToTransform();
         ApplyMotionType();
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
-        if (nudged) FindPairsAgain();
-        else PlaceAtTransform();
+        // The body starts from where its transform is, whichever way it switched. (Writing the pose in place and
+        // leaving the pairs to the step's own pass was cheaper for a blast, but seeded runs stopped repeating.)
+        PlaceAtTransform();
         RecordPose();
         driving = false;
         World.WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -337,36 +330,6 @@ internal sealed class PhysicsBody
         }
         Jitter.Data.Position = position;
         Jitter.SetActivationState(true);
-    }
-
-    // Writes the transform's pose into the body when the body is within a hair of it (false, and nothing written, when
-    // it is farther).
-    private bool NudgeToTransform()
-    {
-        if (SolidCount == 0) return false;
-        var t = Transform;
-        var r = t.Rotation;
-        var position = t.Position + Vector3.Transform(CenterOfMass, r);
-        var q = Jitter.Orientation.ToNumerics();
-        if (Vector3.DistanceSquared(Jitter.Position.ToNumerics(), position) > NudgeDistance * NudgeDistance
-            || MathF.Abs(Quaternion.Dot(q, r)) < NudgeCosine) return false;
-        ref var data = ref Jitter.Data;
-        data.Position = position.ToJ();
-        data.Orientation = r.ToJ();
-        return true;
-    }
-
-    // The broad phase filters pairs by motion type when it finds them: this has the body's shapes looked at again in
-    // the next step's pass, as a woken body's are.
-    private void FindPairsAgain()
-    {
-        var tree = World.Jitter.DynamicTree;
-        var shapes = Jitter.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            tree.DeactivateProxy(shapes[i]);
-            tree.ActivateProxy(shapes[i]);
-        }
     }
 
     // Each pose setter of the library refreshes the body's bounds and drops its saved contacts, which adds up when a
