@@ -14,6 +14,8 @@ public sealed class EndOfLevelPictureTests
 
         // The button is drawn where the run says: mostly its green face.
         var next = run.Picture("next");
+        Assert.True(button[0] >= 0 && button[2] <= next.Width && button[1] >= 0 && button[3] <= next.Height,
+            $"the button's box {string.Join(", ", button)} is not inside the {next.Width} × {next.Height} picture\n{run.Output}");
         int green = 0, all = 0;
         for (int y = next.Height - (int)button[3]; y < next.Height - (int)button[1]; y++)
             for (int x = (int)button[0]; x < (int)button[2]; x++)
