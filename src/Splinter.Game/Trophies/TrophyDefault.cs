@@ -151,21 +151,14 @@ public class TrophyDefault : TrophyAbstract
             halo.rotateDirection = rotateDir;
             halo.active = true;
         }
-        lastScale = transform.LocalScale;
-        scaleDiff = scaleMaxVec - lastScale;
-        lastRot = Tween.GetRotation(transform);
         SetRotToOnShow();
-        rotDiff = rotToCurr - lastRot;
-        // One extra full turn in the direction the trophy has to travel.
-        rotDiff.Y = rotDiff.Y >= 0f ? rotDiff.Y + 360f : rotDiff.Y - 360f;
+        TrophyShowTurn.Begin(transform, scaleMaxVec, rotToCurr, out lastScale, out scaleDiff, out lastRot, out rotDiff);
         tweenShow.Start();
     }
 
     protected virtual void ShowStep(float p)
     {
-        transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
-        // The exit flight owns the rotation once it has begun.
-        if (!tweenHide.IsActive()) transform.LocalEulerAngles = lastRot + rotDiff * rotateCurve.Evaluate(p);
+        TrophyShowTurn.Step(transform, p, lastScale, scaleDiff, lastRot, rotDiff, scaleCurve, rotateCurve, tweenHide);
         if (halo != null) halo.alpha = haloMaxAlpha * p;
     }
 

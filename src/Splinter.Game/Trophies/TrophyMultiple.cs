@@ -268,12 +268,8 @@ public abstract class TrophyMultiple : TrophyAbstract
         rotateDir = Tween.RandomBoolean();
         halo.rotateDirection = rotateDir;
         halo.active = true;
-        lastScale = transform.LocalScale;
-        scaleDiff = scaleMaxVec - lastScale;
-        lastRot = Tween.GetRotation(transform);
         SetRotToOnShow();
-        rotDiff = rotToCurr - lastRot;
-        rotDiff.Y = rotDiff.Y >= 0f ? rotDiff.Y + 360f : rotDiff.Y - 360f;
+        TrophyShowTurn.Begin(transform, scaleMaxVec, rotToCurr, out lastScale, out scaleDiff, out lastRot, out rotDiff);
 
         int last = unlockSegments.LastID;
         TrophyCollectedState state;
@@ -295,8 +291,7 @@ public abstract class TrophyMultiple : TrophyAbstract
 
     private void ShowStep(float p)
     {
-        transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
-        if (!tweenHide.IsActive()) transform.LocalEulerAngles = lastRot + rotDiff * rotateCurve.Evaluate(p);
+        TrophyShowTurn.Step(transform, p, lastScale, scaleDiff, lastRot, rotDiff, scaleCurve, rotateCurve, tweenHide);
         halo.alpha = haloMaxAlpha * p;
     }
 
