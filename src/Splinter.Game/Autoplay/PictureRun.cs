@@ -308,10 +308,11 @@ public sealed class PictureRun
         return false;
     }
 
+    // Game seconds, frame by frame: on a loaded machine a wait in wall time plays fewer frames, and the picture
+    // then catches what is still moving into place.
     private void Wait(float seconds, ScriptedPlayer? player = null)
     {
-        float end = Time.RealtimeSinceStartup + seconds;
-        while (Time.RealtimeSinceStartup < end)
+        for (float waited = 0f; waited < seconds && !host.CloseRequested; waited += MathF.Max(Time.UnscaledDeltaTime, 1e-3f))
         {
             player?.Step();
             Frame();
