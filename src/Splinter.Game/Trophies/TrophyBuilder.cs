@@ -141,7 +141,7 @@ public static partial class TrophyBuilder
         var physic = new PhysicsMaterial("cardboard");
         var root = new SceneObject(scene, "CardboardBox", parent);
         var pieces = new List<CardboardBoxPiece>();
-        var space = new SpaceOf(parent);
+        var space = new BoxSpace(parent);
         for (int i = 0; i < prop.Pieces.Count; i++)
         {
             var part = prop.Pieces[i];
@@ -202,7 +202,7 @@ public static partial class TrophyBuilder
             _ => boxMaterial,
         };
         var pieces = new List<SurprizeBoxPiece>();
-        var space = new SpaceOf(parent);
+        var space = new BoxSpace(parent);
         for (int i = 0; i < pieceParts.Count; i++)
         {
             var part = pieceParts[i];
@@ -231,7 +231,7 @@ public static partial class TrophyBuilder
 
     // The bounds of a box's pieces' own meshes in the box's parent's frame, a few millimetres out: dressing such as a
     // bow or a flap may stand out of them, so debris does not float above the lid.
-    private sealed class SpaceOf(Transform parent)
+    private sealed class BoxSpace(Transform parent)
     {
         private Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
 

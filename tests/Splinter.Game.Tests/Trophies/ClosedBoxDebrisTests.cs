@@ -76,6 +76,39 @@ public sealed class ClosedBoxDebrisTests
         Assert.True(inside.Count == 0, $"{inside.Count} pieces reach into the closed box: {string.Join("; ", inside.Take(5))}");
     }
 
+    [Fact]
+    public void Each_box_keeps_debris_out_of_all_its_walls_and_its_lid_and_no_farther_than_a_centimetre_off_them()
+    {
+        using var flow = new FlowScene();
+        var controller = TrophyBoxController.inst!;
+        Matrix4x4.Invert(controller.innerParentTransform.LocalToWorldMatrix, out var toInner);
+        foreach (var box in controller.boxes)
+        {
+            var hulls = new List<MeshCollider>();
+            box.SceneObject.GetComponentsInChildren(hulls, true);
+            Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+            foreach (var hull in hulls)
+            {
+                var m = hull.Transform.LocalToWorldMatrix * toInner;
+                foreach (var v in hull.Vertices)
+                {
+                    var p = Vector3.Transform(v, m);
+                    lo = Vector3.Min(lo, p);
+                    hi = Vector3.Max(hi, p);
+                }
+            }
+            var spaceLo = box.spaceCenter - box.spaceSize * 0.5f;
+            var spaceHi = box.spaceCenter + box.spaceSize * 0.5f;
+            string name = box.SceneObject.Name;
+            Assert.True(Vector3.Max(lo - spaceLo, Vector3.Zero) == lo - spaceLo && Vector3.Max(spaceHi - hi, Vector3.Zero) == spaceHi - hi,
+                $"{name}: its pieces ({lo}..{hi}) stand out of its space ({spaceLo}..{spaceHi})");
+            float farthest = MathF.Max(MaxOf(lo - spaceLo), MaxOf(spaceHi - hi));
+            Assert.True(farthest <= 0.01f, $"{name}: its space stands {farthest * 100f:F1} cm off its pieces ({lo}..{hi} in {spaceLo}..{spaceHi})");
+        }
+    }
+
+    private static float MaxOf(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+
     /// <summary>The crate pieces in sight with a corner inside the box <paramref name="half"/> around <paramref name="center"/>, and how deep.</summary>
     private static IEnumerable<(Piece Piece, float Depth)> LoosePiecesIn(Matrix4x4 toBox, Vector3 center, Vector3 half, bool standing = false)
     {
