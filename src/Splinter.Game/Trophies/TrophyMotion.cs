@@ -13,44 +13,49 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyMotion
 {
-    public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);
-    public AnimationCurve rotateCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    /// <summary>The trophy is in use; parking it again does nothing.</summary>
+    public bool active = true;
+    // At rest in the box, and broken.
     public float scaleMin = 0.58f;
-    public float scaleMax = 1f;
+    public Vector3 scaleMinVec;
     public float scaleBroken = 0.8f;
-    public float scaleToDemo = 1f;
-    public float rotToDefMin = 15f;
-    public float rotToDefMax = 20f;
-    public float showTime = 1.75f;
-    public float hideTime = 0.7f;
-    /// <summary>Where the exit flight ends, under the trophy list.</summary>
-    public Vector3 hidedPos;
+    public Vector3 scaleBrokenVec;
+    // Shown in a crate for choosing.
     public AnimationCurve demonstrateCurve = AnimationCurve.Linear(0, 0, 1, 1);
     public Vector3 demonstrateRot;
     public float demonstarteTime = 2.4f;
     public Vector3 demonstratePosDiff = new(0f, 1f, 0f);
+    public float scaleToDemo = 1f;
+    public Vector3 scaleToDemoVec;
     /// <summary>The halo fades in while the trophy is shown in a crate.</summary>
     public bool top;
-    /// <summary>The trophy is in use; parking it again does nothing.</summary>
-    public bool active = true;
-
-    public float haloMaxAlpha;
-    public Vector3 scaleMinVec;
+    public TweenValue tweenDemonstrate = null!;
+    // Shown when won.
+    public float showTime = 1.75f;
+    public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public float scaleMax = 1f;
     public Vector3 scaleMaxVec;
-    public Vector3 scaleBrokenVec;
-    public Vector3 scaleToDemoVec;
-    public Vector3 lastScale;
-    public Vector3 lastRot;
-    public Vector3 lastPos;
-    public Vector3 scaleDiff;
-    public Vector3 rotDiff;
-    public Vector3 posDiffCurr;
+    public AnimationCurve rotateCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public float rotToDefMin = 15f;
+    public float rotToDefMax = 20f;
     public Vector3 rotToCurr;
     public bool rotateDir;
+    public float haloMaxAlpha;
     public TweenValue tweenShow = null!;
-    public TweenValue tweenScaleBroke = null!;
+    // Flying off at clean-up.
+    public float hideTime = 0.7f;
+    /// <summary>Where the exit flight ends, under the trophy list.</summary>
+    public Vector3 hidedPos;
+    public Vector3 lastPos;
+    public Vector3 posDiffCurr;
     public TweenValue tweenHide = null!;
-    public TweenValue tweenDemonstrate = null!;
+    // Where the current motion started, and how far it goes.
+    public Vector3 lastScale;
+    public Vector3 scaleDiff;
+    public Vector3 lastRot;
+    public Vector3 rotDiff;
+    // Breaking.
+    public TweenValue tweenScaleBroke = null!;
 
     private Transform transform = null!;
     private Halo? halo;

@@ -10,19 +10,19 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyRide
 {
-    public const int RIDE_GOLD = 190;
-    /// <summary>Seconds after the finished trophy's reveal before the player may go on: its play comes first.</summary>
-    public const float DELAY_BEFORE_CLEANUP = 2.3f;
-
     public Animator? animator;
     /// <summary>The hash of the animator's first parameter, the trigger that starts the play.</summary>
     public int animationCondition;
     public Action animate = null!;
+    public bool firstIsComplete;
     /// <summary>The play has begun, so the parts have moved and the reset must put them back.</summary>
     public bool animationIsRunning;
-    public bool firstIsComplete;
-    public AnimationCurve scaleHideCurve = AnimationCurve.Linear(0, 1, 1, 0);
     public TweenValue tweenRideAway = null!;
+    public AnimationCurve scaleHideCurve = AnimationCurve.Linear(0, 1, 1, 0);
+
+    public const int RIDE_GOLD = 190;
+    /// <summary>Seconds after the finished trophy's reveal before the player may go on: its play comes first.</summary>
+    public const float DELAY_BEFORE_CLEANUP = 2.3f;
 
     /// <summary>
     /// Takes the trigger from <paramref name="controller"/>, switches the animator off until the play and builds the
