@@ -7,22 +7,11 @@ namespace Splinter.Game.Crates;
 /// strike point within the strike's radius, and the one that was nearest before it in that order (a blow that
 /// lands between two pieces takes both). Indices are the crate's; -1 is none.
 /// </summary>
-public struct StrikeChoice
+public struct StrikeChoice(Vector3 point, float radius)
 {
-    public int best;
-    public int previous;
-
-    private readonly Vector3 point;
-    private readonly float radius;
-    private float bestDistance;
-
-    public StrikeChoice(Vector3 point, float radius)
-    {
-        this.point = point;
-        this.radius = radius;
-        best = previous = -1;
-        bestDistance = float.MaxValue;
-    }
+    public int best = -1;
+    public int previous = -1;
+    private float bestDistance = float.MaxValue;
 
     public readonly bool Found => best >= 0;
 
