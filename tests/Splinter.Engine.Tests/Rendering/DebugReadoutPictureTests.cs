@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>--debug draws the frame-rate readout in the lower left corner; a plain run does not.</summary>
+[StartsFirst]
 public sealed class DebugReadoutPictureTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-debug-").FullName;

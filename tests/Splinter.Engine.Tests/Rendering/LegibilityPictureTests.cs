@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>The first level's message, as drawn in the window, stands out from the sky behind it.</summary>
+[StartsFirst]
 public sealed class LegibilityPictureTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-legible-").FullName;

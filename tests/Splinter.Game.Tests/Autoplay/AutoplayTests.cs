@@ -6,6 +6,7 @@ using Splinter.Game.Tests.Flow;
 namespace Splinter.Game.Tests.Autoplay;
 
 /// <summary>Whole levels played headless by the scripted player, on a fresh store (level 1) and a fixed seed.</summary>
+[StartsFirst]
 public sealed class AutoplayTests
 {
     private static (FlowScene Scene, AutoplayRun Run, StringWriter Output) Start(bool breakTrophy = false)

@@ -9,6 +9,7 @@ namespace Splinter.Game.Tests.Bench;
 /// figure line comes out, well formed.
 /// </summary>
 [Collection(nameof(BenchSmokeTests))]
+[StartsFirst]
 public sealed partial class BenchSmokeTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace Splinter.Game.Tests.Fx;
 /// Every sound measured as the player hears it: played through the sound player the way the game asks for it, the
 /// mix recorded, and its loudness weighted as ears hear it, on a good speaker and on a phone's.
 /// </summary>
+[StartsFirst]
 public sealed class PlayedLoudnessTests(ITestOutputHelper output)
 {
     private sealed record Played(string Name, string Kind, double Full, double Phone, double PeakDb);

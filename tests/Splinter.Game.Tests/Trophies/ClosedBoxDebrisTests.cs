@@ -9,6 +9,7 @@ using Splinter.Game.Trophies;
 namespace Splinter.Game.Tests.Trophies;
 
 /// <summary>Won levels waiting for the tap: the trophy box stands closed and whole, and no debris lies inside it.</summary>
+[StartsFirst]
 public sealed class ClosedBoxDebrisTests
 {
     [Theory]
