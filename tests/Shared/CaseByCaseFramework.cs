@@ -49,6 +49,11 @@ internal sealed class CaseByCaseDiscoverer(IAssemblyInfo assemblyInfo, ISourceIn
         return true;
     }
 
+    // Whole: xunit writes a fact down by its class and method alone, and reading it back puts it into its class's
+    // collection again, where the other facts of that class, each read back into a collection of the same name,
+    // then clash.
+    public override string Serialize(ITestCase testCase) => SerializationHelper.Serialize(testCase);
+
     private static bool SharesNothing(ITypeInfo type)
     {
         if (type.GetCustomAttributes(typeof(CollectionAttribute)).Any()) return false;
