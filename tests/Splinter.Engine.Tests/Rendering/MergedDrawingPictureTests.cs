@@ -69,7 +69,7 @@ public class MergedDrawingPictureTests : IDisposable
 
     private static (int Exit, string Output) RunGame(string[] args)
     {
-        var (exit, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(4), args);
+        var (exit, output, errors) = GameProcess.Run(GameProcess.HangLimit, args);
         return (exit, output + errors);
     }
 }

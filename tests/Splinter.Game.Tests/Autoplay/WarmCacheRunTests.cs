@@ -18,7 +18,7 @@ public sealed class WarmCacheRunTests : IDisposable
 
     private string[] LevelLines()
     {
-        var (exit, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(3), "--headless", "--autoplay", "2", "--seed", "3", "--data-dir", dir);
+        var (exit, output, errors) = GameProcess.Run(GameProcess.HangLimit, "--headless", "--autoplay", "2", "--seed", "3", "--data-dir", dir);
         Assert.True(exit == 0, errors);
         Assert.Equal("", errors);
         return output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray();

@@ -16,7 +16,7 @@ public sealed class SeededRunRepeatTests
             var dir = Directory.CreateTempSubdirectory("splinter-seeded-").FullName;
             try
             {
-                var (exit, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(4), "--headless", "--autoplay", "5", "--seed", "1", "--data-dir", dir);
+                var (exit, output, errors) = GameProcess.Run(GameProcess.HangLimit, "--headless", "--autoplay", "5", "--seed", "1", "--data-dir", dir);
                 Assert.True(exit == 0, errors);
                 return output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray();
             }
