@@ -13,6 +13,19 @@ public sealed class LongFirstOrderer : ITestCollectionOrderer
 {
     private readonly DefaultTestCollectionOrderer usual = new();
 
+    // The collections of marked classes that keep one collection: named by their [Collection], or xunit's own.
+    private static readonly Lazy<HashSet<string>> marked = new(() =>
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var type in typeof(LongFirstOrderer).Assembly.GetTypes())
+        {
+            if (!type.IsDefined(typeof(StartsFirstAttribute))) continue;
+            var named = type.GetCustomAttributesData().FirstOrDefault(a => a.AttributeType == typeof(CollectionAttribute));
+            names.Add(named?.ConstructorArguments[0].Value as string ?? "Test collection for " + type.FullName);
+        }
+        return names;
+    });
+
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
     {
         var all = usual.OrderTestCollections(testCollections).ToList();
@@ -21,6 +34,7 @@ public sealed class LongFirstOrderer : ITestCollectionOrderer
 
     private static bool StartsFirst(ITestCollection collection)
     {
+        if (marked.Value.Contains(collection.DisplayName)) return true;
         // A case's own collection is named "class :: method[ :: row]" (see CaseByCaseDiscoverer).
         var parts = collection.DisplayName.Split(CaseByCaseDiscoverer.Separator);
         if (parts.Length < 2) return false;

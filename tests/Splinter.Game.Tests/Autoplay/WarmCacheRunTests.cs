@@ -7,6 +7,7 @@ namespace Splinter.Game.Tests.Autoplay;
 /// first made, plays the same seeded game, and a damaged cache is made again without a word.
 /// </summary>
 [Collection(nameof(WarmCacheRunTests))]
+[StartsFirst]
 public sealed class WarmCacheRunTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("splinter-warm-").FullName;

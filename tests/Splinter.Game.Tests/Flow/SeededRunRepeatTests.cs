@@ -6,6 +6,7 @@ namespace Splinter.Game.Tests.Flow;
 /// A seed plays the same game in every fresh process: the level lines of separate runs agree. (In one process the
 /// same run may repeat while separate processes differ, through anything that varies from process to process.)
 /// </summary>
+[StartsFirst]
 public sealed class SeededRunRepeatTests
 {
     [Fact]

@@ -1,6 +1,7 @@
 namespace Splinter.Game.Tests.Pictures;
 
 /// <summary>The coin heap of level 5 won in the window: "NEXT" below the opened trophy, the coins onto the counter.</summary>
+[StartsFirst]
 public sealed class EndOfLevelPictureTests
 {
     [DisplayTheory]

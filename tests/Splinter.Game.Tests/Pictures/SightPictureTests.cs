@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Splinter.Game.Tests.Pictures;
 
 /// <summary>Level 1 in the window with each beater: the sight is drawn where the next blow lands, on the piece it knocks.</summary>
+[StartsFirst]
 public sealed class SightPictureTests
 {
     [DisplayTheory]
