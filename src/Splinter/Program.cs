@@ -14,8 +14,6 @@ namespace Splinter
 
         /// <summary>Frames a screenshot run draws when --frames is not given.</summary>
         public const int DefaultScreenshotFrames = 60;
-        /// <summary>The game time of each frame of a picture run in the window.</summary>
-        public const float PictureFrameTime = 1f / 30f;
 
         public static int Main(string[] args) => Launch(args);
 
@@ -90,10 +88,9 @@ namespace Splinter
                     ScreenshotFrame = frames ?? 1,
                     Quality = options.Quality,
                     UnmergedScreenshotPath = options.UnmergedScreenshotPath,
-                    // A picture run plays on a fixed frame time, so its moments come after the same frames however
-                    // slowly a busy machine draws them: on the clock, frames of a third of a second made the
-                    // scripted player miss the moment, and tweens lag behind the waits.
-                    FrameTime = options.Picture != null ? PictureFrameTime : null,
+                    // A screenshot shows a moment of game time: on a busy machine the clock would let fewer frames
+                    // play to it, and the picture would catch what is still on its way.
+                    FrameTime = options.ScreenshotPath != null ? options.FrameTime : null,
                 };
                 if (options.WindowSize is var (width, height)) (windowOptions.Width, windowOptions.Height) = (width, height);
                 if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
