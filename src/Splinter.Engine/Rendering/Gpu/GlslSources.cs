@@ -170,6 +170,18 @@ internal static class GlslSources
         }
         """;
 
+    public const string UnlitPlainFragment = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform vec4 uColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vColor * uColor;
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -202,10 +214,21 @@ internal static class GlslSources
         }
         """;
 
+    // A picture scaled into the window as it stands, its texels blended by the texture's filtering.
+    public const string CopyFragment = """
+        #version 330
+        in vec2 vUv;
+        uniform sampler2D uScene;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(texture(uScene, vUv).rgb, 1.0);
+        }
+        """;
+
     // The drawn picture into the window, its stair-stepped edges smoothed: where the brightness around a pixel
     // changes sharply, the pixel is blended along the edge (found from the four diagonal neighbours), not across it.
-    // Flat areas and fine detail that is not an edge stay as drawn. The picture may be smaller than the window:
-    // the texture's filtering scales it up.
+    // Flat areas and fine detail that is not an edge stay as drawn.
     public const string SmoothFragment = """
         #version 330
         in vec2 vUv;
@@ -215,14 +238,21 @@ internal static class GlslSources
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        // The pass is as large as the picture, so each pixel sits on a texel: the pixel and its neighbours are read
+        // whole, with no filtering (on a software renderer a filtered read costs four).
+        ivec2 last;
+        vec3 texel(ivec2 at) { return texelFetch(uScene, clamp(at, ivec2(0), last), 0).rgb; }
+
         void main()
         {
-            vec3 middle = texture(uScene, vUv).rgb;
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            last = textureSize(uScene, 0) - 1;
+            vec3 middle = texel(at);
             float m = luma(middle);
-            float nw = luma(textureOffset(uScene, vUv, ivec2(-1, 1)).rgb);
-            float ne = luma(textureOffset(uScene, vUv, ivec2(1, 1)).rgb);
-            float sw = luma(textureOffset(uScene, vUv, ivec2(-1, -1)).rgb);
-            float se = luma(textureOffset(uScene, vUv, ivec2(1, -1)).rgb);
+            float nw = luma(texel(at + ivec2(-1, 1)));
+            float ne = luma(texel(at + ivec2(1, 1)));
+            float sw = luma(texel(at + ivec2(-1, -1)));
+            float se = luma(texel(at + ivec2(1, -1)));
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.04, hi * 0.125))
