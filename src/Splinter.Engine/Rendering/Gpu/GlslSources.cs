@@ -136,9 +136,18 @@ internal static class GlslSources
         }
         """;
 
-    /// <summary>The lit fragment shader with <paramref name="taps"/> × <paramref name="taps"/> shadow taps (at least 2).</summary>
-    public static string LitFragmentWith(int taps) =>
-        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_TAPS {Math.Max(2, taps)}\n", StringComparison.Ordinal);
+    /// <summary>
+    /// The lit fragment shader with <paramref name="taps"/> × <paramref name="taps"/> shadow taps (at least 2); not
+    /// <paramref name="textured"/>, for materials with neither picture, it leaves out both texture reads (a
+    /// software renderer pays for every read, of a white texel too).
+    /// </summary>
+    public static string LitFragmentWith(int taps, bool textured = true)
+    {
+        string source = LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_TAPS {Math.Max(2, taps)}\n", StringComparison.Ordinal);
+        if (textured) return source;
+        return source.Replace("texture(uMainTex, vUv) * ", "", StringComparison.Ordinal)
+            .Replace("vMaterial.rgb * texture(uEmissionMap, vUv).rgb", "vMaterial.rgb", StringComparison.Ordinal);
+    }
 
     public const string UnlitVertex = """
         #version 330

@@ -22,13 +22,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private readonly UploadScratch scratch = new();
     private readonly List<IDisposable> uploads = new();
-    private GpuProgram? lit, litMerged, unlit, unlitPlain, depth, smooth, copy;
+    private GpuProgram? lit, litMerged, litPlain, litMergedPlain, unlit, unlitPlain, depth, smooth, copy;
     private int smoothTexel;
     private uint fullScreenArray;
     private readonly SceneTarget sceneTarget = new();
     // The smoothed picture at the scene's size, when that is smaller than the window's.
     private readonly SceneTarget smoothedTarget = new(withDepth: false);
-    private LitLocations litAt, litMergedAt;
+    private LitLocations litAt, litMergedAt, litPlainAt, litMergedPlainAt;
     private UnlitLocations unlitAt, unlitPlainAt;
     private int depthLightViewProj, depthModel;
     private ShadowMap? shadowMap;
@@ -180,6 +180,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             string fragment = GlslSources.LitFragmentWith(Settings.ShadowTaps);
             lit = new GpuProgram("lit", GlslSources.LitVertex, fragment);
             litMerged = new GpuProgram("merged lit", GlslSources.LitMergedVertex, fragment);
+            // Most materials have no pictures: their programs leave out the texture reads (of white, which change nothing).
+            string plainFragment = GlslSources.LitFragmentWith(Settings.ShadowTaps, textured: false);
+            litPlain = new GpuProgram("lit untextured", GlslSources.LitVertex, plainFragment);
+            litMergedPlain = new GpuProgram("merged lit untextured", GlslSources.LitMergedVertex, plainFragment);
             unlit = new GpuProgram("unlit", GlslSources.UnlitVertex, GlslSources.UnlitFragment);
             unlitPlain = new GpuProgram("unlit untextured", GlslSources.UnlitVertex, GlslSources.UnlitPlainFragment);
             depth = new GpuProgram("shadow depth", GlslSources.DepthVertex, GlslSources.DepthFragment);
@@ -198,9 +202,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         litAt = LitLocationsOf(lit);
         litMergedAt = LitLocationsOf(litMerged);
+        litPlainAt = LitLocationsOf(litPlain);
+        litMergedPlainAt = LitLocationsOf(litMergedPlain);
         // Merged vertices carry the material's colour.
         litMerged.Use();
         GpuProgram.SetColor(litMergedAt.Color, Color.White);
+        litMergedPlain.Use();
+        GpuProgram.SetColor(litMergedPlainAt.Color, Color.White);
         unlitAt = new UnlitLocations(unlit.Location("uViewProj"), unlit.Location("uModel"), unlit.Location("uColor"));
         unlitPlainAt = new UnlitLocations(unlitPlain.Location("uViewProj"), unlitPlain.Location("uModel"), unlitPlain.Location("uColor"));
         unlit.Use();
@@ -516,6 +524,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         SetLitFrameUniforms(lit!, litAt, world, viewProj, cameraPos);
         SetLitFrameUniforms(litMerged!, litMergedAt, world, viewProj, cameraPos);
+        SetLitFrameUniforms(litPlain!, litPlainAt, world, viewProj, cameraPos);
+        SetLitFrameUniforms(litMergedPlain!, litMergedPlainAt, world, viewProj, cameraPos);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(shadowsOn ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
@@ -568,16 +578,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         else
         {
-            Use(lit!);
-            GpuProgram.SetMatrix(litAt.Model, model);
+            bool plain = Untextured(material.MainTexture, material.EmissionMap);
+            ref readonly var at = ref plain ? ref litPlainAt : ref litAt;
+            Use(plain ? litPlain! : lit!);
+            GpuProgram.SetMatrix(at.Model, model);
             // The inverse's transpose carries normals; handing over the inverse as it stands transposes it.
             Matrix4x4.Invert(model, out var inverse);
-            GpuProgram.SetMatrixTransposed(litAt.NormalMatrix, inverse);
-            GpuProgram.SetColor(litAt.Color, material.Color);
-            GpuProgram.SetColorRgb(litAt.Emission, material.EmissionColor);
-            GpuProgram.SetFloat(litAt.Gloss, material.Glossiness);
-            GpuProgram.SetFloat(litAt.ShadowStrength, shadowsOn && receiveShadows ? sun!.ShadowStrength : 0f);
-            BindTextures(material.MainTexture, material.EmissionMap);
+            GpuProgram.SetMatrixTransposed(at.NormalMatrix, inverse);
+            GpuProgram.SetColor(at.Color, material.Color);
+            GpuProgram.SetColorRgb(at.Emission, material.EmissionColor);
+            GpuProgram.SetFloat(at.Gloss, material.Glossiness);
+            GpuProgram.SetFloat(at.ShadowStrength, shadowsOn && receiveShadows ? sun!.ShadowStrength : 0f);
+            if (!plain) BindTextures(material.MainTexture, material.EmissionMap);
         }
         gpu.Bind();
         gpu.DrawSubMesh(subMesh);
@@ -638,13 +650,29 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawMergedLit(MergedBatch batch, in BatchKey key)
     {
-        Use(litMerged!);
+        bool plain = Untextured(key.Main, key.Emission);
+        ref readonly var at = ref plain ? ref litMergedPlainAt : ref litMergedAt;
+        Use(plain ? litMergedPlain! : litMerged!);
         var model = key.Frame != null ? key.Frame.LocalToWorldMatrix : Matrix4x4.Identity;
-        GpuProgram.SetMatrix(litMergedAt.Model, model);
+        GpuProgram.SetMatrix(at.Model, model);
         Matrix4x4.Invert(model, out var inverse);
-        GpuProgram.SetMatrixTransposed(litMergedAt.NormalMatrix, inverse);
-        GpuProgram.SetFloat(litMergedAt.ShadowStrength, shadowsOn && key.ReceiveShadows ? sun!.ShadowStrength : 0f);
-        BindTextures(key.Main, key.Emission);
+        GpuProgram.SetMatrixTransposed(at.NormalMatrix, inverse);
+        GpuProgram.SetFloat(at.ShadowStrength, shadowsOn && key.ReceiveShadows ? sun!.ShadowStrength : 0f);
+        if (!plain) BindTextures(key.Main, key.Emission);
+        DrawBatch(batch);
+    }
+
+    private static bool Untextured(Texture2D? main, Texture2D? emission) => main == null && emission == null;
+
+    private void DrawMergedLitPeer(MergedBatch batch, Material material)
+    {
+        bool plain = Untextured(material.MainTexture, material.EmissionMap);
+        ref readonly var at = ref plain ? ref litMergedPlainAt : ref litMergedAt;
+        Use(plain ? litMergedPlain! : litMerged!);
+        GpuProgram.SetMatrix(at.Model, Matrix4x4.Identity);
+        GpuProgram.SetMatrix(at.NormalMatrix, Matrix4x4.Identity);
+        GpuProgram.SetFloat(at.ShadowStrength, shadowsOn ? sun!.ShadowStrength : 0f);
+        if (!plain) BindTextures(material.MainTexture, material.EmissionMap);
         DrawBatch(batch);
     }
 
@@ -968,12 +996,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                 foreach (var b in peerLit)
                 {
                     if (b.Camera != c || (b.Material.Shader.Kind == ShaderKind.Transparent) != (pass == 1)) continue;
-                    Use(litMerged!);
-                    GpuProgram.SetMatrix(litMergedAt.Model, Matrix4x4.Identity);
-                    GpuProgram.SetMatrix(litMergedAt.NormalMatrix, Matrix4x4.Identity);
-                    GpuProgram.SetFloat(litMergedAt.ShadowStrength, shadowsOn ? sun!.ShadowStrength : 0f);
-                    BindTextures(b.Material.MainTexture, b.Material.EmissionMap);
-                    DrawBatch(b.Batch);
+                    DrawMergedLitPeer(b.Batch, b.Material);
                 }
             }
             Rlgl.EnableDepthMask();
@@ -1016,6 +1039,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
         litMerged?.Dispose();
+        litPlain?.Dispose();
+        litMergedPlain?.Dispose();
         shadowMap?.Dispose();
         sceneTarget.Dispose();
         smoothedTarget.Dispose();
