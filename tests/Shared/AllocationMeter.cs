@@ -1,5 +1,3 @@
-using System.Runtime;
-
 namespace Splinter.Testing;
 
 /// <summary>
@@ -31,10 +29,9 @@ public static class AllocationMeter
         return bytes;
     }
 
-    // False when the stretch had already ended with a collection.
+    // False when the stretch had already ended with a collection; it must be closed either way before another starts.
     private static bool EndQuietly()
     {
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return false;
         try
         {
             GC.EndNoGCRegion();
