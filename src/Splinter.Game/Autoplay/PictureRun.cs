@@ -22,7 +22,7 @@ public sealed class PictureRun
     public static readonly string[] Moments =
         ["sight-hammer", "sight-saw", "bomb", "blast", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken",
          "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10",
-         "won-4", "won-5", "won-6", "won-14", "won-25", "drop-6", "drop-13"];
+         "won-2", "won-4", "won-5", "won-6", "won-8", "won-14", "won-25", "drop-6", "drop-13"];
 
     /// <summary>Asks for the picture of the coming frame under the given name.</summary>
     public Action<string> shoot = _ => { };

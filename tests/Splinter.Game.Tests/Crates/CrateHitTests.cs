@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Tests.Crates;
 
@@ -47,6 +48,8 @@ public sealed class CrateHitTests
         using var w = new CrateWorld();
         var crate = w.ShowCrate(1);
         w.Play();
+        // As when the trophy breaks: its box bursts with the crate, so the box holds none of the pieces under it down.
+        TrophyBoxController.inst!.Smash();
         crate.BounceAll(Vector3.Zero);
         Assert.All(crate.pieces, p => Assert.Equal(Piece.STATE_BOUNCED, p.state));
         Assert.All(crate.pieces, p => Assert.False(p.onIsland));

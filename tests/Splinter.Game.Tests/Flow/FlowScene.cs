@@ -12,13 +12,13 @@ internal sealed class FlowScene : IDisposable
 {
     public const float Frame = 1f / 32f;
 
-    public FlowScene(IVibrator? vibrator = null, Action<IKeyValueStore>? fill = null, Action? beforeBuild = null)
+    public FlowScene(IVibrator? vibrator = null, Action<IKeyValueStore>? fill = null, Action? beforeBuild = null, int seed = 1)
     {
         Log.ConsoleEnabled = false;
         Store = new MemoryKeyValueStore();
         fill?.Invoke(Store);
         Backend = new HeadlessBackend(Frame);
-        Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, Backend);
+        Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false, Seed = seed }, Backend);
         KeyValueStore.Current = Store;
         Logs = Log.Capture();
         beforeBuild?.Invoke();
