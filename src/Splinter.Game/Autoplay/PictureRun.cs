@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Anim;
 using Splinter.Game.Beaters;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
@@ -181,7 +182,7 @@ public sealed class PictureRun
         var flying = new bool[heap.coins.Length];
         var seenAt = new Vector3[heap.coins.Length];
         bool shotMid = false;
-        for (float t = 0f; t < 4f; t += Time.UnscaledDeltaTime)
+        for (float t = 0f; t < 4f; t += FrameSeconds())
         {
             Frame();
             for (int i = 0; i < heap.coins.Length; i++)
@@ -336,16 +337,19 @@ public sealed class PictureRun
         return false;
     }
 
-    // Game seconds, frame by frame: on a loaded machine a wait in wall time plays fewer frames, and the picture
-    // then catches what is still moving into place.
+    // Frame by frame, counting no frame as longer than the tweens take it: on a loaded machine a long frame moves
+    // a tween on by at most TweenController.MAX_UDT, and a wait counting the whole frame caught the "NEXT" button
+    // still sliding in.
     private void Wait(float seconds, ScriptedPlayer? player = null)
     {
-        for (float waited = 0f; waited < seconds && !host.CloseRequested; waited += MathF.Max(Time.UnscaledDeltaTime, 1e-3f))
+        for (float waited = 0f; waited < seconds && !host.CloseRequested; waited += FrameSeconds())
         {
             player?.Step();
             Frame();
         }
     }
+
+    private static float FrameSeconds() => Math.Clamp(Time.UnscaledDeltaTime, 1e-3f, TweenController.MAX_UDT);
 
     private bool Shot(string name)
     {

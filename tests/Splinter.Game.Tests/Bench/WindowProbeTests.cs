@@ -8,6 +8,7 @@ namespace Splinter.Game.Tests.Bench;
 
 /// <summary>The bench's window run, shortened, in a child process: the scripted player strikes in the real window and the figures come out.</summary>
 [Collection(nameof(WindowProbeTests))]
+[StartsFirst]
 public sealed partial class WindowProbeTests
 {
     [DisplayFact]

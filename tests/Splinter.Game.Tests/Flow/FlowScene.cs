@@ -41,6 +41,20 @@ internal sealed class FlowScene : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds after a frame, for at most <paramref name="frames"/> frames, with
+    /// <paramref name="beforeEach"/> (a scripted player, say) before each; whether it came.
+    /// </summary>
+    public bool StepUntil(Func<bool> done, int frames, Action? beforeEach = null)
+    {
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            beforeEach?.Invoke();
+            Host.Step();
+        }
+        return done();
+    }
+
     /// <summary>A tap: press in one frame, release in the next.</summary>
     public void Tap(Vector2 at = default)
     {

@@ -12,6 +12,7 @@ namespace Splinter.Game.Tests.Trophies;
 /// Levels played to the win and left waiting for the tap: in play, loose debris bounces off the trophy box rather
 /// than passing through it; after the win the box stands closed and whole, and no debris lies inside it.
 /// </summary>
+[StartsFirst]
 public sealed class ClosedBoxDebrisTests
 {
     // A piece that bounces off the box may sink into it for a step; one that passes through goes far deeper.
