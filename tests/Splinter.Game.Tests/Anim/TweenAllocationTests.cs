@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Anim;
 
@@ -43,10 +44,12 @@ public sealed class TweenAllocationTests : IDisposable
         scene.RunToEnd(warm);
         var fresh = Make(kind, new SceneObject("target"));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fresh.Start();
-        int frames = scene.RunToEnd(fresh);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frames = 0;
+        long allocated = AllocationMeter.BytesOf(() =>
+        {
+            fresh.Start();
+            frames = scene.RunToEnd(fresh);
+        });
 
         Assert.True(frames > 1);
         Assert.Equal(0L, allocated);
