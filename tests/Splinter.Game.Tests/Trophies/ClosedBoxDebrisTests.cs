@@ -46,7 +46,7 @@ public sealed class ClosedBoxDebrisTests
         Matrix4x4.Invert(collider.Transform.LocalToWorldMatrix, out var toBox);
         var half = collider.Size * 0.5f - new Vector3(0.01f);
         var inside = new List<string>();
-        foreach (var crate in CratesController.inst!.cratePoolMembers)
+        foreach (var crate in CratesController.inst!.cratePoolMembers.OfType<Crate>())
             foreach (var piece in crate.pieces)
             {
                 if (!piece.meshRenderer.IsActiveAndEnabled) continue;
