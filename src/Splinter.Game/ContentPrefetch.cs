@@ -32,6 +32,12 @@ public static class ContentPrefetch
         }
     }
 
+    /// <summary>
+    /// True once the start-up's content work is over: everything started here is built and the scene's late builder
+    /// has made what it holds back for after the first frame.
+    /// </summary>
+    public static bool StartupDone() => Finished && (Flow.LateBuilder.inst?.Done ?? true);
+
     /// <summary>Starts the work once per process; <paramref name="crates"/> false leaves the crate kinds alone.</summary>
     public static void Start(bool crates = true)
     {
@@ -70,7 +76,45 @@ public static class ContentPrefetch
     ];
 
     // A failure here is left for the lazy cache to hand to whoever asks for the item next, as if it were built then.
-    private static void Run(Action item) => Keep(Task.Run(item));
+    private static void Run(Action item)
+    {
+        lock (gate)
+        {
+            queue.Enqueue(item);
+            if (workers >= Workers) return;
+            workers++;
+        }
+        Keep(Task.Run(Drain));
+    }
+
+    // A few workers take the items in turn: dozens at once only fight over the allocator and the processors.
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+    private static readonly Queue<Action> queue = new();
+    private static int workers;
+
+    private static void Drain()
+    {
+        while (true)
+        {
+            Action item;
+            lock (gate)
+            {
+                if (!queue.TryDequeue(out item!))
+                {
+                    workers--;
+                    return;
+                }
+            }
+            try
+            {
+                item();
+            }
+            catch (Exception)
+            {
+                // Kept by the item's lazy cache for whoever asks for it next.
+            }
+        }
+    }
 
     private static void Keep(Task task)
     {

@@ -66,7 +66,7 @@ public sealed partial class CratesController : Component
             foreach (int kind in KindsInLevelOrder())
             {
                 int k = kind;
-                late.Add("crate kind " + k, () => cratePoolMembers[k] != null, () => BuildPoolMember(k));
+                late.Add("crate kind " + k, () => cratePoolMembers[k] != null, () => BuildPoolMember(k), () => Parking.SceneObject.ActiveInHierarchy);
             }
         }
         else
@@ -97,12 +97,15 @@ public sealed partial class CratesController : Component
 
     private void BuildPoolMember(int kind)
     {
-        var crate = MakeCrate(kind, CratesList.transform ?? transform);
+        var crate = MakeCrate(kind, Parking);
         cratePoolMembers[kind] = crate;
         cratesPool[kind].Add(crate);
         // Measured now, while the crate stands as built.
         chooseCrateScales[kind] = ChoiceScale(crate);
     }
+
+    // Where idle crates wait; a crate made there comes to life only while it is switched on.
+    private Transform Parking => CratesList.transform ?? transform;
 
     /// <summary>The kinds the level table names, in its order, then the others.</summary>
     private IEnumerable<int> KindsInLevelOrder()

@@ -13,8 +13,8 @@ public sealed class LateBuilder : Component
     public static LateBuilder? inst { get => instInSession.Value; set => instInSession.Value = value; }
     private static readonly SessionValue<LateBuilder?> instInSession = new(initial: null);
 
-    /// <summary>One piece of content: its name, whether it exists yet, and how to make it.</summary>
-    public readonly record struct Item(string Name, Func<bool> Built, Action Build);
+    /// <summary>One piece of content: its name, whether it exists yet, how to make it, and whether it can be made now.</summary>
+    public readonly record struct Item(string Name, Func<bool> Built, Action Build, Func<bool>? Ready);
 
     /// <summary>Content built on the spot, by name and the level start it was asked for in (1: the session's first).</summary>
     public readonly record struct Wait(string Name, int LevelStart);
@@ -33,8 +33,11 @@ public sealed class LateBuilder : Component
 
     protected override void OnCreate() => inst = this;
 
-    /// <summary>Queues an item, built in the order queued unless asked for sooner.</summary>
-    public void Add(string name, Func<bool> built, Action build) => queue.Add(new Item(name, built, build));
+    /// <summary>
+    /// Queues an item, built in the order queued unless asked for sooner; while <paramref name="ready"/> says no (its
+    /// owner is switched off, say), it and the items after it wait.
+    /// </summary>
+    public void Add(string name, Func<bool> built, Action build, Func<bool>? ready = null) => queue.Add(new Item(name, built, build, ready));
 
     /// <summary>Called as each level's set-up begins.</summary>
     public void LevelStarted() => levelStarts++;
@@ -57,20 +60,16 @@ public sealed class LateBuilder : Component
         // One item that still needs building a frame; those already asked for cost nothing.
         while (next < queue.Count)
         {
-            var item = queue[next++];
-            if (item.Built()) continue;
+            var item = queue[next];
+            if (item.Built())
+            {
+                next++;
+                continue;
+            }
+            if (item.Ready != null && !item.Ready()) return;
+            next++;
             item.Build();
             break;
-        }
-    }
-
-    /// <summary>Builds every queued item now (for tools and tests that look at all the content at once).</summary>
-    public void BuildAll()
-    {
-        while (next < queue.Count)
-        {
-            var item = queue[next++];
-            if (!item.Built()) item.Build();
         }
     }
 }
