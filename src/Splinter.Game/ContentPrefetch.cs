@@ -51,6 +51,7 @@ public static class ContentPrefetch
         if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
         if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
         foreach (var shape in TrophyBuilder.ShatteredShapes) Run(() => _ = shape.Value);
+        Run(() => _ = DecalTextures.Shared);
         Run(() => SpriteShapes.Glow(128));
         foreach (var (kind, count) in MessageFaces)
         {
