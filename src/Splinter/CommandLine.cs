@@ -37,7 +37,7 @@ public static class CommandLine
     [
         new("--headless", null, "run with no window and no audio, on a fixed frame time", (o, _) => o.Headless = true),
         new("--frames", "N", "run N frames, then exit", (o, v) => o.Frames = PositiveInt("--frames", v)),
-        new("--frame-time", "S", "seconds per frame in headless runs, 0.001 to 1 (default 0.016667)", (o, v) => o.FrameTime = FrameSeconds("--frame-time", v)),
+        new("--frame-time", "S", "seconds per frame in headless and screenshot runs, 0.001 to 1 (default 0.016667)", (o, v) => o.FrameTime = FrameSeconds("--frame-time", v)),
         new("--seed", "N", "seed of the random generator, so runs repeat", (o, v) => { o.Seed = AnyInt("--seed", v); o.SeedGiven = true; }),
         new("--screenshot", "PATH", "draw the frames in the window (60 unless --frames), write the last as PNG, exit", (o, v) => o.ScreenshotPath = NonEmptyPath("--screenshot", v)),
         new("--screenshot-unmerged", "PATH", "with --screenshot: also write the same frame drawn one mesh at a time (with --picture: each as NAME-unmerged.png)", (o, v) => o.UnmergedScreenshotPath = NonEmptyPath("--screenshot-unmerged", v)),

@@ -88,6 +88,9 @@ namespace Splinter
                     ScreenshotFrame = frames ?? 1,
                     Quality = options.Quality,
                     UnmergedScreenshotPath = options.UnmergedScreenshotPath,
+                    // A screenshot shows a moment of game time: on a busy machine the clock would let fewer frames
+                    // play to it, and the picture would catch what is still on its way.
+                    FrameTime = options.ScreenshotPath != null ? options.FrameTime : null,
                 };
                 if (options.WindowSize is var (width, height)) (windowOptions.Width, windowOptions.Height) = (width, height);
                 if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
