@@ -135,7 +135,7 @@ public sealed partial class CratesController
     }
 
     /// <summary>
-    /// The scale of each kind on offer. While shuffled, the three crates keep one orientation while the line between
+    /// The scale <paramref name="crate"/>'s kind is offered at. While shuffled, the three crates keep one orientation while the line between
     /// any two turns every way, so two stay apart only if their seats are further apart than a crate's whole
     /// diagonal; a kind whose diagonal at <see cref="chooseCrateScale"/> is too long is offered smaller.
     /// </summary>

@@ -91,7 +91,9 @@ public sealed partial class CratesController : Component
     /// <summary>The kind's first crate, kept for its look and its place in the level's set-up; built if not yet.</summary>
     public Crate PoolMember(int kind)
     {
-        LateBuilder.Ensure("crate kind " + kind, () => cratePoolMembers[kind] != null, () => BuildPoolMember(kind));
+        if (cratePoolMembers[kind] is { } built) return built;
+        LateBuilder.BuiltOnTheSpot("crate kind " + kind);
+        BuildPoolMember(kind);
         return cratePoolMembers[kind]!;
     }
 

@@ -4,9 +4,9 @@ namespace Splinter.Game.Flow;
 
 /// <summary>
 /// Builds the scene content that the first frame and the first level do not need after the first frame, one item a
-/// frame, so the window shows sooner and every item is in place before a later level asks for it. An owner asks for
-/// an item through <see cref="Ensure"/>: one not built yet is built on the spot, and if that happens after the first
-/// level has begun it is kept in <see cref="Waits"/>, since it could have been built earlier.
+/// frame, so the window shows sooner and every item is in place before a later level asks for it. An owner that is
+/// asked for an item not built yet builds it on the spot and says so (<see cref="BuiltOnTheSpot"/>); after the first
+/// level has begun that is kept in <see cref="Waits"/>, since it could have been built earlier.
 /// </summary>
 public sealed class LateBuilder : Component
 {
@@ -43,15 +43,13 @@ public sealed class LateBuilder : Component
     public void LevelStarted() => levelStarts++;
 
     /// <summary>
-    /// Builds <paramref name="name"/>'s content now unless <paramref name="built"/> already holds; a build after the
-    /// first level began is kept as a wait.
+    /// Called by an owner that builds <paramref name="name"/>'s content on the spot because it was asked for before
+    /// its turn; after the first level began that is kept as a wait.
     /// </summary>
-    public static void Ensure(string name, Func<bool> built, Action build)
+    public static void BuiltOnTheSpot(string name)
     {
-        if (built()) return;
         var late = inst;
         if (late != null && late.levelStarts > 1) late.Waits.Add(new Wait(name, late.levelStarts));
-        build();
     }
 
     protected override void OnUpdate()
