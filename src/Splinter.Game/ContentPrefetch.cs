@@ -88,8 +88,9 @@ public static class ContentPrefetch
         Keep(Task.Run(Drain));
     }
 
-    // A few workers take the items in turn: dozens at once only fight over the allocator and the processors.
-    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+    // A few workers take the items in turn: dozens at once only fight over the allocator and the processors. Never
+    // fewer than two, so that on a small machine the sounds a cold start makes do not fall to the scene build itself.
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 3, 2, 4);
     private static readonly Queue<Action> queue = new();
     private static int workers;
 
