@@ -8,7 +8,13 @@ namespace Splinter.Testing;
 /// </summary>
 public static class GameProcess
 {
-    private static readonly TimeSpan DefaultLimit = TimeSpan.FromMinutes(2);
+    /// <summary>
+    /// How long a child may take before the test calls it hung: only a guard against a hang, so it is far longer
+    /// than any run takes even on a machine busy with several test runs at once (a few minutes each there).
+    /// </summary>
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(10);
+
+    private static readonly TimeSpan DefaultLimit = HangLimit;
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "splinter.dll");
     public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";

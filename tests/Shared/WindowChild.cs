@@ -13,7 +13,7 @@ namespace Splinter.Testing;
 public static class WindowChild
 {
     private const string Flag = "--window-scene";
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan Limit = GameProcess.HangLimit;
 
     /// <summary>
     /// Runs <paramref name="scene"/> in the child and gives back its pictures and report. Pictures are kept in

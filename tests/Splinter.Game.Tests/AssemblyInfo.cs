@@ -1,6 +1,6 @@
-// Each game test builds its own host, whose session holds the whole game's state, so the test classes run side
-// by side (one collection per class). The few that start the whole program in this process or change what every
-// game shares name the collection below, which runs alone.
+// Each game test builds its own host, whose session holds the whole game's state, so the tests run side by side
+// (each case on its own, see tests/Shared/CaseByCaseFramework.cs). The few that start the whole program in this
+// process or change what every game shares name the collection below, which runs alone.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 
 namespace Splinter.Game.Tests;

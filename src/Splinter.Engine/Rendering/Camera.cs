@@ -64,13 +64,11 @@ public sealed class Camera : Component
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>Pixels (y up) of a scene point; z is its distance in front of the camera (negative behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix * ProjectionMatrix);
-        float depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
-        if (MathF.Abs(clip.W) < 1e-12f) return new Vector3(PixelWidth * 0.5f, PixelHeight * 0.5f, depth);
-        return new Vector3((clip.X / clip.W + 1) * 0.5f * PixelWidth, (clip.Y / clip.W + 1) * 0.5f * PixelHeight, depth);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection.WorldToScreenPoint(world);
+
+    /// <summary>The view onto the screen as it stands now, for projecting many points.</summary>
+    public ScreenProjection Projection =>
+        new(ViewMatrix * ProjectionMatrix, Transform.Position, Transform.Forward, PixelWidth, PixelHeight);
 
     /// <summary>The scene point at pixels (x, y up) and z units in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)

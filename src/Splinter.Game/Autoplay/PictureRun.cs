@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Game.Anim;
 using Splinter.Game.Beaters;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
@@ -22,7 +23,7 @@ public sealed class PictureRun
     public static readonly string[] Moments =
         ["sight-hammer", "sight-saw", "bomb", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken",
          "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10",
-         "won-4", "won-5", "won-6", "won-14", "won-25", "drop-6", "drop-13"];
+         "won-2", "won-4", "won-5", "won-6", "won-8", "won-14", "won-25", "drop-6", "drop-13"];
 
     /// <summary>Asks for the picture of the coming frame under the given name.</summary>
     public Action<string> shoot = _ => { };
@@ -180,7 +181,7 @@ public sealed class PictureRun
         var flying = new bool[heap.coins.Length];
         var seenAt = new Vector3[heap.coins.Length];
         bool shotMid = false;
-        for (float t = 0f; t < 4f; t += Time.UnscaledDeltaTime)
+        for (float t = 0f; t < 4f; t += FrameSeconds())
         {
             Frame();
             for (int i = 0; i < heap.coins.Length; i++)
@@ -308,16 +309,19 @@ public sealed class PictureRun
         return false;
     }
 
-    // Game seconds, frame by frame: on a loaded machine a wait in wall time plays fewer frames, and the picture
-    // then catches what is still moving into place.
+    // Frame by frame, counting no frame as longer than the tweens take it: on a loaded machine a long frame moves
+    // a tween on by at most TweenController.MAX_UDT, and a wait counting the whole frame caught the "NEXT" button
+    // still sliding in.
     private void Wait(float seconds, ScriptedPlayer? player = null)
     {
-        for (float waited = 0f; waited < seconds && !host.CloseRequested; waited += MathF.Max(Time.UnscaledDeltaTime, 1e-3f))
+        for (float waited = 0f; waited < seconds && !host.CloseRequested; waited += FrameSeconds())
         {
             player?.Step();
             Frame();
         }
     }
+
+    private static float FrameSeconds() => Math.Clamp(Time.UnscaledDeltaTime, 1e-3f, TweenController.MAX_UDT);
 
     private bool Shot(string name)
     {

@@ -19,11 +19,12 @@ public static class ScreenBoxes
     public static Vector4 Of(Bounds b)
     {
         var r = Empty;
+        var camera = Camera.Main!.Projection;
         for (int i = 0; i < 8; i++)
         {
             var corner = b.Center + b.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
-            var p = Project(corner);
-            r = Grow(r, new Vector4(p, p.X, p.Y));
+            var p = camera.WorldToScreenPoint(corner);
+            r = Grow(r, new Vector4(p.X, p.Y, p.X, p.Y));
         }
         return r;
     }
@@ -37,6 +38,7 @@ public static class ScreenBoxes
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, false);
         var r = Empty;
+        var camera = Camera.Main!.Projection;
         foreach (var renderer in renderers)
         {
             if (!renderer.IsActiveAndEnabled || !Solid(renderer)) continue;
@@ -46,8 +48,8 @@ public static class ScreenBoxes
             var m = renderer.Transform.LocalToWorldMatrix;
             foreach (var v in mesh.Vertices)
             {
-                var p = Project(Vector3.Transform(v, m));
-                r = Grow(r, new Vector4(p, p.X, p.Y));
+                var p = camera.WorldToScreenPoint(Vector3.Transform(v, m));
+                r = Grow(r, new Vector4(p.X, p.Y, p.X, p.Y));
             }
         }
         return r;

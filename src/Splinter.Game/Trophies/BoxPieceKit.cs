@@ -30,13 +30,6 @@ internal static class BoxPieceKit
         rigidbody.AddExplosionForce(5f, transform.Position, 5f, upwardsModifier, ForceMode.Impulse);
     }
 
-    /// <summary>Held where it stands, with its collider on.</summary>
-    public static void Solid(Rigidbody? rigidbody, Collider? collider)
-    {
-        if (rigidbody != null) rigidbody.IsKinematic = true;
-        if (collider != null) collider.Enabled = true;
-    }
-
     public static void Park(Rigidbody? rigidbody, Collider? collider, Transform transform, MeshRenderer[] renderers)
     {
         if (rigidbody != null) rigidbody.IsKinematic = true;

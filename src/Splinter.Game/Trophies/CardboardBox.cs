@@ -47,11 +47,6 @@ public sealed class CardboardBox : TrophyBoxAbstract
         foreach (var p in pieces) p.Prepare();
     }
 
-    public override void HoldDebrisOff()
-    {
-        foreach (var p in pieces) BoxPieceKit.Solid(p.rigidbody, p.meshCollider);
-    }
-
     public override void Reveal()
     {
         physicMaterial.Bounciness = bouncinessMax;

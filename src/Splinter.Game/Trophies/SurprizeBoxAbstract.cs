@@ -66,11 +66,6 @@ public abstract class SurprizeBoxAbstract : TrophyBoxAbstract
         foreach (var p in pieces) p.Prepare();
     }
 
-    public override void HoldDebrisOff()
-    {
-        foreach (var p in pieces) BoxPieceKit.Solid(p.rigidbody, p.meshCollider);
-    }
-
     public override void Reveal()
     {
         physicMaterial.Bounciness = bouncinessMax;

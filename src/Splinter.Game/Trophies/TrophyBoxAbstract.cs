@@ -1,3 +1,4 @@
+using System.Numerics;
 using Splinter.Engine;
 
 namespace Splinter.Game.Trophies;
@@ -5,16 +6,14 @@ namespace Splinter.Game.Trophies;
 /// <summary>A box the trophy sits in: whole for a level, opened on a win, burst when the trophy breaks.</summary>
 public abstract class TrophyBoxAbstract : Component
 {
+    /// <summary>The space the closed box takes up, in its parent's frame: what crate debris is kept out of.</summary>
+    public Vector3 spaceCenter;
+    public Vector3 spaceSize = TrophyBuilder.BoxColliderSize;
+
     /// <summary>Whole and visible for a new level; <paramref name="variant"/> comes from the level's box table.</summary>
     public abstract void Prepare(sbyte variant);
 
     public abstract void Reveal();
-
-    /// <summary>
-    /// The closed box takes its pieces' colliders, still held in place: from the win until the tap, debris lands on
-    /// it or is shouldered off as it turns and swells, and never lies inside it.
-    /// </summary>
-    public virtual void HoldDebrisOff() { }
 
     public abstract void Smash();
 

@@ -46,6 +46,8 @@ public sealed class TrophyBoxController : Component
 
     public Transform transform = null!;
     public BoxCollider boxCollider = null!;
+    /// <summary>The closed box's space, which loose crate debris bounces off from the level's start until the tap.</summary>
+    public BoxCollider keepOut = null!;
     public MyList<TrophyAbstract> trophiesMulti_list = null!;
     public MyList<TrophyAbstract> trophiesTrash_list = null!;
     public TrophyAbstract? currTrophy;
@@ -85,6 +87,7 @@ public sealed class TrophyBoxController : Component
         tweenShake.onComplete = () => force = 0f;
 
         boxCollider.Enabled = false;
+        keepOut.Enabled = false;
         trophiesMulti_list = new MyList<TrophyAbstract>(trophiesMulti, copy: true);
         trophiesTrash_list = new MyList<TrophyAbstract>(trophiesTrash, copy: true);
     }
@@ -109,7 +112,14 @@ public sealed class TrophyBoxController : Component
 
         var (id, variant) = BoxForLevel(PlayerPrefsController.level);
         boxID = id;
-        if (boxID < boxes.Length) boxes[boxID].Prepare(variant);
+        if (boxID < boxes.Length)
+        {
+            var box = boxes[boxID];
+            box.Prepare(variant);
+            if (keepOut.Center != box.spaceCenter) keepOut.Center = box.spaceCenter;
+            if (keepOut.Size != box.spaceSize) keepOut.Size = box.spaceSize;
+            keepOut.Enabled = true;
+        }
         peStars?.Play();
 
         currTrophy = trophy ?? TrophyForLevel(PlayerPrefsController.level);
@@ -270,6 +280,7 @@ public sealed class TrophyBoxController : Component
         innerParentRigidbody.AddForce(Vector3.UnitY * 5f, ForceMode.Impulse);
 
         boxCollider.Enabled = false;
+        keepOut.Enabled = false;
         rotateDir = Tween.RandomBoolean();
         LeaveCrate();
         lastRot = Tween.GetRotation(transform);
@@ -315,8 +326,7 @@ public sealed class TrophyBoxController : Component
     /// <summary>The crate is smashed: turn the box towards the player and swell it.</summary>
     public void RotateOnFinish()
     {
-        // The aimed-at collider stays until the tap; the box's own pieces shoulder falling debris off rather than letting it in.
-        if (boxID < boxes.Length) boxes[boxID].HoldDebrisOff();
+        // The aimed-at collider and the keep-out stay until the tap: the keep-out turns and swells with the box, shouldering debris off.
         rotateDir = Tween.RandomBoolean();
         LeaveCrate();
         lastRot = Tween.GetRotation(transform);
@@ -333,6 +343,7 @@ public sealed class TrophyBoxController : Component
     public void Reveal()
     {
         boxCollider.Enabled = false;
+        keepOut.Enabled = false;
         if (currTrophy == null)
         {
             Log.Info("Reveal without a trophy in the box.");

@@ -68,6 +68,10 @@ public static partial class TrophyBuilder
                 BuildGiftBox(scene, inner.Transform),
                 BuildBandedGiftBox(scene, inner.Transform),
             };
+            // Swells and shakes with the box; only loose crate debris meets it, so nothing comes to rest inside the box.
+            var keepOut = new SceneObject(scene, "KeepOut", inner.Transform) { Layer = Crates.CrateLayers.KEEP_OUT };
+            keepOut.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            var keepOutCollider = keepOut.AddComponent<BoxCollider>(c => c.Size = BoxColliderSize);
             var stars = BuildStars(scene, root.Transform);
             var pool = new MyList<TrophyTopPE>(4);
             for (int i = 0; i < 2; i++) pool.Add(BuildSparkle(scene, list.Transform));
@@ -80,6 +84,7 @@ public static partial class TrophyBuilder
                 c.innerParentTransform = inner.Transform;
                 c.innerParentRigidbody = innerBody;
                 c.boxes = boxes;
+                c.keepOut = keepOutCollider;
                 c.peStars = stars;
                 c.trophyTopPEs = pool;
                 c.scaleUpCurve = AnimationCurve.Smooth((0f, 0f), (0.65f, 1.12f), (1f, 1f));
@@ -119,12 +124,12 @@ public static partial class TrophyBuilder
             t.halo = halo;
             t.pieces = pieces;
             // The show overshoots its size a little and settles; the turn is quick, then eases into place.
-            t.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
-            t.rotateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 0.9f), (1f, 1f));
-            t.demonstrateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 1.05f), (1f, 1f));
+            t.motion.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
+            t.motion.rotateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 0.9f), (1f, 1f));
+            t.motion.demonstrateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 1.05f), (1f, 1f));
             // Shown in a crate of a choice, the trophy rises clear of the rim of the tallest crate.
-            t.demonstratePosDiff = new Vector3(0f, 1.45f, 0f);
-            t.scaleToDemo = 1.35f;
+            t.motion.demonstratePosDiff = new Vector3(0f, 1.45f, 0f);
+            t.motion.scaleToDemo = 1.35f;
         });
     }
 
@@ -136,10 +141,12 @@ public static partial class TrophyBuilder
         var physic = new PhysicsMaterial("cardboard");
         var root = new SceneObject(scene, "CardboardBox", parent);
         var pieces = new List<CardboardBoxPiece>();
+        var space = new BoxSpace(parent);
         for (int i = 0; i < prop.Pieces.Count; i++)
         {
             var part = prop.Pieces[i];
             var o = PropObjects.Instantiate(scene, part, root.Transform, p => p.Name == "Label" ? secMaterial : boxMaterial);
+            space.Add(o);
             AddBody(o, part.Mesh!, physic);
             var flap = o.Transform.Find("Flap");
             int index = i;
@@ -160,6 +167,7 @@ public static partial class TrophyBuilder
             b.boxMaterial = boxMaterial;
             b.secMaterial = secMaterial;
             b.colorGroups = BoxColorGroups.Cardboard();
+            (b.spaceCenter, b.spaceSize) = space.Bounds();
         });
     }
 
@@ -194,10 +202,12 @@ public static partial class TrophyBuilder
             _ => boxMaterial,
         };
         var pieces = new List<SurprizeBoxPiece>();
+        var space = new BoxSpace(parent);
         for (int i = 0; i < pieceParts.Count; i++)
         {
             var part = pieceParts[i];
             var o = PropObjects.Instantiate(scene, part, root.Transform, MaterialOf);
+            space.Add(o);
             // The lid overlaps the halves' rims; their hulls stop below it, or the two would push apart on release.
             AddBody(o, part.Mesh!, physic, i < 2 ? GiftBoxKit.LidBottom - 0.002f : float.MaxValue);
             pieces.Add(o.AddComponent<SurprizeBoxPiece>());
@@ -215,7 +225,31 @@ public static partial class TrophyBuilder
             b.shadowMaterial = shadowMaterial;
             b.shadowRenderer = shadowRenderer;
             b.colorGroups = groups;
+            (b.spaceCenter, b.spaceSize) = space.Bounds();
         });
+    }
+
+    // The bounds of a box's pieces' own meshes in the box's parent's frame, a few millimetres out: dressing such as a
+    // bow or a flap may stand out of them, so debris does not float above the lid.
+    private sealed class BoxSpace(Transform parent)
+    {
+        private Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+
+        public void Add(SceneObject piece)
+        {
+            var mesh = piece.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh == null) return;
+            var m = piece.Transform.LocalToWorldMatrix * parent.WorldToLocalMatrix;
+            foreach (var v in mesh.Vertices)
+            {
+                var p = Vector3.Transform(v, m);
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p);
+            }
+        }
+
+        public (Vector3 Center, Vector3 Size) Bounds() =>
+            lo.X > hi.X ? (Vector3.Zero, BoxColliderSize) : ((lo + hi) * 0.5f, hi - lo + new Vector3(0.006f));
     }
 
     // A box piece is a kinematic body with a hull collider until it bursts; its debris fades on its own timer.

@@ -28,7 +28,7 @@ public sealed class ConsoleOutputTests : IDisposable
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
+        Assert.True(p.WaitForExit(GameProcess.HangLimit), "the game did not finish");
         return (p.ExitCode, output.Result + errors.Result);
     }
 

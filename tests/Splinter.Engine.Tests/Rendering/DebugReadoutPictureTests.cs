@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>--debug draws the frame-rate readout in the lower left corner; a plain run does not.</summary>
+[StartsFirst]
 public sealed class DebugReadoutPictureTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-debug-").FullName;
@@ -29,7 +30,7 @@ public sealed class DebugReadoutPictureTests : IDisposable
         {
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
+            Assert.True(p.WaitForExit(GameProcess.HangLimit), "the game did not finish");
             Assert.True(p.ExitCode == 0, output.Result + errors.Result);
         }
         var shot = PngFile.Read(png);

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>The first level's message, as drawn in the window, stands out from the sky behind it.</summary>
+[StartsFirst]
 public sealed class LegibilityPictureTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-legible-").FullName;
@@ -40,7 +41,7 @@ public sealed class LegibilityPictureTests : IDisposable
         {
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
+            Assert.True(p.WaitForExit(GameProcess.HangLimit), "the game did not finish");
             Assert.True(p.ExitCode == 0, output.Result + errors.Result);
         }
         var shot = PngFile.Read(png);

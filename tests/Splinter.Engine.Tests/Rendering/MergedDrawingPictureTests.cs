@@ -4,6 +4,7 @@ namespace Splinter.Engine.Tests.Rendering;
 /// Merged drawing must not change the picture: the game, in a child process, draws a frame, writes it, draws the
 /// very same frame again one mesh at a time and writes that too; the two must match up to rounding.
 /// </summary>
+[StartsFirst]
 public class MergedDrawingPictureTests : IDisposable
 {
     // The CPU carries merged vertices into place, the GPU the unmerged ones: the last bit of a channel may differ,
@@ -68,7 +69,7 @@ public class MergedDrawingPictureTests : IDisposable
 
     private static (int Exit, string Output) RunGame(string[] args)
     {
-        var (exit, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(4), args);
+        var (exit, output, errors) = GameProcess.Run(GameProcess.HangLimit, args);
         return (exit, output + errors);
     }
 }

@@ -109,6 +109,34 @@ internal sealed class PlayedWindow : IDisposable
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
+    /// <summary>
+    /// The window's size once it is no longer <paramref name="was"/>, or as it is when <paramref name="seconds"/>
+    /// have gone by: a loaded machine takes its time over a resize.
+    /// </summary>
+    public (int Width, int Height) SizeOnceNot((int Width, int Height) was, double seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var now = Size();
+        while (now == was && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(100);
+            now = Size();
+        }
+        return now;
+    }
+
+    /// <summary>Waits until <paramref name="done"/> holds, for at most <paramref name="seconds"/>; whether it came.</summary>
+    public static bool WaitUntil(Func<bool> done, double seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow >= until) return false;
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
     public bool HasExited => process.HasExited;
 
     /// <summary>The window's picture now, as the X server shows it (raised first, so no other window covers it).</summary>

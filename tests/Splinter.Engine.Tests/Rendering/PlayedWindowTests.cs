@@ -3,8 +3,9 @@ using Splinter.Game.Flow;
 namespace Splinter.Engine.Tests.Rendering;
 
 /// <summary>Taps and key strokes as quick as a touchpad's reach the game through its window.</summary>
-// Real key strokes and clicks wait on the window system: they run with no other test of this process beside them.
-[Collection(nameof(WholeProcess))]
+// Each game plays on a display of its own, and the checks wait for what they look for, so these run beside the
+// other tests, started first as they take long.
+[StartsFirst]
 public sealed class PlayedWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-played-").FullName;
@@ -53,7 +54,10 @@ public sealed class PlayedWindowTests : IDisposable
         int before = StoredAttempts();
         int redBefore = HammerRed(game.Capture(Path.Combine(folder, "before.png")));
         game.Click(x, y);
-        Thread.Sleep(2500);
+        // The strike's start is stored at once; the tab's beater swaps in over a moment.
+        if (onPlayArea) PlayedWindow.WaitUntil(() => StoredAttempts() > before);
+        else PlayedWindow.WaitUntil(() => HammerRed(game.Capture(Path.Combine(folder, "swapping.png"))) > 300);
+        Thread.Sleep(1000);
         int redAfter = HammerRed(game.Capture(Path.Combine(folder, "after.png")));
         Assert.False(game.HasExited);
         game.Dispose();
@@ -73,11 +77,9 @@ public sealed class PlayedWindowTests : IDisposable
         game.WaitForLog("Level 1, lvl SIMPLE");
         var window = game.Size();
         game.Key(keys);
-        Thread.Sleep(1500);
-        var full = game.Size();
+        var full = game.SizeOnceNot(window);
         Assert.True(full.Width > window.Width && full.Height > window.Height, $"{window} became {full}");
         game.Key(keys);
-        Thread.Sleep(1500);
-        Assert.Equal(window, game.Size());
+        Assert.Equal(window, game.SizeOnceNot(full));
     }
 }

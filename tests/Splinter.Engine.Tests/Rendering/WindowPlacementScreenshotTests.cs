@@ -1,7 +1,6 @@
 namespace Splinter.Engine.Tests.Rendering;
 
-// The window system places these windows while it is busy with no other test of this process.
-[Collection(nameof(WholeProcess))]
+// Each window opens on a display of its own (below), so these run beside the other tests.
 public class WindowPlacementScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("splinter-place-").FullName;

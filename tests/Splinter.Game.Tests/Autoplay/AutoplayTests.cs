@@ -6,6 +6,7 @@ using Splinter.Game.Tests.Flow;
 namespace Splinter.Game.Tests.Autoplay;
 
 /// <summary>Whole levels played headless by the scripted player, on a fresh store (level 1) and a fixed seed.</summary>
+[StartsFirst]
 public sealed class AutoplayTests
 {
     private static (FlowScene Scene, AutoplayRun Run, StringWriter Output) Start(bool breakTrophy = false)
@@ -50,11 +51,7 @@ public sealed class AutoplayTests
         Assert.Equal(1, PlayerPrefsController.lvlAttempts);
 
         // The retry: the player's first press on the same level counts a second attempt.
-        for (int i = 0; i < 600 && scene.State != GameStateType.ACTIVE; i++)
-        {
-            run.Player.Step();
-            scene.Step();
-        }
+        scene.StepUntil(() => scene.State == GameStateType.ACTIVE, 600, run.Player.Step);
         Assert.Equal(GameStateType.ACTIVE, scene.State);
         Assert.Equal(1, PlayerPrefsController.level);
         Assert.Equal(2, PlayerPrefsController.lvlAttempts);

@@ -40,10 +40,11 @@ public sealed class FuzzRunTests
     }
 
     [Fact]
+    [StartsFirst]
     public void A_seed_repeats_its_run_exactly()
     {
-        var first = Fuzz(20f);
-        var second = Fuzz(20f);
+        var runs = SideBySide.Run(() => Fuzz(20f), () => Fuzz(20f));
+        var (first, second) = (runs[0], runs[1]);
 
         Assert.Equal(FuzzRun.ExitOk, first.Code);
         Assert.Equal(first.Output, second.Output);

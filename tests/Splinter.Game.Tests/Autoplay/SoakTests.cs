@@ -91,10 +91,12 @@ public sealed class SoakTests
     }
 
     [Fact]
+    [StartsFirst]
     public void The_census_counts_every_object_a_leak_keeps_and_the_run_fails_on_it()
     {
-        var (clean, _, _) = PlayTwoLevelsWithCensuses(leak: false);
-        var (leaky, made, text) = PlayTwoLevelsWithCensuses(leak: true);
+        var runs = SideBySide.Run(() => PlayTwoLevelsWithCensuses(leak: false), () => PlayTwoLevelsWithCensuses(leak: true));
+        var (clean, _, _) = runs[0];
+        var (leaky, made, text) = runs[1];
 
         // The same seed plays the same levels: the leaking object and what it made are all the difference.
         Assert.True(made > 10);

@@ -7,6 +7,7 @@ namespace Splinter.Game.Tests.Autoplay;
 /// first made, plays the same seeded game, and a damaged cache is made again without a word.
 /// </summary>
 [Collection(nameof(WarmCacheRunTests))]
+[StartsFirst]
 public sealed class WarmCacheRunTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("splinter-warm-").FullName;
@@ -18,7 +19,7 @@ public sealed class WarmCacheRunTests : IDisposable
 
     private string[] LevelLines()
     {
-        var (exit, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(3), "--headless", "--autoplay", "2", "--seed", "3", "--data-dir", dir);
+        var (exit, output, errors) = GameProcess.Run(GameProcess.HangLimit, "--headless", "--autoplay", "2", "--seed", "3", "--data-dir", dir);
         Assert.True(exit == 0, errors);
         Assert.Equal("", errors);
         return output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray();

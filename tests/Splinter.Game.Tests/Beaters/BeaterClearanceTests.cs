@@ -13,6 +13,7 @@ namespace Splinter.Game.Tests.Beaters;
 /// The beaters on the real level-1 crate, over the whole range the drag allows, striking: no vertex of any part
 /// (the saw's teeth too) ever lies inside the platform or below the ground.
 /// </summary>
+[StartsFirst]
 public sealed class BeaterClearanceTests
 {
     private const float Tolerance = 0.004f;

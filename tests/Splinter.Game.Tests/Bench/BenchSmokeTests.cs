@@ -9,12 +9,13 @@ namespace Splinter.Game.Tests.Bench;
 /// figure line comes out, well formed.
 /// </summary>
 [Collection(nameof(BenchSmokeTests))]
+[StartsFirst]
 public sealed partial class BenchSmokeTests
 {
     [Fact]
     public void A_short_bench_prints_every_figure_and_exits_0()
     {
-        var (code, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(3), "bench", "--quick", "--samples", "20", "--startup-runs", "1", "--seed", "3");
+        var (code, output, errors) = GameProcess.Run(GameProcess.HangLimit, "bench", "--quick", "--samples", "20", "--startup-runs", "1", "--seed", "3");
         Assert.True(code == Splinter.App.ExitOk, errors);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 

@@ -45,6 +45,7 @@ public sealed class CrateChoiceLayoutTests
             landed |= crates.All(k => k.transform.Parent == k.posOnPlatformTransform);
             if (!landed) continue;
             if (c.CanPickCrate && wobbling < 0f) wobbling = Time.GameTime;
+            var boxes = crates.Select(Box.Of).ToArray();
             for (int i = 0; i < crates.Length; i++)
             {
                 var r = ScreenBoxes.Of(crates[i].SceneObject);
@@ -54,7 +55,7 @@ public sealed class CrateChoiceLayoutTests
                 if (r.X < 0f || r.Z > Screen.Width || r.Y < low || r.W > high)
                     problems.Add($"t {Time.GameTime:0.00}: crate {i} is drawn at {r}, outside {Screen.Width}×{Screen.Height}");
                 for (int j = i + 1; j < crates.Length; j++)
-                    if (Box.Of(crates[i]).Overlaps(Box.Of(crates[j])))
+                    if (boxes[i].Overlaps(boxes[j]))
                         problems.Add($"t {Time.GameTime:0.00}: crates {i} and {j} pass through each other");
             }
         }

@@ -21,11 +21,7 @@ public sealed class CrateChoiceTests
     }
 
     /// <summary>Steps until the crates wobble and wait for a tap; false when that never comes within 20 s.</summary>
-    private static bool WaitForWobble(CrateWorld w)
-    {
-        for (int i = 0; i < 20 * 60 && !w.Controller.CanPickCrate; i++) w.Step();
-        return w.Controller.CanPickCrate;
-    }
+    private static bool WaitForWobble(CrateWorld w) => w.StepUntil(() => w.Controller.CanPickCrate, 20 * 60);
 
     /// <summary>A real tap at the screen point of a crate's middle; the press goes through the crates' hulls.</summary>
     private static void Tap(CrateWorld w, Crate crate)
@@ -185,7 +181,7 @@ public sealed class CrateChoiceTests
 
         w.Step(60 * 5);
         Press();
-        for (int i = 0; i < 60 * 6 && w.State != GameStateType.PREPARE; i++) w.Step();
+        w.StepUntil(() => w.State == GameStateType.PREPARE, 60 * 6);
         Assert.Equal(GameStateType.PREPARE, w.State);
         Assert.Null(c.trophySelected);
         Assert.True(c.cratesToChoose.Where(k => k != picked).All(k => !k.SceneObject.ActiveSelf));

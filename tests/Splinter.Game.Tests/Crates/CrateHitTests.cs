@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
+using Splinter.Game.Trophies;
 
 namespace Splinter.Game.Tests.Crates;
 
@@ -17,10 +18,10 @@ public sealed class CrateHitTests
         return w;
     }
 
+    // Which pieces a strike takes is asked of the choice alone (StrikeChoiceTests); here, that the crate knocks both
+    // it takes and reports a miss.
     [Theory]
     [InlineData(0.15f, true, new[] { 0, 1 })]  // the first candidate is farther: it becomes the previous best
-    [InlineData(0.10f, true, new[] { 0 })]     // the first candidate is nearest: only it goes
-    [InlineData(0.40f, true, new[] { 2, 1 })]  // nearest and the one before it in the scan
     [InlineData(3.00f, false, new int[0])]     // nothing within reach
     public void A_hit_knocks_the_best_and_the_previous_best(float x, bool knocked, int[] expected)
     {
@@ -47,6 +48,8 @@ public sealed class CrateHitTests
         using var w = new CrateWorld();
         var crate = w.ShowCrate(1);
         w.Play();
+        // As when the trophy breaks: its box bursts with the crate, so the box holds none of the pieces under it down.
+        TrophyBoxController.inst!.Smash();
         crate.BounceAll(Vector3.Zero);
         Assert.All(crate.pieces, p => Assert.Equal(Piece.STATE_BOUNCED, p.state));
         Assert.All(crate.pieces, p => Assert.False(p.onIsland));

@@ -32,6 +32,13 @@ internal sealed class CrateWorld : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Steps until <paramref name="done"/> holds after a frame, for at most <paramref name="frames"/> frames; whether it came.</summary>
+    public bool StepUntil(Func<bool> done, int frames)
+    {
+        for (int i = 0; i < frames && !done(); i++) Host.Step();
+        return done();
+    }
+
     /// <summary>Puts the crate of <paramref name="kind"/> up and lets its show-up end.</summary>
     public Crate ShowCrate(int kind = 0, bool bombs = false)
     {

@@ -14,6 +14,7 @@ namespace Splinter.Game.Tests.Crates;
 /// never reach into the platform or below the ground while they are held in place (once they fall free, physics
 /// keeps them out).
 /// </summary>
+[StartsFirst]
 public sealed class PlatformClearanceTests
 {
     private const float Tolerance = 0.01f;

@@ -12,6 +12,7 @@ namespace Splinter.Game.Tests.Crates;
 /// Won levels, a while after the box has opened: everything that has come to rest lies on the ground or the platform as
 /// they are drawn, or on other debris, never on an invisible plane or over a collider with nothing drawn there.
 /// </summary>
+[StartsFirst]
 public sealed class RestingDebrisTests
 {
     [Theory]

@@ -12,13 +12,13 @@ internal sealed class FlowScene : IDisposable
 {
     public const float Frame = 1f / 32f;
 
-    public FlowScene(IVibrator? vibrator = null, Action<IKeyValueStore>? fill = null, Action? beforeBuild = null)
+    public FlowScene(IVibrator? vibrator = null, Action<IKeyValueStore>? fill = null, Action? beforeBuild = null, int seed = 1)
     {
         Log.ConsoleEnabled = false;
         Store = new MemoryKeyValueStore();
         fill?.Invoke(Store);
         Backend = new HeadlessBackend(Frame);
-        Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false }, Backend);
+        Host = new GameHost(new HostOptions { OpenStore = false, LogToFile = false, Seed = seed }, Backend);
         KeyValueStore.Current = Store;
         Logs = Log.Capture();
         beforeBuild?.Invoke();
@@ -40,6 +40,20 @@ internal sealed class FlowScene : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds after a frame, for at most <paramref name="frames"/> frames, with
+    /// <paramref name="beforeEach"/> (a scripted player, say) before each; whether it came.
+    /// </summary>
+    public bool StepUntil(Func<bool> done, int frames, Action? beforeEach = null)
+    {
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            beforeEach?.Invoke();
+            Host.Step();
+        }
+        return done();
+    }
 
     /// <summary>A tap: press in one frame, release in the next.</summary>
     public void Tap(Vector2 at = default)

@@ -6,6 +6,7 @@ namespace Splinter.Game.Tests.Flow;
 /// A seed plays the same game in every fresh process: the level lines of separate runs agree. (In one process the
 /// same run may repeat while separate processes differ, through anything that varies from process to process.)
 /// </summary>
+[StartsFirst]
 public sealed class SeededRunRepeatTests
 {
     [Fact]
@@ -16,7 +17,7 @@ public sealed class SeededRunRepeatTests
             var dir = Directory.CreateTempSubdirectory("splinter-seeded-").FullName;
             try
             {
-                var (exit, output, errors) = GameProcess.Run(TimeSpan.FromMinutes(4), "--headless", "--autoplay", "5", "--seed", "1", "--data-dir", dir);
+                var (exit, output, errors) = GameProcess.Run(GameProcess.HangLimit, "--headless", "--autoplay", "5", "--seed", "1", "--data-dir", dir);
                 Assert.True(exit == 0, errors);
                 return output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray();
             }

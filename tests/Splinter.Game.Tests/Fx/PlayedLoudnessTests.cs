@@ -10,6 +10,7 @@ namespace Splinter.Game.Tests.Fx;
 /// Every sound measured as the player hears it: played through the sound player the way the game asks for it, the
 /// mix recorded, and its loudness weighted as ears hear it, on a good speaker and on a phone's.
 /// </summary>
+[StartsFirst]
 public sealed class PlayedLoudnessTests(ITestOutputHelper output)
 {
     private sealed record Played(string Name, string Kind, double Full, double Phone, double PeakDb);
@@ -55,20 +56,10 @@ public sealed class PlayedLoudnessTests(ITestOutputHelper output)
     [Fact]
     public void Every_sound_as_played_keeps_the_balance()
     {
-        var table = new List<Played>();
-        using (var fx = new FxScene())
-        {
-            fx.Wait(0.3f);
-            foreach (var (name, kind, times, play) in OneShots)
-            {
-                for (int i = 0; i < times; i++) table.Add(Measure(fx, name, kind, play));
-            }
-            fx.EnterActive();
-            table.Add(MeasureLoop(fx, "saw idle", "idle", p => p.PlayChainsawIdle()));
-            table.Add(MeasureLoop(fx, "saw cutting", Effect, p => p.PlayChainsawAttack()));
-            table.Add(MeasureLoop(fx, "saw in cardboard", Effect, p => p.PlayChainsawCardboard()));
-        }
-        var music = MeasureMusic();
+        // The music plays in a game of its own, beside the effects' game.
+        var measured = SideBySide.Run(MeasureEffects, () => [MeasureMusic()]);
+        var table = measured[0];
+        var music = Assert.Single(measured[1]);
         table.Add(music);
         foreach (var row in table)
             output.WriteLine($"{row.Name,-18} {row.Full,7:0.0} LUFS {row.Phone,7:0.0} on a phone   peak {row.PeakDb,6:0.0} dBFS");
@@ -135,6 +126,22 @@ public sealed class PlayedLoudnessTests(ITestOutputHelper output)
         for (int i = from; i < rec.Count; i++) largest = MathF.Max(largest, MathF.Abs(rec[i] - rec[i - 1]));
         Assert.True(largest <= typical, $"a step of {largest} where the music moved at most {typical} per sample");
         Assert.Equal(0f, rec[^1]);
+    }
+
+    private static List<Played> MeasureEffects()
+    {
+        var table = new List<Played>();
+        using var fx = new FxScene();
+        fx.Wait(0.3f);
+        foreach (var (name, kind, times, play) in OneShots)
+        {
+            for (int i = 0; i < times; i++) table.Add(Measure(fx, name, kind, play));
+        }
+        fx.EnterActive();
+        table.Add(MeasureLoop(fx, "saw idle", "idle", p => p.PlayChainsawIdle()));
+        table.Add(MeasureLoop(fx, "saw cutting", Effect, p => p.PlayChainsawAttack()));
+        table.Add(MeasureLoop(fx, "saw in cardboard", Effect, p => p.PlayChainsawCardboard()));
+        return table;
     }
 
     private static Played Measure(FxScene fx, string name, string kind, Action<SoundPlayer> play)

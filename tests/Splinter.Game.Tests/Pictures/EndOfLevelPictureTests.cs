@@ -1,9 +1,10 @@
 namespace Splinter.Game.Tests.Pictures;
 
 /// <summary>The coin heap of level 5 won in the window: "NEXT" below the opened trophy, the coins onto the counter.</summary>
+[StartsFirst]
 public sealed class EndOfLevelPictureTests
 {
-    [WindowTheory]
+    [DisplayTheory]
     [InlineData("coins")]
     public void Next_shows_below_the_opened_trophy_and_every_coin_lands_on_the_gold_counter(string moment)
     {

@@ -33,10 +33,10 @@ internal sealed class MomentRun : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!process.WaitForExit(GameProcess.HangLimit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the moment '{moment}' did not finish within three minutes");
+            throw new TimeoutException($"the moment '{moment}' did not finish within {GameProcess.HangLimit.TotalMinutes} minutes");
         }
         Output = stdout.Result + stderr.Result;
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{Output}");

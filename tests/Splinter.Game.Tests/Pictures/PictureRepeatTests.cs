@@ -7,7 +7,7 @@ namespace Splinter.Game.Tests.Pictures;
 /// </summary>
 public sealed class PictureRepeatTests
 {
-    [WindowTheory]
+    [DisplayTheory]
     [InlineData("sight-hammer")]
     public void Two_runs_of_one_moment_on_one_seed_print_the_same_positions(string moment)
     {

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Splinter.Game.Tests.Pictures;
 
 /// <summary>Level 1 in the window with each beater: the sight is drawn where the next blow lands, on the piece it knocks.</summary>
+[StartsFirst]
 public sealed class SightPictureTests
 {
-    [WindowTheory]
+    [DisplayTheory]
     [InlineData("sight-hammer")]
     [InlineData("sight-saw")]
     public void The_sight_is_drawn_over_the_struck_point_and_the_first_piece_knocked_lies_under_it(string moment)

@@ -8,6 +8,7 @@ using Splinter.Game.Ui;
 namespace Splinter.Game.Tests.Trophies;
 
 /// <summary>The won trophy, as it shows itself with "NEXT" on screen, at the window's default size.</summary>
+[StartsFirst]
 public sealed class NextButtonTests
 {
     [Theory]

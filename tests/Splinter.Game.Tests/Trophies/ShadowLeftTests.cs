@@ -8,6 +8,7 @@ using Splinter.Game.Trophies;
 namespace Splinter.Game.Tests.Trophies;
 
 /// <summary>The soft shadows under boxes and trophies leave with what casts them.</summary>
+[StartsFirst]
 public sealed class ShadowLeftTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Splinter.Game.Ui;
 namespace Splinter.Game.Tests.Ui;
 
 /// <summary>Every message reads at a glance: 3:1 between its fill or its outline and the sky behind it.</summary>
+[StartsFirst]
 public sealed class LegibilityTests
 {
     private const double Needed = 3.0;
