@@ -44,12 +44,13 @@ public sealed class TweenAllocationTests : IDisposable
         scene.RunToEnd(warm);
         var fresh = Make(kind, new SceneObject("target"));
 
+        // Measured once: run again, the tween would start where it already stands and refuse to move.
         int frames = 0;
         long allocated = AllocationMeter.BytesOf(() =>
         {
             fresh.Start();
             frames = scene.RunToEnd(fresh);
-        });
+        }, attempts: 1);
 
         Assert.True(frames > 1);
         Assert.Equal(0L, allocated);
