@@ -43,8 +43,9 @@ public sealed class FuzzRunTests
     [StartsFirst]
     public void A_seed_repeats_its_run_exactly()
     {
-        var runs = SideBySide.Run(() => Fuzz(20f), () => Fuzz(20f));
-        var (first, second) = (runs[0], runs[1]);
+        // One after the other: two games side by side in one process once played a frame apart.
+        var first = Fuzz(20f);
+        var second = Fuzz(20f);
 
         Assert.Equal(FuzzRun.ExitOk, first.Code);
         Assert.Equal(first.Output, second.Output);

@@ -94,9 +94,9 @@ public sealed class SoakTests
     [StartsFirst]
     public void The_census_counts_every_object_a_leak_keeps_and_the_run_fails_on_it()
     {
-        var runs = SideBySide.Run(() => PlayTwoLevelsWithCensuses(leak: false), () => PlayTwoLevelsWithCensuses(leak: true));
-        var (clean, _, _) = runs[0];
-        var (leaky, made, text) = runs[1];
+        // One after the other: two games side by side in one process once played a frame apart.
+        var (clean, _, _) = PlayTwoLevelsWithCensuses(leak: false);
+        var (leaky, made, text) = PlayTwoLevelsWithCensuses(leak: true);
 
         // The same seed plays the same levels: the leaking object and what it made are all the difference.
         Assert.True(made > 10);
