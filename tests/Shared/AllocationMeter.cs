@@ -16,17 +16,26 @@ public static class AllocationMeter
         long bytes = 0;
         for (int i = 0; i < attempts; i++)
         {
-            // Only one such stretch may be open in a process at a time.
-            lock (Gate)
-            {
-                bool quiet = GC.TryStartNoGCRegion(Budget);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                work();
-                bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (quiet && EndQuietly()) return bytes;
-            }
+            if (TryBytesOf(work, out bytes)) return bytes;
         }
         return bytes;
+    }
+
+    /// <summary>
+    /// Measures the work once; false when a collection may have moved the count, for work that cannot simply be run
+    /// again (the caller sets up a fresh one and asks again).
+    /// </summary>
+    public static bool TryBytesOf(Action work, out long bytes)
+    {
+        // Only one such stretch may be open in a process at a time.
+        lock (Gate)
+        {
+            bool quiet = GC.TryStartNoGCRegion(Budget);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            return quiet && EndQuietly();
+        }
     }
 
     // False when the stretch had already ended with a collection; it must be closed either way before another starts.

@@ -42,15 +42,19 @@ public sealed class TweenAllocationTests : IDisposable
         var warm = Make(kind, new SceneObject("warm"));
         warm.Start();
         scene.RunToEnd(warm);
-        var fresh = Make(kind, new SceneObject("target"));
 
-        // Measured once: run again, the tween would start where it already stands and refuse to move.
+        // Each try takes a fresh tween: run again, a tween would start where it already stands and refuse to move.
         int frames = 0;
-        long allocated = AllocationMeter.BytesOf(() =>
+        long allocated = 0;
+        for (int attempt = 0; attempt < 5; attempt++)
         {
-            fresh.Start();
-            frames = scene.RunToEnd(fresh);
-        }, attempts: 1);
+            var fresh = Make(kind, new SceneObject("target"));
+            if (AllocationMeter.TryBytesOf(() =>
+                {
+                    fresh.Start();
+                    frames = scene.RunToEnd(fresh);
+                }, out allocated)) break;
+        }
 
         Assert.True(frames > 1);
         Assert.Equal(0L, allocated);
