@@ -31,7 +31,7 @@ internal sealed class ParticleWorldPass : IWorldPass
         {
             var s = systems[i];
             if (s.SceneObject.IsDestroyed) { systems.RemoveAt(i); continue; }
-            if (s.ParticleCount > 0 && s.IsActiveAndEnabled) any = true;
+            if (Drawn(s, view)) any = true;
         }
         if (!any) return;
 
@@ -41,14 +41,17 @@ internal sealed class ParticleWorldPass : IWorldPass
         for (int i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
-            if (s.ParticleCount == 0 || !s.IsActiveAndEnabled) continue;
-            Draw(s, view);
+            if (Drawn(s, view)) Draw(s, view);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
+    // Each camera draws the systems on its own layers: the background's camera draws none of the play's.
+    internal static bool Drawn(ParticleSystem s, in ViewInfo view) =>
+        s.ParticleCount > 0 && s.IsActiveAndEnabled && view.DrawsLayer(s.SceneObject.Layer);
 
     private static void Draw(ParticleSystem s, in ViewInfo view)
     {

@@ -14,6 +14,9 @@ internal sealed class PhysicsBody
     // A kinematic body that jumps farther than this in one step is moved there, not swept there.
     private const float TeleportDistance = 1f;
     private const float TeleportAngle = MathF.PI / 3f;
+    // A body this close to its transform's pose is set there in place, as a step's own motion would (1 mm, about 0.1°).
+    private const float NudgeDistance = 1e-3f;
+    private const float NudgeCosine = 0.9999996f;
 
     private readonly List<ColliderShape> wanted = new();
     private bool driving;
@@ -164,12 +167,17 @@ internal sealed class PhysicsBody
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Flush();
+        // The body starts from where its transform is, whichever way it switched. Close to it already (a standing
+        // piece set free), the pose is written in place before the switch works out the world inertia, and the body's
+        // bounds and pairs are brought up to date just before the next step, after the rest of the frame's changes
+        // (a blast's pieces are also resized and grouped): the library's pose setter refreshes them at once, and
+        // drops saved contacts and wakes neighbours as well, which for a few hundred pieces set free together adds up.
+        bool nudged = NudgeToTransform();
         ApplyMotionType();
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
-        // The body starts from where its transform is, whichever way it switched. (Writing the pose in place and
-        // leaving the pairs to the step's own pass was cheaper for a blast, but seeded runs stopped repeating.)
-        PlaceAtTransform();
+        if (nudged) World.QueueBoundsRefresh(this);
+        else PlaceAtTransform();
         RecordPose();
         driving = false;
         World.WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -301,6 +309,7 @@ internal sealed class PhysicsBody
         for (int i = 0; i < wanted.Count; i++) wanted[i].ScaleBy(k);
         var oldCom = CenterOfMass;
         CenterOfMass = builtCenterOfMass * k;
+        bool grew = k > lastScale.X / b.X;
         lastScale = scale;
         if (Component != null)
         {
@@ -310,15 +319,17 @@ internal sealed class PhysicsBody
             SetMassInertia(inertia, mass);
             KeepMaterialMotion(oldCom, Transform.Rotation);
         }
-        FollowScaledCentre();
+        FollowScaledCentre(grew);
         RecordPose();
         return true;
     }
 
     // A scaled body's centre of mass moves with its size. A moving body has its bounds refreshed by every step, so
     // the centre is written in place and the body kept awake; the pose setter would search the broad phase for pairs
-    // at once, every step of a fade. A static or sleeping body takes the setter, which also wakes what it touches.
-    private void FollowScaledCentre()
+    // at once, every step of a fade. A shrinking body stays inside its old bounds; a growing one may reach past them
+    // before the step refreshes them, so its bounds are brought up to date before the step. A static or sleeping
+    // body takes the setter, which also wakes what it touches.
+    private void FollowScaledCentre(bool grew)
     {
         var t = Transform;
         var r = t.Rotation;
@@ -330,7 +341,44 @@ internal sealed class PhysicsBody
         }
         Jitter.Data.Position = position;
         Jitter.SetActivationState(true);
+        if (grew) World.QueueBoundsRefresh(this);
     }
+
+    // Writes the transform's pose into the body when the body is within a hair of it (false, and nothing written, when
+    // it is farther).
+    private bool NudgeToTransform()
+    {
+        if (SolidCount == 0) return false;
+        var t = Transform;
+        var r = t.Rotation;
+        var position = t.Position + Vector3.Transform(CenterOfMass, r);
+        var q = Jitter.Orientation.ToNumerics();
+        if (Vector3.DistanceSquared(Jitter.Position.ToNumerics(), position) > NudgeDistance * NudgeDistance
+            || MathF.Abs(Quaternion.Dot(q, r)) < NudgeCosine) return false;
+        ref var data = ref Jitter.Data;
+        data.Position = position.ToJ();
+        data.Orientation = r.ToJ();
+        return true;
+    }
+
+    /// <summary>
+    /// Brings the bounds of the body's shapes and their pairs up to date after its pose was written in place. The
+    /// step's own broad-phase pass does not do it: it looks again only at a shape that left the margin around its
+    /// bounds, and the library draws that margin at random afresh in every process, so pairs it never looked at again
+    /// (those turned away by the pair filter while both bodies were kinematic) would be found at a different step
+    /// in each run.
+    /// </summary>
+    public void RefreshBounds()
+    {
+        BoundsQueued = false;
+        if (Removed || Parked) return;
+        var tree = World.Jitter.DynamicTree;
+        var shapes = Jitter.Shapes;
+        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
+    }
+
+    /// <summary>Queued for <see cref="RefreshBounds"/> before the next step.</summary>
+    public bool BoundsQueued { get; set; }
 
     // Each pose setter of the library refreshes the body's bounds and drops its saved contacts, which adds up when a
     // few hundred bodies change at once: a part that has not changed is left alone, but one part is always set, so

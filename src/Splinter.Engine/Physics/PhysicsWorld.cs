@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly List<Collider> claimScratch = new();
     private readonly List<FixedJoint> joints = new();
     private readonly List<PhysicsBody> forced = new();
+    private readonly List<PhysicsBody> boundsRefreshes = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private readonly ContactReports contacts;
     private readonly TriggerTracker triggers;
@@ -141,6 +142,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         Flush();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
+        RefreshBounds();
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (Jitter.SubstepCount != substeps) Jitter.SubstepCount = substeps;
         if (MultiThreaded) WorkerPool.Step(Jitter, step);
@@ -264,6 +266,21 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal void QueueRebuild(PhysicsBody body) => rebuilds.Add(body);
 
     internal void QueueForces(PhysicsBody body) => forced.Add(body);
+
+    internal void QueueBoundsRefresh(PhysicsBody body)
+    {
+        if (body.BoundsQueued) return;
+        body.BoundsQueued = true;
+        boundsRefreshes.Add(body);
+    }
+
+    // Bodies whose pose was written in place since the last step look for their pairs now, in the order they were
+    // queued, after every change of this frame (a blast's pieces all switched and grouped).
+    private void RefreshBounds()
+    {
+        for (int i = 0; i < boundsRefreshes.Count; i++) boundsRefreshes[i].RefreshBounds();
+        boundsRefreshes.Clear();
+    }
 
     private void ApplyForces(TimeStep step)
     {

@@ -9,12 +9,18 @@ namespace Splinter.Engine;
 /// </summary>
 public sealed class FrameStageTimes
 {
-    public static readonly string[] Names = ["set-up", "shadow map", "opaque", "transparent", "world passes", "overlays", "swap"];
+    /// <summary>
+    /// The stages in frame order. The cameras drawn under the last one (the background's) are one stage; the
+    /// last camera's drawing is split into opaque, transparent and world passes; scaling is the smoothed picture's
+    /// way into the window.
+    /// </summary>
+    public static readonly string[] Names = ["set-up", "shadow map", "back cameras", "opaque", "transparent", "world passes", "scaling", "overlays", "swap"];
 
-    public const int SetUp = 0, Shadow = 1, Opaque = 2, Transparent = 3, World = 4, Overlays = 5, Swap = 6;
+    public const int SetUp = 0, Shadow = 1, BackCameras = 2, Opaque = 3, Transparent = 4, World = 5, Scaling = 6, Overlays = 7, Swap = 8;
 
     private readonly long[] ticks = new long[Names.Length];
-    private long last;
+    private readonly long[] processorNs = new long[Names.Length];
+    private long last, lastProcessor;
 
     public FrameStageTimes(bool finish)
     {
@@ -34,18 +40,30 @@ public sealed class FrameStageTimes
     /// <summary>Mean milliseconds per frame in the stage.</summary>
     public double MeanMs(int stage) => Frames == 0 ? 0 : ticks[stage] * 1000.0 / Stopwatch.Frequency / Frames;
 
+    /// <summary>
+    /// Mean milliseconds of processor time per frame in the stage, every thread's: with <see cref="Finish"/>, the
+    /// stage's own drawing work, which a busy machine stretches far less than the wall-clock figure.
+    /// </summary>
+    public double MeanProcessorMs(int stage) => Frames == 0 ? 0 : processorNs[stage] / 1e6 / Frames;
+
     internal void Begin()
     {
         if (Finish) Window.GlRenderer.Finish();
         last = Stopwatch.GetTimestamp();
+        lastProcessor = ProcessClock.Nanoseconds();
     }
 
     internal void End(int stage)
     {
         if (Finish) Window.GlRenderer.Finish();
-        long now = Stopwatch.GetTimestamp();
-        if (Counting) ticks[stage] += now - last;
+        long now = Stopwatch.GetTimestamp(), processor = ProcessClock.Nanoseconds();
+        if (Counting)
+        {
+            ticks[stage] += now - last;
+            processorNs[stage] += processor - lastProcessor;
+        }
         last = now;
+        lastProcessor = processor;
         if (stage == Swap && Counting) Frames++;
     }
 }

@@ -3,7 +3,13 @@ using System.Numerics;
 namespace Splinter.Engine;
 
 /// <summary>The camera a world pass draws for.</summary>
-public readonly record struct ViewInfo(Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, Matrix4x4 View, Matrix4x4 Projection, int Width, int Height);
+public readonly record struct ViewInfo(Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, Matrix4x4 View, Matrix4x4 Projection, int Width, int Height)
+{
+    /// <summary>The camera's layers (bit i: layer i); a pass draws only what lies on them, as the meshes are.</summary>
+    public int CullingMask { get; init; } = -1;
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+}
 
 /// <summary>Draws inside a camera's 3D pass, after the opaque meshes (particles, billboards).</summary>
 public interface IWorldPass

@@ -21,7 +21,7 @@ namespace Splinter.Game.Autoplay;
 public sealed class PictureRun
 {
     public static readonly string[] Moments =
-        ["sight-hammer", "sight-saw", "bomb", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken",
+        ["sight-hammer", "sight-saw", "bomb", "blast", "choice-0", "choice-1", "choice-2", "choice-3", "choice-4", "reveal", "coins", "broken",
          "reveal-2", "reveal-4", "reveal-6", "reveal-8", "reveal-9", "reveal-10",
          "won-2", "won-4", "won-5", "won-6", "won-8", "won-14", "won-25", "drop-6", "drop-13"];
 
@@ -43,7 +43,7 @@ public sealed class PictureRun
     /// <summary>The stored level a moment starts from; set before the game's scene is built.</summary>
     public static int LevelOf(string moment) => moment switch
     {
-        "bomb" => 4,
+        "bomb" or "blast" => 4,
         "coins" => 5,
         _ when moment.StartsWith("choice-", StringComparison.Ordinal) => 3,
         _ when moment.StartsWith("reveal-", StringComparison.Ordinal) => int.Parse(moment.AsSpan(7), CultureInfo.InvariantCulture),
@@ -60,6 +60,7 @@ public sealed class PictureRun
             case "sight-hammer": PlayerPrefsController.currBeaterID = 0; return Sight();
             case "sight-saw": PlayerPrefsController.currBeaterID = 1; return Sight();
             case "bomb": return Bomb();
+            case "blast": return Blast();
             case "reveal": return Reveal(coins: false);
             case var r when r.StartsWith("reveal-", StringComparison.Ordinal): return Reveal(coins: false);
             case "coins": return Reveal(coins: true);
@@ -258,6 +259,33 @@ public sealed class PictureRun
         }
         Time.TimeScale = 1f;
         return true;
+    }
+
+    // The bomb set off while the crate stands nearly whole: the pieces in flight, then the debris on the floor fading.
+    private bool Blast()
+    {
+        var player = new ScriptedPlayer(input);
+        float since = -1f;
+        if (!Until(() =>
+            {
+                if (State != GameStateType.ACTIVE) return false;
+                if (since < 0f) since = Time.GameTime;
+                return Time.GameTime - since > 0.5f && LiveBomb() != null;
+            }, player)) return false;
+        LiveBomb()!.Explode();
+        Wait(0.15f);
+        Shot("blast");
+        Wait(4f);
+        return Shot("blast-fading");
+    }
+
+    private static Tnt? LiveBomb()
+    {
+        var crate = CratesController.currActiveCrate;
+        if (crate == null || !crate.hasBomb || crate.bombs == null) return null;
+        for (int i = 0; i < crate.bombs.Count; i++)
+            if (crate.bombs[i].IsShown && crate.bombs[i].boxCollider.Enabled) return crate.bombs[i];
+        return null;
     }
 
     private bool Broken()

@@ -10,16 +10,9 @@ public partial class Crate
     public MyList<MyList<Piece>> islands = new(20);
     public int biggestIslandID;
 
-    // The neighbour graph as flat index rows (piece i's neighbours are neighbourIndex[neighbourStart[i] ..
-    // neighbourStart[i + 1]]), made on the first detection: neighbour lists are fixed once the crate is built.
-    private int[] neighbourStart = Array.Empty<int>();
-    private int[] neighbourIndex = Array.Empty<int>();
-    // Which pieces stand, kept up by the pieces as they change, so a detection reads no piece; per detection, which
-    // are grouped, and the walk's stack of pieces and next neighbours.
-    private bool[] standing = Array.Empty<bool>();
-    private bool[] grouped = Array.Empty<bool>();
-    private int[] walkPiece = Array.Empty<int>();
-    private int[] walkNext = Array.Empty<int>();
+    // Made on the first detection: neighbour lists are fixed once the crate is built. It keeps which pieces stand,
+    // kept up by the pieces as they change, so a detection reads no piece.
+    private IslandGrouping? grouping;
 
     /// <summary>The smallest broken-off island that earns an encouragement.</summary>
     protected virtual int EncourageThreshold() => islandMinLengthToEncourage;
@@ -27,11 +20,8 @@ public partial class Crate
     public virtual void DetectIslands()
     {
         islands.Drop();
-        GroupStandingPieces();
-
-        biggestIslandID = 0;
-        for (int j = 0; j < islands.Count; j++)
-            if (islands[j].Count > islands[biggestIslandID].Count) biggestIslandID = j;
+        var g = GroupStandingPieces();
+        biggestIslandID = g.Biggest();
 
         int threshold = EncourageThreshold();
         bool won = false;
@@ -61,81 +51,49 @@ public partial class Crate
     }
 
     /// <summary>
-    /// Splits the standing pieces into groups that touch through standing neighbours: groups in the order of their
-    /// first piece, each group's pieces in depth-first order through the neighbour lists. Sets each standing
-    /// piece's <see cref="Piece.islandID"/> to its group.
+    /// Splits the standing pieces into <see cref="islands"/>, the groups that touch through standing neighbours, and
+    /// sets each standing piece's <see cref="Piece.islandID"/> to its group.
     /// </summary>
-    private void GroupStandingPieces()
+    private IslandGrouping GroupStandingPieces()
     {
         var list = pieces;
-        int n = list.Length;
-        if (neighbourStart.Length != n + 1) BuildNeighbourRows();
-        Array.Clear(grouped);
-
-        int groupCount = 0;
-        for (int root = 0; root < n; root++)
+        if (grouping == null || grouping.PieceCount != list.Length) grouping = MakeGrouping();
+        var g = grouping;
+        int count = g.Group();
+        for (int id = 0; id < count; id++)
         {
-            if (!standing[root] || grouped[root]) continue;
-            var group = TakeGroupList(groupCount);
+            var group = TakeGroupList(id);
             islands.Add(group);
-            Join(group, root, groupCount);
-            int depth = 0;
-            walkPiece[0] = root;
-            walkNext[0] = neighbourStart[root];
-            while (depth >= 0)
+            for (int k = g.groupStart[id]; k < g.groupStart[id + 1]; k++)
             {
-                int at = walkPiece[depth];
-                int k = walkNext[depth];
-                int end = neighbourStart[at + 1];
-                while (k < end && (!standing[neighbourIndex[k]] || grouped[neighbourIndex[k]])) k++;
-                if (k == end)
-                {
-                    depth--;
-                    continue;
-                }
-                walkNext[depth] = k + 1;
-                int next = neighbourIndex[k];
-                Join(group, next, groupCount);
-                depth++;
-                walkPiece[depth] = next;
-                walkNext[depth] = neighbourStart[next];
+                var piece = list[g.order[k]];
+                piece.islandID = id;
+                group.Add(piece);
             }
-            groupCount++;
         }
+        return g;
     }
 
-    private void Join(MyList<Piece> group, int index, int groupID)
-    {
-        grouped[index] = true;
-        var piece = pieces[index];
-        piece.islandID = groupID;
-        group.Add(piece);
-    }
-
-    private void BuildNeighbourRows()
+    private IslandGrouping MakeGrouping()
     {
         int n = pieces.Length;
         var indexOf = new Dictionary<Piece, int>(n);
         for (int i = 0; i < n; i++) indexOf[pieces[i]] = i;
         for (int i = 0; i < n; i++) pieces[i].crateIndex = i;
-        neighbourStart = new int[n + 1];
-        var rows = new List<int>();
+        var rows = new int[n][];
+        var row = new List<int>();
         for (int i = 0; i < n; i++)
         {
-            neighbourStart[i] = rows.Count;
+            row.Clear();
             var nb = pieces[i].neighbours;
             // A neighbour outside the crate's own pieces cannot stand in it.
             for (int k = 0; k < nb.Count; k++)
-                if (indexOf.TryGetValue(nb[k], out int j)) rows.Add(j);
+                if (indexOf.TryGetValue(nb[k], out int j)) row.Add(j);
+            rows[i] = row.ToArray();
         }
-        neighbourStart[n] = rows.Count;
-        neighbourIndex = rows.ToArray();
-        standing = new bool[n];
-        for (int i = 0; i < n; i++) standing[i] = pieces[i].state == Piece.STATE_ACTIVE;
-        grouped = new bool[n];
-        // A walk is never deeper than the number of pieces.
-        walkPiece = new int[n];
-        walkNext = new int[n];
+        var made = new IslandGrouping(rows);
+        for (int i = 0; i < n; i++) made.standing[i] = pieces[i].state == Piece.STATE_ACTIVE;
+        return made;
     }
 
     // Islands copy the group they are handed, so every group list is used again by the next detection.
@@ -153,7 +111,7 @@ public partial class Crate
     internal void PieceStateChanged(Piece piece)
     {
         int i = piece.crateIndex;
-        if ((uint)i < (uint)standing.Length && pieces[i] == piece) standing[i] = piece.state == Piece.STATE_ACTIVE;
+        if (grouping != null && (uint)i < (uint)grouping.PieceCount && pieces[i] == piece) grouping.standing[i] = piece.state == Piece.STATE_ACTIVE;
     }
 
     public void IslandJoin(Island island) => activeIslands.Add(island);

@@ -33,8 +33,15 @@ public partial class Crate : Component
     public Texture2D[] skins = Array.Empty<Texture2D>();
     public Vector2Color[] colors = Array.Empty<Vector2Color>();
     public MyList<Island> activeIslands = new(10);
+    /// <summary>The crate is won once its biggest standing group has no more pieces than this.</summary>
     public int maxPiecesLeftGap;
     public int islandMinLengthToEncourage;
+
+    /// <summary>28 % of the crate's pieces, cut to a whole piece.</summary>
+    public static int PiecesLeftGap(int pieceCount) => (int)(pieceCount * 0.28f);
+
+    /// <summary>8 % of the crate's pieces, cut to a whole piece: a broken-off island this big earns an encouragement.</summary>
+    public static int IslandLengthToEncourage(int pieceCount) => (int)(pieceCount * 0.08f);
     public Transform pieceParentTransform = null!;
     public MyList<Tnt>? bombs;
     public Vector3 sizeHalf;
@@ -61,8 +68,8 @@ public partial class Crate : Component
         SceneObject.GetComponentsInChildren(found, includeInactive: true);
         pieces = found.ToArray();
         found.Clear();
-        maxPiecesLeftGap = (int)(pieces.Length * 0.28f);
-        islandMinLengthToEncourage = (int)(pieces.Length * 0.08f);
+        maxPiecesLeftGap = PiecesLeftGap(pieces.Length);
+        islandMinLengthToEncourage = IslandLengthToEncourage(pieces.Length);
 
         tweenWobble = new TweenValue(0f, 1f, doubleWobbleTime, OnWobbleStep, new Easing.Curve(doubleWobbleCurve));
         MakeLidTween();
@@ -128,21 +135,15 @@ public partial class Crate : Component
     /// </summary>
     public bool Hit(Vector3 point, float radius, bool silent)
     {
-        Piece? best = null, previous = null;
-        float bestDistance = float.MaxValue;
+        var choice = new StrikeChoice(point, radius);
         var list = pieces;
         for (int i = 0; i < list.Length; i++)
         {
             var p = list[i];
-            if (p.state != Piece.STATE_ACTIVE) continue;
-            float d = Vector3.Distance(point, p.median.Position);
-            if (d < radius && d < bestDistance)
-            {
-                previous = best;
-                best = p;
-                bestDistance = d;
-            }
+            if (p.state == Piece.STATE_ACTIVE) choice.Offer(i, p.median.Position);
         }
+        var best = choice.Found ? list[choice.best] : null;
+        var previous = choice.previous >= 0 ? list[choice.previous] : null;
 
         bool knocked = best != null;
         var beater = BeaterController.inst;

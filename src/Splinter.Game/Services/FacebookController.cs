@@ -52,14 +52,14 @@ public sealed class FacebookController : Component
 
     public void Log_Lvl_Start()
     {
-        event_LVL_start["level"] = PlayerPrefsController.level;
+        RefilledParameters.Set(event_LVL_start, "level", PlayerPrefsController.level);
         client.LogAppEvent("Level_Started", null, event_LVL_start);
     }
 
     public void Log_Lvl_Win_Fail(bool win)
     {
-        event_LVL_win_fail["level"] = PlayerPrefsController.level;
-        event_LVL_win_fail["time_elapsed"] = levelDuration;
+        RefilledParameters.Set(event_LVL_win_fail, "level", PlayerPrefsController.level);
+        RefilledParameters.Set(event_LVL_win_fail, "time_elapsed", levelDuration);
         client.LogAppEvent(win ? "Level_Complete" : "Level_Failed", null, event_LVL_win_fail);
     }
 }

@@ -9,10 +9,19 @@ public sealed class OutboxGameAnalyticsClient(IEventOutbox outbox) : IGameAnalyt
 
     public void Initialize() => IsInitialized = true;
 
-    public void AddProgressionEvent(ProgressionStatus status, string progression, int score) =>
-        outbox.Append(SERVICE, progression, new Dictionary<string, object>
+    // Built once and refilled for each report.
+    private readonly Dictionary<string, object> progressionParameters = new(2) { ["status"] = "", ["score"] = 0 };
+
+    public void AddProgressionEvent(ProgressionStatus status, string progression, int score)
+    {
+        progressionParameters["status"] = status switch
         {
-            ["status"] = status.ToString(),
-            ["score"] = score,
-        });
+            ProgressionStatus.Start => nameof(ProgressionStatus.Start),
+            ProgressionStatus.Complete => nameof(ProgressionStatus.Complete),
+            ProgressionStatus.Fail => nameof(ProgressionStatus.Fail),
+            _ => status.ToString(),
+        };
+        RefilledParameters.Set(progressionParameters, "score", score);
+        outbox.Append(SERVICE, progression, progressionParameters);
+    }
 }

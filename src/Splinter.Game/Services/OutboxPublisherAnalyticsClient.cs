@@ -19,11 +19,14 @@ public sealed class OutboxPublisherAnalyticsClient(IEventOutbox outbox) : IPubli
 
     public void LevelFail(int level, int attempt, string missionType) => Level("level_fail", level, attempt, missionType);
 
-    private void Level(string eventName, int level, int attempt, string missionType) =>
-        outbox.Append(SERVICE, eventName, new Dictionary<string, object>
-        {
-            ["level"] = level,
-            ["attempt"] = attempt,
-            ["mission_type"] = missionType,
-        });
+    // Built once and refilled for each report.
+    private readonly Dictionary<string, object> levelParameters = new(3) { ["level"] = 0, ["attempt"] = 0, ["mission_type"] = "" };
+
+    private void Level(string eventName, int level, int attempt, string missionType)
+    {
+        RefilledParameters.Set(levelParameters, "level", level);
+        RefilledParameters.Set(levelParameters, "attempt", attempt);
+        levelParameters["mission_type"] = missionType;
+        outbox.Append(SERVICE, eventName, levelParameters);
+    }
 }

@@ -13,80 +13,58 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyBicycle : TrophyMultiple
 {
-    public override int GoldOnExit() => trophyCollectedState == TrophyCollectedState.FULL ? RIDE_GOLD : base.GoldOnExit();
-
-    public const int RIDE_GOLD = 190;
-
-    /// <summary>Sits on <see cref="tempParentOuter"/>; it is given <see cref="rideController"/> on the first ride.</summary>
-    public Animator? animator;
+    /// <summary>Its animator sits on <see cref="tempParentOuter"/>; it is given <see cref="rideController"/> on the first ride.</summary>
+    public readonly TrophyRide ride = new();
     public AnimatorController? rideController;
-    public int animationCondition;
-    public Action animate = null!;
-    public bool animationIsRunning;
     public Transform tempParentOuter = null!;
     public Transform middleTransform = null!;
     public Transform tempParentInner = null!;
-    public bool firstIsComplete;
-    public AnimationCurve scaleHideCurve = AnimationCurve.Linear(0, 1, 1, 0);
     public Vector3 wheelDiff = new(-373.333f, 0f, 0f);
     public Vector3 shatunDiff = new(-186.667f, 0f, 0f);
     public Vector3 rideAwayPos = new(0f, 0f, -2.5f);
     public Vector3 wheelRearRotLast;
     public Vector3 wheelFrontRotLast;
     public Vector3 shatunRotLast;
-    public TweenValue tweenRideAway = null!;
 
     private Vector3 outerRestPos;
     private Vector3 outerRestRot;
 
-    public override float delayBeforeAllowCleanup => trophyCollectedState == TrophyCollectedState.FULL ? 2.3f : delayBeforeAllowCleanup_;
+    public override int GoldOnExit() => trophyCollectedState == TrophyCollectedState.FULL ? TrophyRide.RIDE_GOLD : base.GoldOnExit();
+
+    public override float delayBeforeAllowCleanup =>
+        trophyCollectedState == TrophyCollectedState.FULL ? TrophyRide.DELAY_BEFORE_CLEANUP : delayBeforeAllowCleanup_;
 
     protected override void Init()
     {
-        var controller = animator?.Controller ?? rideController;
-        if (controller != null && controller.Parameters.Count > 0) animationCondition = controller.Parameters[0].NameHash;
-        animate = () => animator?.SetTrigger(animationCondition);
-        if (animator != null) animator.Enabled = false;
+        ride.Build(ride.animator?.Controller ?? rideController, motion.hideTime, RideAwayStep, Disable);
         outerRestPos = tempParentOuter.LocalPosition;
         outerRestRot = tempParentOuter.LocalEulerAngles;
         PlayWhenShownAndAssembled();
-        tweenRideAway = TrophyExitFlight.MakeTween(hideTime, RideAwayStep, null, Disable, RIDE_GOLD);
     }
 
     public override void UpdateSegmentsLeft() => segmentsLeft = PlayerPrefsController.trophyBicyclePiecesLeft;
 
     protected override void UnlockNewSegment() => PlayerPrefsController.UnlockTrophyBicycle();
 
-    protected override void SetRotToOnShow() => rotToCurr = new Vector3(0f, -48f, 0f);
+    protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(0f, -48f, 0f);
 
     protected override void OnAssembled()
     {
-        if (!BothEnded(ref firstIsComplete)) return;
-        StartAnimation();
+        if (ride.BothEnded()) StartAnimation();
     }
 
     private void StartAnimation()
     {
-        animationIsRunning = true;
         tempParentOuter.SetParent(TrophyList.transform);
         transform.SetParent(tempParentInner);
-        if (animator != null)
-        {
-            animator.Controller ??= rideController;
-            animator.Enabled = true;
-            animator.Rebind();
-            animate();
-        }
+        if (ride.animator != null) ride.animator.Controller ??= rideController;
+        ride.Play();
         SoundPlayer.inst?.PlayBikeBellSound();
     }
 
     protected override void OnReset()
     {
-        firstIsComplete = false;
-        if (!animationIsRunning) return;
-        animationIsRunning = false;
-        if (animator != null) animator.Enabled = false;
-        if (tweenRideAway.IsActive()) tweenRideAway.Break();
+        if (!ride.Stop()) return;
         transform.LocalScale = Vector3.One;
         middleTransform.LocalPosition = Vector3.Zero;
         tempParentInner.LocalEulerAngles = Vector3.Zero;
@@ -102,27 +80,29 @@ public sealed class TrophyBicycle : TrophyMultiple
     {
         if (trophyCollectedState != TrophyCollectedState.FULL) return base.CheckTrophyHide();
         if (broken) return false;
-        if (!animationIsRunning) StartAnimation(); // a tap before the wheelie began still rides off from the rear wheel
-        if (animator != null) animator.Enabled = false;
-        lastPos = middleTransform.LocalPosition;
-        posDiffCurr = rideAwayPos - lastPos;
-        lastRot = Tween.GetRotation(tempParentInner);
-        rotDiff = -lastRot;
-        lastScale = transform.LocalScale;
-        scaleDiff = -lastScale;
+        if (!ride.animationIsRunning) StartAnimation(); // a tap before the wheelie began still rides off from the rear wheel
+        ride.BeginRideAway();
+        var m = motion;
+        m.lastPos = middleTransform.LocalPosition;
+        m.posDiffCurr = rideAwayPos - m.lastPos;
+        m.lastRot = Tween.GetRotation(tempParentInner);
+        m.rotDiff = -m.lastRot;
+        m.lastScale = transform.LocalScale;
+        m.scaleDiff = -m.lastScale;
         wheelRearRotLast = Tween.GetRotation(parts[1].transform);
         wheelFrontRotLast = Tween.GetRotation(parts[2].transform);
         shatunRotLast = Tween.GetRotation(parts[3].transform);
-        tweenRideAway.Start();
+        ride.tweenRideAway.Start();
         return true;
     }
 
     private void RideAwayStep(float p)
     {
+        var m = motion;
         float b = Easing.InQuad.inst.Evaluate(p);
-        middleTransform.LocalPosition = lastPos + posDiffCurr * b;
-        tempParentInner.LocalEulerAngles = lastRot + rotDiff * Easing.InOutQuad.inst.Evaluate(p);
-        transform.LocalScale = lastScale + scaleDiff * scaleHideCurve.Evaluate(p);
+        middleTransform.LocalPosition = m.lastPos + m.posDiffCurr * b;
+        tempParentInner.LocalEulerAngles = m.lastRot + m.rotDiff * Easing.InOutQuad.inst.Evaluate(p);
+        transform.LocalScale = m.lastScale + m.scaleDiff * ride.scaleHideCurve.Evaluate(p);
         parts[1].transform.LocalEulerAngles = wheelRearRotLast + wheelDiff * b;
         parts[2].transform.LocalEulerAngles = wheelFrontRotLast + wheelDiff * b;
         parts[3].transform.LocalEulerAngles = shatunRotLast + shatunDiff * b;

@@ -297,16 +297,15 @@ public sealed class TrophyBoxController : Component
 
         SoundPlayer.inst?.PlayTrophyBreakSound();
         peStars?.Stop();
-        StartRoutine(SmashSequence());
+        StartSteps(smash: true, 1f);
     }
 
-    private IEnumerator SmashSequence()
+    // The end of the box's jump: it bursts while the trophy shatters.
+    private void Burst()
     {
-        yield return new WaitForSeconds(jumpTime);
         innerParentRigidbody.IsKinematic = true;
         if (boxID < boxes.Length) boxes[boxID].Smash();
         currTrophy?.SmashOnTrophyBroken();
-        StartRoutine(ProceedDelay(1f));
     }
 
     // The box leaves the crate for its turn, keeping its pose, so the crate's spin and break-up leave it alone.
@@ -367,14 +366,73 @@ public sealed class TrophyBoxController : Component
         bool trash = state == TrophyCollectedState.TRASH;
         SoundPlayer.inst?.PlayLvlCompleteSound(!trash);
         if (!trash) FinishPE.inst?.Play();
-        StartRoutine(ProceedDelay(currTrophy.delayBeforeAllowCleanup));
+        StartSteps(smash: false, currTrophy.delayBeforeAllowCleanup);
     }
 
-    private IEnumerator ProceedDelay(float d)
+    private static void AllowProceed()
     {
-        yield return new WaitForSeconds(d);
         if (GameManager.inst?.GetGameState() == GameStateType.TROPHY_EARNED) GSt_trophy_earned.inst.allowProceed = true;
         else GSt_trophy_broken.inst.allowProceed = true;
+    }
+
+    // For a smash, the box's jump and its burst; then proceedSeconds until the player may go on. The steps are made
+    // once and rewound for each use, so a blast or a won level's tap allocates nothing for them.
+    private void StartSteps(bool smash, float proceedSeconds)
+    {
+        steps ??= new ProceedSteps(this);
+        SceneObject.Scene.Routines.Stop(stepsRunning);
+        stepsRunning = StartRoutine(steps.Rewind(smash, proceedSeconds));
+    }
+
+    private ProceedSteps? steps;
+    private RoutineHandle stepsRunning;
+
+    private sealed class ProceedSteps(TrophyBoxController box) : IEnumerator
+    {
+        private readonly WaitForSeconds?[] waits = new WaitForSeconds?[2];
+        private bool smash;
+        private float proceed;
+        private int next;
+
+        public object? Current { get; private set; }
+
+        public ProceedSteps Rewind(bool smashFirst, float proceedSeconds)
+        {
+            smash = smashFirst;
+            proceed = proceedSeconds;
+            next = smashFirst ? 0 : 1;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (next++)
+            {
+                case 0:
+                    Current = Wait(0, box.jumpTime);
+                    return true;
+                case 1:
+                    if (smash) box.Burst();
+                    Current = Wait(1, proceed);
+                    return true;
+                case 2:
+                    AllowProceed();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        // Waits hold no state of a run: each is kept for its length and made again only when the length changes.
+        private WaitForSeconds Wait(int slot, float seconds)
+        {
+            var w = waits[slot];
+            if (w == null || w.Seconds != seconds) waits[slot] = w = new WaitForSeconds(seconds);
+            return w;
+        }
+
+        public void Reset() => Rewind(smash, proceed);
     }
 
     /// <summary>True when the trophy hides itself and calls up the hoover later.</summary>

@@ -118,12 +118,18 @@ public static partial class TrophyBuilder
 
     private static T Setup<T>(T t) where T : TrophyDefault
     {
-        t.scaleCurve = ScaleCurve();
-        t.rotateCurve = RotateCurve();
-        t.demonstrateCurve = DemonstrateCurve();
-        t.demonstratePosDiff = DemoRise;
-        t.scaleToDemo = DemoScale;
+        Tune(t.motion);
         return t;
+    }
+
+    /// <summary>The show's and the demonstration's shape, the same for every kind.</summary>
+    private static void Tune(TrophyMotion m)
+    {
+        m.scaleCurve = ScaleCurve();
+        m.rotateCurve = RotateCurve();
+        m.demonstrateCurve = DemonstrateCurve();
+        m.demonstratePosDiff = DemoRise;
+        m.scaleToDemo = DemoScale;
     }
 
     private static MeshRenderer RendererOf(Transform model, string name) => Deep(model, name).SceneObject.GetComponent<MeshRenderer>()!;
@@ -257,7 +263,7 @@ public static partial class TrophyBuilder
             t.particles = particles;
             t.halo = halo;
             // It leans towards the player in the box and when shown, so the top scoop shows.
-            t.demonstrateRot = new Vector3(-12f, 0f, 0f);
+            t.motion.demonstrateRot = new Vector3(-12f, 0f, 0f);
         });
     }
 
@@ -451,11 +457,7 @@ public static partial class TrophyBuilder
         t.matStd = matStd;
         t.matHighlight = new Material(Shader.Transparent, name + " ghost") { Color = new Color(0f, 0f, 0f, 0f), EmissionColor = new Color(0.25f, 0.4f, 0.55f) };
         t.matHighlightColorStd = new Vector4(0.65f, 0.88f, 1f, 0.55f);
-        t.scaleCurve = ScaleCurve();
-        t.rotateCurve = RotateCurve();
-        t.demonstrateCurve = DemonstrateCurve();
-        t.demonstratePosDiff = DemoRise;
-        t.scaleToDemo = DemoScale;
+        Tune(t.motion);
     }
 
     public static TrophyBicycle BuildBicycle(Scene scene)
@@ -489,12 +491,12 @@ public static partial class TrophyBuilder
         return root.AddComponent<TrophyBicycle>(t =>
         {
             SetupMulti(t, parts, halo, matStd, prop.Name);
-            t.animator = animator;
+            t.ride.animator = animator;
             t.rideController = controller;
             t.tempParentOuter = outer;
             t.middleTransform = middle;
             t.tempParentInner = inner;
-            t.scaleHideCurve = AnimationCurve.Smooth((0f, 1f), (0.55f, 0.85f), (1f, 0f));
+            t.ride.scaleHideCurve = AnimationCurve.Smooth((0f, 1f), (0.55f, 0.85f), (1f, 0f));
         });
     }
 
@@ -523,7 +525,7 @@ public static partial class TrophyBuilder
         return root.AddComponent<TrophyRover>(t =>
         {
             SetupMulti(t, parts, halo, matStd, prop.Name);
-            t.scaleHideCurve = AnimationCurve.Smooth((0f, 1f), (0.6f, 0.8f), (1f, 0f));
+            t.ride.scaleHideCurve = AnimationCurve.Smooth((0f, 1f), (0.6f, 0.8f), (1f, 0f));
             t.partsRotCurve = AnimationCurve.Smooth((0f, 0f), (0.3f, 1.15f), (0.6f, 0.95f), (1f, 1f));
             t.soundDemo = GameSounds.Clip(SoundNames.RoverDemo);
             t.soundRideAway = GameSounds.Clip(SoundNames.RoverRideAway);

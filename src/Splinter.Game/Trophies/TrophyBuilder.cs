@@ -124,12 +124,12 @@ public static partial class TrophyBuilder
             t.halo = halo;
             t.pieces = pieces;
             // The show overshoots its size a little and settles; the turn is quick, then eases into place.
-            t.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
-            t.rotateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 0.9f), (1f, 1f));
-            t.demonstrateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 1.05f), (1f, 1f));
+            t.motion.scaleCurve = AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
+            t.motion.rotateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 0.9f), (1f, 1f));
+            t.motion.demonstrateCurve = AnimationCurve.Smooth((0f, 0f), (0.55f, 1.05f), (1f, 1f));
             // Shown in a crate of a choice, the trophy rises clear of the rim of the tallest crate.
-            t.demonstratePosDiff = new Vector3(0f, 1.45f, 0f);
-            t.scaleToDemo = 1.35f;
+            t.motion.demonstratePosDiff = new Vector3(0f, 1.45f, 0f);
+            t.motion.scaleToDemo = 1.35f;
         });
     }
 

@@ -10,7 +10,7 @@ public sealed class TrophyCup : TrophyDefault
 
     protected override void Init()
     {
-        tweenShow.tweenEvent = new Tween.Event(() => particleSystem?.Play(), 0.15f);
+        motion.tweenShow.tweenEvent = new Tween.Event(() => particleSystem?.Play(), 0.15f);
     }
 
     protected override void OnReset() => particleSystem?.Stop(clear: true);

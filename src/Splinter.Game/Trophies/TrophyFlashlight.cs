@@ -31,7 +31,7 @@ public sealed class TrophyFlashlight : TrophyDefault
         animate = () => animator?.SetTrigger(animationCondition);
         var mats = meshRenderer?.SharedMaterials;
         if (mats != null && mats.Length > 1) lightMat = mats[1];
-        tweenShow.onComplete = SwitchOn;
+        motion.tweenShow.onComplete = SwitchOn;
     }
 
     private void SwitchOn()
@@ -63,7 +63,7 @@ public sealed class TrophyFlashlight : TrophyDefault
         if (switchRenderer != null) switchRenderer.Enabled = v;
     }
 
-    protected override void SetRotToOnShow() => rotToCurr = new Vector3(0f, -34f, 0f);
+    protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(0f, -34f, 0f);
 
     public override bool CheckTrophyHide()
     {

@@ -47,15 +47,15 @@ public sealed class TrophyIceCream : TrophyDefault
         };
 
         // The exit is a plain timer here: the bites are the show.
-        tweenHide.time = 1.5f;
-        tweenHide.onUpdate = null;
-        tweenHide.easing = null;
-        tweenHide.tweenEvents = new[] { new Tween.Event(() => PlayerPrefsController.AddGolda(GOLD), 0.7f) };
+        motion.tweenHide.time = 1.5f;
+        motion.tweenHide.onUpdate = null;
+        motion.tweenHide.easing = null;
+        motion.tweenHide.tweenEvents = new[] { new Tween.Event(() => PlayerPrefsController.AddGolda(GOLD), 0.7f) };
 
         tweenHaloFade = new TweenValue(1f, 0f, haloFadeTime, v =>
         {
             if (halo != null) halo.alpha = lastHaloAlpha * v;
-            transform.LocalEulerAngles = lastRot + rotDiff * Easing.InOutQuad.inst.Evaluate(1f - v);
+            transform.LocalEulerAngles = motion.lastRot + motion.rotDiff * Easing.InOutQuad.inst.Evaluate(1f - v);
         }, null);
         tweenHaloFade.onComplete = () =>
         {
@@ -78,9 +78,9 @@ public sealed class TrophyIceCream : TrophyDefault
 
     protected override void ShowStep(float p)
     {
-        transform.LocalScale = lastScale + scaleDiff * scaleCurve.Evaluate(p);
-        if (!tweenHaloFade.IsActive()) transform.LocalEulerAngles = lastRot + rotDiff * rotateCurve.Evaluate(p);
-        if (!eating && halo != null) halo.alpha = haloMaxAlpha * p;
+        transform.LocalScale = motion.lastScale + motion.scaleDiff * motion.scaleCurve.Evaluate(p);
+        if (!tweenHaloFade.IsActive()) transform.LocalEulerAngles = motion.lastRot + motion.rotDiff * motion.rotateCurve.Evaluate(p);
+        if (!eating && halo != null) halo.alpha = motion.haloMaxAlpha * p;
     }
 
     public override void SetVisible(bool v)
@@ -93,27 +93,22 @@ public sealed class TrophyIceCream : TrophyDefault
     {
         base.Prepare();
         eating = false;
-        transform.LocalEulerAngles = demonstrateRot;
+        transform.LocalEulerAngles = motion.demonstrateRot;
     }
 
-    protected override void SetRotToOnShow()
-    {
-        float y = Tween.RandomRange(rotToDefMin, rotToDefMax);
-        if (Tween.RandomBoolean()) y = -y;
-        rotToCurr = new Vector3(demonstrateRot.X, y, 0f);
-    }
+    protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(motion.demonstrateRot.X, motion.RandomShowYaw(), 0f);
 
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
         eating = true;
         lastHaloAlpha = halo != null ? halo.alpha : 0f;
-        lastRot = Tween.GetRotation(transform);
-        rotDiff = lastRot.Y >= 0f ? new Vector3(0f, -90f, 0f) : new Vector3(0f, 90f, 0f);
+        motion.lastRot = Tween.GetRotation(transform);
+        motion.rotDiff = motion.lastRot.Y >= 0f ? new Vector3(0f, -90f, 0f) : new Vector3(0f, 90f, 0f);
         tweenHaloFade.Start();
         pieceID = 0;
         tweenOmNom.Start();
-        tweenHide.Start();
+        motion.tweenHide.Start();
         return true;
     }
 }

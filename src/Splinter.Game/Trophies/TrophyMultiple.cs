@@ -1,7 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
-using Splinter.Game.Flow;
 using Splinter.Game.Ui;
 
 namespace Splinter.Game.Trophies;
@@ -18,50 +17,18 @@ public abstract class TrophyMultiple : TrophyAbstract
     public const int GOLD = 90;
 
     public MultiplePart[] parts = [];
-    public AnimationCurve scaleCurve = AnimationCurve.Linear(0, 0, 1, 1);
-    public AnimationCurve rotateCurve = AnimationCurve.Linear(0, 0, 1, 1);
     public Halo halo = null!;
-    public float scaleMin = 0.58f;
-    public float scaleMax = 1f;
-    public float scaleBroken = 0.8f;
-    public float scaleToDemo = 1f;
-    public float rotToDefMin = 15f;
-    public float rotToDefMax = 20f;
-    public float showTime = 1.75f;
     public Material? matStd;
     public Material matHighlight = null!;
     public Color matHighlightColorStd = new(0.6f, 0.85f, 1f, 0.6f);
-    public float hideTime = 0.7f;
-    public Vector3 hidedPos = new(5f, 10f, 0f);
-    public AnimationCurve demonstrateCurve = AnimationCurve.Linear(0, 0, 1, 1);
-    public Vector3 demonstrateRot;
-    public float demonstarteTime = 2.4f;
-    public Vector3 demonstratePosDiff = new(0f, 1f, 0f);
-    public bool top;
-    public bool active = true;
+    /// <summary>Its tuning, set in the scene, and the working values of its motions; the ride-aways use them too.</summary>
+    public readonly TrophyMotion motion = new(hidedPos: new Vector3(5f, 10f, 0f));
 
     public MyList<MyList<sbyte>> unlockSegments = null!;
     public sbyte segmentCurrID;
     public sbyte segmentsLeft_;
     public TrophyCollectedState trophyCollectedState;
-    public float haloMaxAlpha;
-    public Vector3 scaleMinVec;
-    public Vector3 scaleMaxVec;
-    public Vector3 scaleBrokenVec;
-    public Vector3 scaleToDemoVec;
-    public Vector3 lastScale;
-    public Vector3 lastRot;
-    public Vector3 scaleDiff;
-    public Vector3 rotDiff;
-    public Vector3 rotToCurr;
-    public bool rotateDir;
-    public Vector3 lastPos;
-    public Vector3 posDiffCurr;
     public TrophyTopPE? trophyTopPE;
-    public TweenValue tweenShow = null!;
-    public TweenValue tweenScaleBroke = null!;
-    public TweenValue tweenHide = null!;
-    public TweenValue tweenDemonstrate = null!;
     public TweenValue tweenHighlite = null!;
 
     /// <summary>Segments still to win, the current one included; setting it picks the segment this level awards.</summary>
@@ -81,7 +48,6 @@ public abstract class TrophyMultiple : TrophyAbstract
     protected sealed override void OnCreate()
     {
         transform = Transform;
-        haloMaxAlpha = halo.alpha;
 
         unlockSegments = new MyList<MyList<sbyte>>(5);
         for (int s = 0; ; s++)
@@ -97,15 +63,7 @@ public abstract class TrophyMultiple : TrophyAbstract
             unlockSegments.Add(segment);
         }
 
-        scaleMinVec = Vector3.One * scaleMin;
-        scaleMaxVec = Vector3.One * scaleMax;
-        scaleBrokenVec = Vector3.One * scaleBroken;
-        scaleToDemoVec = Vector3.One * scaleToDemo;
-
-        tweenShow = new TweenValue(0f, 1f, showTime, ShowStep, null);
-        tweenScaleBroke = new TweenValue(0f, 1f, 0.4f, p => transform.LocalScale = scaleMinVec + scaleDiff * p, Easing.OutQuad.inst);
-        tweenHide = TrophyExitFlight.MakeTween(hideTime, HideStep, Easing.InQuad.inst, Disable, GOLD);
-        tweenDemonstrate = new TweenValue(0f, 1f, demonstarteTime, DemonstrateStep, new Easing.Curve(demonstrateCurve));
+        motion.Build(transform, halo, SetVisible, OnReset, null, Disable, GOLD);
         tweenHighlite = new TweenValue(0f, 1f, 0.4f, HighliteStep, Easing.InOutQuad.inst)
         {
             timesRepeat = 4,
@@ -140,24 +98,12 @@ public abstract class TrophyMultiple : TrophyAbstract
 
     /// <summary>
     /// For a trophy that plays once finished (the bicycle, the rover): the end of its show counts as an end of
-    /// assembly too, and <see cref="BothEnded"/> tells the second of the two.
+    /// assembly too, and its ride tells the second of the two.
     /// </summary>
-    protected void PlayWhenShownAndAssembled() => tweenShow.onComplete = () =>
+    protected void PlayWhenShownAndAssembled() => motion.tweenShow.onComplete = () =>
     {
         if (trophyCollectedState == TrophyCollectedState.FULL) OnAssembled();
     };
-
-    /// <summary>True on the second of the show's and the assembly's ends; <paramref name="firstIsComplete"/> keeps the first.</summary>
-    protected static bool BothEnded(ref bool firstIsComplete)
-    {
-        if (!firstIsComplete)
-        {
-            firstIsComplete = true;
-            return false;
-        }
-        firstIsComplete = false;
-        return true;
-    }
 
     public virtual void SetVisible(bool v)
     {
@@ -179,52 +125,30 @@ public abstract class TrophyMultiple : TrophyAbstract
         }
     }
 
-    protected virtual void SetRotToOnShow()
-    {
-        float y = Tween.RandomRange(rotToDefMin, rotToDefMax);
-        if (Tween.RandomBoolean()) y = -y;
-        rotToCurr = new Vector3(0f, y, 0f);
-    }
+    protected virtual void SetRotToOnShow() => motion.rotToCurr = new Vector3(0f, motion.RandomShowYaw(), 0f);
 
     /// <summary>Whether part <paramref name="index"/> belongs to the segment this level awards.</summary>
     public bool InCurrentSegment(int index) => parts[index].segmentID == segmentCurrID;
 
     public override void Prepare()
     {
-        SceneObject.SetActive(true);
-        active = true;
         broken = false;
-        TrophyPlacement.AtRest(transform, scaleMinVec);
-        SetVisible(true);
-        halo.alpha = 0f;
+        motion.Prepare();
     }
 
     public override void Demonstrate(Transform parent)
     {
-        SceneObject.SetActive(true);
-        TrophyPlacement.ForDemonstration(transform, parent, demonstrateRot, scaleMinVec);
-        lastScale = scaleMinVec;
-        scaleDiff = scaleToDemoVec - scaleMinVec;
-        SetVisible(true);
+        motion.BeginDemonstration(parent);
         Highlite(0.5f);
         trophyTopPE = TrophyBoxController.inst?.GetTrophyTopPE();
         trophyTopPE?.ParentAndPlay(transform);
         halo.active = true;
-        tweenDemonstrate.Start();
-    }
-
-    private void DemonstrateStep(float p)
-    {
-        transform.LocalPosition = demonstratePosDiff * p;
-        transform.LocalScale = lastScale + scaleDiff * p;
-        if (top) halo.alpha = haloMaxAlpha * p;
+        motion.tweenDemonstrate.Start();
     }
 
     public override void OnDemoComplete()
     {
-        SceneObject.SetActive(false);
-        transform.SetParent(TrophyList.transform);
-        SetVisible(false);
+        motion.EndDemonstration();
         if (trophyTopPE != null)
         {
             trophyTopPE.StopPlaying();
@@ -264,12 +188,9 @@ public abstract class TrophyMultiple : TrophyAbstract
 
     public override TrophyCollectedState ShowOnLvlComplete()
     {
-        transform.SetParent(TrophyList.transform);
-        rotateDir = Tween.RandomBoolean();
-        halo.rotateDirection = rotateDir;
-        halo.active = true;
+        motion.LeaveBox(lightHalo: true);
         SetRotToOnShow();
-        TrophyShowTurn.Begin(transform, scaleMaxVec, rotToCurr, out lastScale, out scaleDiff, out lastRot, out rotDiff);
+        motion.BeginShow();
 
         int last = unlockSegments.LastID;
         TrophyCollectedState state;
@@ -285,14 +206,8 @@ public abstract class TrophyMultiple : TrophyAbstract
         }
         UnlockNewSegment();
         trophyCollectedState = state;
-        tweenShow.Start();
+        motion.tweenShow.Start();
         return state;
-    }
-
-    private void ShowStep(float p)
-    {
-        TrophyShowTurn.Step(transform, p, lastScale, scaleDiff, lastRot, rotDiff, scaleCurve, rotateCurve, tweenHide);
-        halo.alpha = haloMaxAlpha * p;
     }
 
     /// <summary>The parts still missing fly in one after another, from 1 s on at 0.1 s intervals.</summary>
@@ -320,18 +235,15 @@ public abstract class TrophyMultiple : TrophyAbstract
             var seg = unlockSegments[segmentCurrID];
             for (int i = 0; i < seg.Count; i++) parts[seg[i]].Bounce();
         }
-        scaleDiff = scaleBrokenVec - scaleMinVec;
-        tweenScaleBroke.Start();
+        motion.Swell();
     }
 
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
-        TrophyExitFlight.Start(tweenHide, transform, hidedPos, out lastPos, out posDiffCurr, out lastRot, out rotDiff);
+        motion.StartExit();
         return true;
     }
-
-    private void HideStep(float p) => TrophyExitFlight.Step(transform, p, lastPos, posDiffCurr, lastRot, rotDiff);
 
     private int CurrentSegmentSize => (uint)segmentCurrID < (uint)unlockSegments.Count ? unlockSegments[segmentCurrID].Count : 0;
 
@@ -351,14 +263,5 @@ public abstract class TrophyMultiple : TrophyAbstract
         if (disposedPieces >= CurrentSegmentSize) Disable();
     }
 
-    public override void Disable()
-    {
-        if (!active) return;
-        OnReset();
-        SceneObject.SetActive(false);
-        active = false;
-        transform.SetParent(TrophyList.transform);
-        SetVisible(false);
-        halo.active = false;
-    }
+    public override void Disable() => motion.Disable();
 }

@@ -21,7 +21,7 @@ public sealed class TrophyPopIt : TrophyDefault
     {
         bonesPoses = new Vector3[bones.Length];
         for (int i = 0; i < bones.Length; i++) bonesPoses[i] = bones[i].LocalPosition;
-        tweenShow.tweenEvent = new Tween.Event(() => StartRoutine(Pop()), 0.7f);
+        motion.tweenShow.tweenEvent = new Tween.Event(() => StartRoutine(Pop()), 0.7f);
     }
 
     private IEnumerator Pop()
@@ -41,7 +41,7 @@ public sealed class TrophyPopIt : TrophyDefault
         foreach (var r in smr) r.Enabled = v;
     }
 
-    protected override void SetRotToOnShow() => rotToCurr = new Vector3(0f, 27f, 0f);
+    protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(0f, 27f, 0f);
 
     protected override void OnReset()
     {

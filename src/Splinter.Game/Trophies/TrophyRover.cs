@@ -14,16 +14,8 @@ namespace Splinter.Game.Trophies;
 /// </summary>
 public sealed class TrophyRover : TrophyMultiple
 {
-    public override int GoldOnExit() => trophyCollectedState == TrophyCollectedState.FULL ? RIDE_GOLD : base.GoldOnExit();
-
-    public const int RIDE_GOLD = 190;
-
-    public Animator? animator;
-    public int animationCondition;
-    public Action animate = null!;
-    public bool animationIsRunning;
-    public bool firstIsComplete;
-    public AnimationCurve scaleHideCurve = AnimationCurve.Linear(0, 1, 1, 0);
+    /// <summary>Its animator is taken from the rover's own object.</summary>
+    public readonly TrophyRide ride = new();
     public AnimationCurve partsRotCurve = AnimationCurve.Linear(0, 0, 1, 1);
     public Vector3 wheelDiff = new(-560f, 0f, 0f);
     public Vector3 rideAwayPos = new(5.5f, 0f, -1.5f);
@@ -34,48 +26,37 @@ public sealed class TrophyRover : TrophyMultiple
     public Vector3 wheelLeftRotLast;
     public Vector3 partRightRotLast;
     public Vector3 partLeftRotLast;
-    public TweenValue tweenRideAway = null!;
     public AudioClip? soundDemo;
     public AudioClip? soundRideAway;
 
-    public override float delayBeforeAllowCleanup => trophyCollectedState == TrophyCollectedState.FULL ? 2.3f : delayBeforeAllowCleanup_;
+    public override int GoldOnExit() => trophyCollectedState == TrophyCollectedState.FULL ? TrophyRide.RIDE_GOLD : base.GoldOnExit();
+
+    public override float delayBeforeAllowCleanup =>
+        trophyCollectedState == TrophyCollectedState.FULL ? TrophyRide.DELAY_BEFORE_CLEANUP : delayBeforeAllowCleanup_;
 
     protected override void Init()
     {
-        animator = GetComponent<Animator>();
-        if (animator?.Controller != null && animator.ParameterCount > 0) animationCondition = animator.GetParameter(0).NameHash;
-        animate = () => animator?.SetTrigger(animationCondition);
-        if (animator != null) animator.Enabled = false;
+        ride.animator = GetComponent<Animator>();
+        ride.Build(ride.animator?.Controller, motion.hideTime, RideAwayStep, Disable);
         PlayWhenShownAndAssembled();
-        tweenRideAway = TrophyExitFlight.MakeTween(hideTime, RideAwayStep, null, Disable, RIDE_GOLD);
     }
 
     public override void UpdateSegmentsLeft() => segmentsLeft = PlayerPrefsController.trophyRoverPiecesLeft;
 
     protected override void UnlockNewSegment() => PlayerPrefsController.UnlockTrophyRover();
 
-    protected override void SetRotToOnShow() => rotToCurr = new Vector3(0f, -45f, 0f);
+    protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(0f, -45f, 0f);
 
     protected override void OnAssembled()
     {
-        if (!BothEnded(ref firstIsComplete)) return;
-        animationIsRunning = true;
-        if (animator != null)
-        {
-            animator.Enabled = true;
-            animator.Rebind();
-            animate();
-        }
+        if (!ride.BothEnded()) return;
+        ride.Play();
         SoundPlayer.inst?.PlaySoundFX(soundDemo, PlayVolumes.Rover, SoundPlayer.SOURCE_GUI);
     }
 
     protected override void OnReset()
     {
-        firstIsComplete = false;
-        if (!animationIsRunning) return;
-        animationIsRunning = false;
-        if (animator != null) animator.Enabled = false;
-        if (tweenRideAway.IsActive()) tweenRideAway.Break();
+        if (!ride.Stop()) return;
         transform.LocalScale = Vector3.One;
         for (int i = 0; i <= 3 && i < parts.Length; i++) parts[i].transform.LocalEulerAngles = Vector3.Zero;
     }
@@ -84,14 +65,14 @@ public sealed class TrophyRover : TrophyMultiple
     {
         if (trophyCollectedState != TrophyCollectedState.FULL) return base.CheckTrophyHide();
         if (broken) return false;
-        animationIsRunning = true; // the parts move from here on, so the reset must put them back
-        if (animator != null) animator.Enabled = false;
-        lastPos = transform.LocalPosition;
-        posDiffCurr = rideAwayPos - lastPos;
-        lastRot = Tween.GetRotation(transform);
-        rotDiff = new Vector3(0f, -45f, 0f) - lastRot;
-        lastScale = transform.LocalScale;
-        scaleDiff = -lastScale;
+        ride.BeginRideAway();
+        var m = motion;
+        m.lastPos = transform.LocalPosition;
+        m.posDiffCurr = rideAwayPos - m.lastPos;
+        m.lastRot = Tween.GetRotation(transform);
+        m.rotDiff = new Vector3(0f, -45f, 0f) - m.lastRot;
+        m.lastScale = transform.LocalScale;
+        m.scaleDiff = -m.lastScale;
         partRightRotLast = Tween.GetRotation(parts[0].transform);
         wheelRightRotLast = Tween.GetRotation(parts[1].transform);
         partLeftRotLast = Tween.GetRotation(parts[2].transform);
@@ -99,20 +80,21 @@ public sealed class TrophyRover : TrophyMultiple
         partRightRotDiff = partsRotTo - partRightRotLast;
         partLeftRotDiff = partsRotTo - partLeftRotLast;
         SoundPlayer.inst?.PlaySoundFX(soundRideAway, PlayVolumes.Rover, SoundPlayer.SOURCE_GUI);
-        tweenRideAway.Start();
+        ride.tweenRideAway.Start();
         return true;
     }
 
     private void RideAwayStep(float p)
     {
+        var m = motion;
         float b = Easing.InCubic.inst.Evaluate(p);
         float f = partsRotCurve.Evaluate(p);
-        transform.LocalPosition = lastPos + posDiffCurr * b;
+        transform.LocalPosition = m.lastPos + m.posDiffCurr * b;
         parts[1].transform.LocalEulerAngles = wheelRightRotLast + wheelDiff * b;
         parts[3].transform.LocalEulerAngles = wheelLeftRotLast + wheelDiff * b;
-        transform.LocalEulerAngles = lastRot + rotDiff * f;
+        transform.LocalEulerAngles = m.lastRot + m.rotDiff * f;
         parts[0].transform.LocalEulerAngles = partRightRotLast + partRightRotDiff * f;
         parts[2].transform.LocalEulerAngles = partLeftRotLast + partLeftRotDiff * f;
-        transform.LocalScale = lastScale + scaleDiff * scaleHideCurve.Evaluate(p);
+        transform.LocalScale = m.lastScale + m.scaleDiff * ride.scaleHideCurve.Evaluate(p);
     }
 }

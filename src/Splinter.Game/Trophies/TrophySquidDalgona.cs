@@ -45,14 +45,14 @@ public sealed class TrophySquidDalgona : TrophyDefault
             delay = 0.85f,
         };
         tweenUmbrella.onPrepared = () => SoundPlayer.inst?.PlaySoundFX(cookieCrackSound, PlayVolumes.CookieCrack, SoundPlayer.SOURCE_GUI);
-        tweenRollAway = new TweenValue(0f, 1f, hideTime, RollAwayStep, Easing.InQuad.inst);
+        tweenRollAway = new TweenValue(0f, 1f, motion.hideTime, RollAwayStep, Easing.InQuad.inst);
         tweenRollAway.tweenEvents = new[]
         {
             new Tween.Event(GSt_cleanup.inst.ProccedeHoovering, 0.35f),
             new Tween.Event(() => PlayerPrefsController.AddGolda(GOLD), 0.5f),
         };
         tweenRollAway.onComplete = Disable;
-        tweenShow.tweenEvent = new Tween.Event(OpenCase, 0.7f);
+        motion.tweenShow.tweenEvent = new Tween.Event(OpenCase, 0.7f);
     }
 
     private void OpenCase()
@@ -87,7 +87,7 @@ public sealed class TrophySquidDalgona : TrophyDefault
         dalgonaPieceUmbrella?.SetVisible(v);
     }
 
-    protected override void SetRotToOnShow() => rotToCurr = rotToShow;
+    protected override void SetRotToOnShow() => motion.rotToCurr = rotToShow;
 
     private void ResetPoses()
     {

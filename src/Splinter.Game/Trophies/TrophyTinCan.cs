@@ -35,9 +35,9 @@ public sealed class TrophyTinCan : TrophyDefault
         animate = () => animator?.SetTrigger(animationCondition);
         if (boneCapTransform != null) boneRotStd = boneCapTransform.LocalEulerAngles;
         // The exit's own curves act on linear time here.
-        tweenHide.easing = null;
-        tweenHide.tweenEvents![1] = new Tween.Event(() => PlayerPrefsController.AddGolda(TRASH_GOLD), 0.7f);
-        tweenShow.tweenEvent = new Tween.Event(() =>
+        motion.tweenHide.easing = null;
+        motion.tweenHide.tweenEvents![1] = new Tween.Event(() => PlayerPrefsController.AddGolda(TRASH_GOLD), 0.7f);
+        motion.tweenShow.tweenEvent = new Tween.Event(() =>
         {
             if (animator != null)
             {
@@ -54,7 +54,7 @@ public sealed class TrophyTinCan : TrophyDefault
         foreach (var r in smr) r.Enabled = v;
     }
 
-    protected override void SetRotToOnShow() => rotToCurr = new Vector3(-6f, 50f, 0f);
+    protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(-6f, 50f, 0f);
 
     public override void Demonstrate(Transform parent)
     {
@@ -77,13 +77,9 @@ public sealed class TrophyTinCan : TrophyDefault
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
-        lastPos = transform.LocalPosition;
-        posDiffCurr = hidedPos - lastPos;
-        lastRot = Tween.GetRotation(transform);
-        rotDiff = rotHidden - lastRot;
         if (animator != null) animator.Enabled = false;
         SoundPlayer.inst?.PlayTinCanSound();
-        tweenHide.Start();
+        motion.StartExit(turnTo: rotHidden);
         return true;
     }
 

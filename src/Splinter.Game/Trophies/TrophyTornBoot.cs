@@ -31,8 +31,8 @@ public sealed class TrophyTornBoot : TrophyDefault
         {
             if (boneTransform != null) boneTransform.LocalEulerAngles = boneRotStd + boneRotDiff * v;
         }, new Easing.Curve(tearCurve));
-        tweenHide.tweenEvents![1] = new Tween.Event(() => PlayerPrefsController.AddGolda(TRASH_GOLD), 0.7f);
-        tweenShow.tweenEvent = new Tween.Event(() =>
+        motion.tweenHide.tweenEvents![1] = new Tween.Event(() => PlayerPrefsController.AddGolda(TRASH_GOLD), 0.7f);
+        motion.tweenShow.tweenEvent = new Tween.Event(() =>
         {
             tweenTear.Start();
             fliesPE?.Play();
@@ -45,7 +45,7 @@ public sealed class TrophyTornBoot : TrophyDefault
         foreach (var r in smr) r.Enabled = v;
     }
 
-    protected override void SetRotToOnShow() => rotToCurr = new Vector3(0f, Tween.RandomBoolean() ? 132f : -125f, 0f);
+    protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(0f, Tween.RandomBoolean() ? 132f : -125f, 0f);
 
     public override void Demonstrate(Transform parent)
     {
@@ -68,11 +68,7 @@ public sealed class TrophyTornBoot : TrophyDefault
     public override bool CheckTrophyHide()
     {
         if (broken) return false;
-        lastPos = transform.LocalPosition;
-        posDiffCurr = hidedPos - lastPos;
-        lastRot = Tween.GetRotation(transform);
-        rotDiff = rotHidden - lastRot;
-        tweenHide.Start();
+        motion.StartExit(turnTo: rotHidden);
         return true;
     }
 

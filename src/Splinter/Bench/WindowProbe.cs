@@ -117,6 +117,14 @@ public static class WindowProbe
             total += ms;
             line.Append(CultureInfo.InvariantCulture, $" {FrameStageTimes.Names[i]} {ms:0.00}{(i + 1 < FrameStageTimes.Names.Length ? "," : "")}");
         }
+        line.Append(CultureInfo.InvariantCulture, $" (sum {total:0.00}); processor ms, all threads:");
+        total = 0;
+        for (int i = 0; i < FrameStageTimes.Names.Length; i++)
+        {
+            double ms = stages.MeanProcessorMs(i);
+            total += ms;
+            line.Append(CultureInfo.InvariantCulture, $" {FrameStageTimes.Names[i]} {ms:0.00}{(i + 1 < FrameStageTimes.Names.Length ? "," : "")}");
+        }
         line.Append(CultureInfo.InvariantCulture, $" (sum {total:0.00})");
         return line.ToString();
     }

@@ -145,4 +145,30 @@ public class ParticleSystemTests : IDisposable
         Assert.Equal(1f, size, 3);
         Assert.True(Vector4.Distance(new Vector4(1f, 0.5f, 0f, 0.5f), color) < 1e-4f, color.ToString());
     }
+
+    // The play camera leaves the background's layer out, and the background's camera sees that layer alone:
+    // each draws a system only when it lies on one of its layers (the background's camera drew the play's sparks too).
+    [Theory]
+    [InlineData(0, ~(1 << 31), true)]
+    [InlineData(0, 1 << 31, false)]
+    [InlineData(31, 1 << 31, true)]
+    [InlineData(31, ~(1 << 31), false)]
+    public void A_camera_draws_the_particle_systems_on_its_own_layers(int layer, int cullingMask, bool drawn)
+    {
+        var ps = Make(p =>
+        {
+            p.StartLifetime = 10f;
+            p.Bursts.Add(new ParticleBurst(0f, 10));
+        });
+        ps.SceneObject.Layer = layer;
+        host.Step();
+        ps.Play();
+        host.Step(1);
+        var view = new ViewInfo(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, Matrix4x4.Identity, Matrix4x4.Identity, 100, 100) { CullingMask = cullingMask };
+        Assert.Equal(10, ps.ParticleCount);
+        Assert.Equal(drawn, ParticleWorldPass.Drawn(ps, view));
+        // With nothing alive there is nothing to draw on any layer.
+        ps.Clear();
+        Assert.False(ParticleWorldPass.Drawn(ps, view));
+    }
 }

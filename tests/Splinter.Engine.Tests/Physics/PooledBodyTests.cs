@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Testing;
 
 namespace Splinter.Engine.Tests.PhysicsTests;
 
@@ -63,21 +64,18 @@ public class PooledBodyTests
         f.Run(1);
         int bodies = f.World.BodyCount;
 
-        long Cycle()
+        void Cycle()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             pooled.SceneObject.SetActive(false);
             f.Run(1);
             pooled.SceneObject.SetActive(true);
             pooled.IsKinematic = false;
             f.Run(1);
             pooled.IsKinematic = true;
-            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         for (int i = 0; i < 3; i++) Cycle();
-        long bytes = 0;
-        for (int i = 0; i < 5; i++) bytes += Cycle();
+        long bytes = AllocationMeter.BytesOf(() => { for (int i = 0; i < 5; i++) Cycle(); });
         Assert.Equal(0, bytes);
         Assert.Equal(bodies, f.World.BodyCount);
     }
@@ -106,19 +104,16 @@ public class PooledBodyTests
         f.Run(1);
         int bodies = f.World.BodyCount;
 
-        long Cycle()
+        void Cycle()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             floor.Enabled = false;
             f.Run(1);
             floor.Enabled = true;
             f.Run(1);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         for (int i = 0; i < 3; i++) Cycle();
-        long bytes = 0;
-        for (int i = 0; i < 5; i++) bytes += Cycle();
+        long bytes = AllocationMeter.BytesOf(() => { for (int i = 0; i < 5; i++) Cycle(); });
         Assert.Equal(0, bytes);
         Assert.Equal(bodies, f.World.BodyCount);
 

@@ -103,6 +103,21 @@ public class RigidbodyMotionTests
         Near(new Vector3(0, 1.5f, 0), above.Transform.Position, 0.03f);
     }
 
+    // Set free in place, the body's pairs are looked for before the next step, not whenever the broad phase happens
+    // to look at it again: it must touch what it stands on in its very first step, in every run.
+    [Fact]
+    public void ABodySetFreeWhereItStandsTouchesItsKinematicSupportInItsFirstStep()
+    {
+        using var f = new PhysicsFixture();
+        f.Box(new Vector3(0, 0.5f, 0), kinematic: true, name: "below");
+        var above = f.Box(new Vector3(0, 1.49f, 0), kinematic: true, name: "above");
+        var hooks = above.SceneObject.AddComponent<HookRecorder>();
+        f.Run(5);
+        above.IsKinematic = false;
+        f.Run(1);
+        Assert.Equal(new[] { "hit below" }, hooks.Events);
+    }
+
     // Pairs of two kinematic bodies are not kept; once set free, bodies that stood against each other must meet.
     [Fact]
     public void KinematicNeighboursSetFreeTogetherPushEachOtherApart()

@@ -258,6 +258,66 @@ public class WindowRenderTests
         ReportPoint(window, cam, "open", new Vector3(0, 0, -1.5f));
     }
 
+    // Materials without pictures are drawn by programs that leave the texture reads out; a white picture changes
+    // nothing, so a box with white pictures and its mirror image without must look the same, merged or not, lit or unlit.
+    [DisplayFact]
+    public void A_material_without_pictures_looks_as_one_with_white_pictures()
+    {
+        using var run = WindowChild.Run(DrawWhitePictures);
+        var image = run.Picture("white.png");
+        foreach (var kind in new[] { "lit", "lit alone", "unlit" })
+            for (int i = 0; i < 3; i++)
+            {
+                uint a = ScreenPixel(image, run[$"{kind} {i} pictures"]), b = ScreenPixel(image, run[$"{kind} {i} none"]);
+                int worst = 0;
+                for (int c = 0; c < 24; c += 8) worst = Math.Max(worst, Math.Abs((int)(a >> c & 0xFF) - (int)(b >> c & 0xFF)));
+                Assert.True(worst <= 3, $"{kind} {i}: with white pictures {a:X6}, without {b:X6}");
+                // The emission shows: neither side lost it.
+                if (kind != "unlit") Assert.True((a >> 16 & 0xFF) > (a & 0xFF) + 40, $"{kind} {i}: {a:X6} shows no red emission");
+            }
+    }
+
+    private static void DrawWhitePictures(WindowScene window)
+    {
+        using var host = window.Open(new WindowOptions { Audio = false, ScreenshotPath = window.PathOf("white.png"), ScreenshotFrame = 1 });
+        var scene = host.Scene;
+        var camObject = new SceneObject(scene, "camera");
+        camObject.Transform.Position = new Vector3(0, 4, -6);
+        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+        var cam = camObject.AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
+        var sun = new SceneObject(scene, "sun");
+        sun.Transform.EulerAngles = new Vector3(90, 0, 0);
+        sun.AddComponent<Light>(l => { l.ShadowRadius = 3; l.ShadowStrength = 0.8f; });
+        var white = new Texture2D(1, 1, [255, 255, 255, 255], "white");
+
+        Material Lit(bool pictures) => LitWith(Shader.Lit, pictures);
+        // Transparent lit meshes are drawn one at a time, by the unmerged program.
+        Material Alone(bool pictures) => LitWith(Shader.Transparent, pictures);
+        Material LitWith(Shader shader, bool pictures) => new(shader)
+        {
+            Color = new Color(0.3f, 0.5f, 0.6f), Glossiness = 0.6f, EmissionColor = new Color(0.5f, 0f, 0f),
+            MainTexture = pictures ? white : null, EmissionMap = pictures ? white : null,
+        };
+        Material Unlit(bool pictures) => new(Shader.Unlit) { Color = new Color(0.2f, 0.7f, 0.4f), MainTexture = pictures ? white : null };
+
+        // Mirror images across x = 0, seen and lit from the middle: the left with pictures, the right without.
+        (string Kind, float Z, Func<bool, Material> Make)[] rows = [("lit", 1.2f, Lit), ("lit alone", -0.4f, Alone), ("unlit", -1.8f, Unlit)];
+        foreach (var (kind, z, make) in rows)
+            foreach (bool pictures in new[] { true, false })
+            {
+                var at = new Vector3(pictures ? -1.2f : 1.2f, 0.3f, z);
+                Solid(scene, at, new Vector3(0.8f, 0.6f, 0.8f), make(pictures));
+                for (int i = 0; i < 3; i++)
+                {
+                    float dx = (i - 1) * 0.25f * (pictures ? -1 : 1);
+                    // On the face turned to the camera, which the sun from straight above leaves to the ambient light.
+                    ReportPoint(window, cam, $"{kind} {i} {(pictures ? "pictures" : "none")}", at + new Vector3(dx, 0.1f * (i - 1), -0.41f));
+                }
+            }
+        host.Step();
+        Assert.True(window.Window!.ScreenshotWritten);
+    }
+
     /// <summary>Notes where a point of the world falls on the screen, for the test to look up in the picture.</summary>
     private static void ReportPoint(WindowScene window, Camera cam, string name, Vector3 world)
     {

@@ -38,6 +38,9 @@ public sealed partial class WindowProbeTests
         var peer = Peer().Match(text);
         Assert.True(peer.Success, text);
         Assert.True(Number(peer, "draws") >= 2 && Number(peer, "triangles") > 1000 && Number(peer, "ratio") > 0, peer.Value);
+        // The peer draws the same frame's triangles, each camera's from its own view: seen from the background's
+        // camera alone it drew about half as many (the shadow pass and little else).
+        Assert.InRange(Number(peer, "triangles") / Number(draws, "triangles"), 0.75, 1.25);
         Assert.Contains("peak working set, window child: ", text);
     }
 

@@ -18,10 +18,10 @@ public sealed class CrateHitTests
         return w;
     }
 
+    // Which pieces a strike takes is asked of the choice alone (StrikeChoiceTests); here, that the crate knocks both
+    // it takes and reports a miss.
     [Theory]
     [InlineData(0.15f, true, new[] { 0, 1 })]  // the first candidate is farther: it becomes the previous best
-    [InlineData(0.10f, true, new[] { 0 })]     // the first candidate is nearest: only it goes
-    [InlineData(0.40f, true, new[] { 2, 1 })]  // nearest and the one before it in the scan
     [InlineData(3.00f, false, new int[0])]     // nothing within reach
     public void A_hit_knocks_the_best_and_the_previous_best(float x, bool knocked, int[] expected)
     {

@@ -28,7 +28,7 @@ public sealed class IslandDetectionTests
 
     private static int[] Span(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
 
-    public static TheoryData<Graph> Graphs => new()
+    private static readonly Graph[] AllGraphs =
     {
         new("a ring that loses one piece stays connected", 10, Ring(10), new[] { 0 }, Span(1, 9), Array.Empty<int>(), new[] { 0 }, false),
         new("a chain cut in two drops its smaller end as an island", 10, GraphKinds.Chain(0, 9), new[] { 3 }, Span(4, 9), new[] { 3 }, new[] { 3 }, false),
@@ -40,14 +40,31 @@ public sealed class IslandDetectionTests
         new("one piece above 28 % does not win", 50, Hub(15, 14, 14, 6), new[] { 0 }, Span(1, 15), new[] { 14, 14, 6 }, new[] { 0 }, false),
     };
 
+    public static TheoryData<Graph> Graphs => Rows(AllGraphs);
+
+    private static TheoryData<Graph> Rows(IEnumerable<Graph> graphs)
+    {
+        var rows = new TheoryData<Graph>();
+        foreach (var g in graphs) rows.Add(g);
+        return rows;
+    }
+
+    // The crate's side of a detection on a few of the graphs: which pieces it sets off, islands it makes, and the
+    // win. Which groups the others make is asked of the grouping alone (IslandGroupingTests).
+    public static TheoryData<Graph> SceneGraphs => Rows(AllGraphs.Where(g =>
+        g.Name.StartsWith("a chain cut in two", StringComparison.Ordinal)
+        || g.Name.StartsWith("a cut-off single piece", StringComparison.Ordinal)
+        || g.Name.StartsWith("the biggest group at exactly 28 %", StringComparison.Ordinal)));
+
     [Theory]
-    [MemberData(nameof(Graphs))]
+    [MemberData(nameof(SceneGraphs))]
     public void Detection_after_a_knock(Graph g)
     {
         var kind = GraphKinds.Make(GraphKinds.Row(g.Count), GraphKinds.FromEdges(g.Count, g.Edges));
         using var w = new CrateWorld(GraphKinds.Content(kind));
         var crate = w.ShowCrate();
         w.Play();
+        Assert.Equal((Crate.PiecesLeftGap(g.Count), Crate.IslandLengthToEncourage(g.Count)), (crate.maxPiecesLeftGap, crate.islandMinLengthToEncourage));
 
         foreach (int k in g.Knocks) crate.pieces[k].Bounce(true);
 
@@ -60,18 +77,6 @@ public sealed class IslandDetectionTests
         Assert.All(loose, i => Assert.False(crate.pieces[i].rigidbody.IsKinematic));
         Assert.Equal(g.Won ? GameStateType.LEVEL_FINISHED : GameStateType.ACTIVE, w.State);
         Assert.Equal(!g.Won, crate.boxCollider!.Enabled);
-    }
-
-    [Fact]
-    public void The_win_threshold_and_encouragement_size_are_truncated_single_precision_products()
-    {
-        foreach (var (count, gap, encourage) in new[] { (100, 28, 8), (50, 14, 4) })
-        {
-            var kind = GraphKinds.Make(GraphKinds.Row(count), GraphKinds.FromEdges(count, GraphKinds.Chain(0, count - 1)));
-            using var w = new CrateWorld(GraphKinds.Content(kind));
-            var crate = w.ShowCrate();
-            Assert.Equal((gap, encourage), (crate.maxPiecesLeftGap, crate.islandMinLengthToEncourage));
-        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Splinter.Engine;
 using Splinter.Game.Flow;
 using Splinter.Game.Services;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Services;
 
@@ -37,6 +38,30 @@ public sealed class LevelReportTests
             .. Round("Level_Started", "Start Level_Started", "restart level 1 attempt 3 SIMPLE"),
             .. Round("Level_Complete", "Complete Level_Complete", "complete level 1 attempt 3 SIMPLE"),
         ], rec.Reports);
+    }
+
+    // A bomb's blast fails the level inside the costliest frame of play: the reports must not allocate there.
+    [Fact]
+    public void Reporting_a_levels_start_and_end_to_every_service_allocates_nothing_once_each_report_was_made()
+    {
+        using var s = new ServicesScene(ServiceClients.Desktop(DiscardingOutbox.inst)).Boot();
+        void Report(bool win)
+        {
+            FacebookController.inst!.Log_Lvl_Start();
+            GaController.inst!.Log_Lvl_Start();
+            TamskworksController.inst!.Log_Lvl_Start_Restart();
+            FacebookController.inst.Log_Lvl_Win_Fail(win);
+            GaController.inst.Log_Lvl_Win_Fail(win);
+            TamskworksController.inst.Log_Lvl_Win_Fail(win);
+        }
+        Report(win: true);
+        Report(win: false);
+        long bytes = AllocationMeter.BytesOf(() =>
+        {
+            Report(win: false);
+            Report(win: true);
+        });
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

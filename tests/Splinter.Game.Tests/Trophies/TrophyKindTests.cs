@@ -69,8 +69,8 @@ public class TrophyKindTests
         s.StepUntil(() => !bike.tweenHighlite.IsActive());
         Assert.All(bike.parts.Where(p => p.segmentID == 1), p => Assert.False(Shown(p)));
         LeaveAndClean(s);
-        Assert.True(bike.tweenHide.IsActive()); // the plain exit flight
-        s.StepUntil(() => !bike.active, 2f);
+        Assert.True(bike.motion.tweenHide.IsActive()); // the plain exit flight
+        s.StepUntil(() => !bike.motion.active, 2f);
         Assert.Equal(gold + TrophyMultiple.GOLD, PlayerPrefsController.golda);
         s.StepUntil(() => s.State == GameStateType.PREPARE, 4f);
 
@@ -86,15 +86,15 @@ public class TrophyKindTests
         Assert.All(bike.parts.Where(p => p.segmentID == 0), p => Assert.Equal(0f, p.transform.LocalScale.X)); // waiting to fly in
         s.StepSeconds(0.85f);
         Assert.All(bike.parts, p => Assert.Equal(1f, p.transform.LocalScale.X, 3));
-        s.StepUntil(() => bike.animationIsRunning, 1f);
-        Assert.True(bike.animator!.Enabled);
+        s.StepUntil(() => bike.ride.animationIsRunning, 1f);
+        Assert.True(bike.ride.animator!.Enabled);
         Assert.Same(bike.tempParentInner, bike.transform.Parent);
         Assert.InRange(WaitForProceed(s), 2.3 - 1.8 - 0.1, 2.3 - 1.8 + 0.15);
         LeaveAndClean(s);
-        Assert.True(bike.tweenRideAway.IsActive());
-        Assert.False(bike.tweenHide.IsActive());
-        s.StepUntil(() => !bike.active, 2f);
-        Assert.Equal(gold + TrophyBicycle.RIDE_GOLD, PlayerPrefsController.golda);
+        Assert.True(bike.ride.tweenRideAway.IsActive());
+        Assert.False(bike.motion.tweenHide.IsActive());
+        s.StepUntil(() => !bike.motion.active, 2f);
+        Assert.Equal(gold + TrophyRide.RIDE_GOLD, PlayerPrefsController.golda);
         Assert.Same(TrophyList.transform, bike.transform.Parent);
         Assert.Same(bike.parts[1].transform, bike.tempParentOuter.Parent); // the riding pivots are back under the rear wheel
         s.StepUntil(() => s.State == GameStateType.PREPARE, 4f);
@@ -122,7 +122,7 @@ public class TrophyKindTests
         Assert.Equal(GameStateType.CLEANUP, s.State);
         Assert.False(rover.CheckTrophyHide());
         s.StepUntil(() => s.State == GameStateType.PREPARE, 5f);
-        Assert.False(rover.active);
+        Assert.False(rover.motion.active);
         Assert.Equal(2, PlayerPrefsController.trophyRoverPiecesLeft);
         Assert.Equal(gold, PlayerPrefsController.golda);
     }
@@ -158,7 +158,7 @@ public class TrophyKindTests
         LeaveAndClean(s, level: 2);
         s.StepUntil(() => s.State == GameStateType.PREPARE, 4f);
         Assert.Equal(gold + 50, PlayerPrefsController.golda);
-        Assert.False(trash.active);
+        Assert.False(trash.motion.active);
         Assert.Empty(s.Logs.Errors);
     }
 
@@ -168,7 +168,7 @@ public class TrophyKindTests
         using var s = new TrophyScene(1);
         var ice = (TrophyIceCream)s.Box.trophiesSingle[3];
         WinAndOpen(s, ice, level: 1);
-        Assert.Equal(ice.demonstrateRot.X, Splinter.Game.Anim.Tween.GetRotation(ice.transform).X, 1);
+        Assert.Equal(ice.motion.demonstrateRot.X, Splinter.Game.Anim.Tween.GetRotation(ice.transform).X, 1);
         WaitForProceed(s);
         s.StepSeconds(1f);
         int gold = PlayerPrefsController.golda;
@@ -185,7 +185,7 @@ public class TrophyKindTests
                 if (gone[i] == 0 && !ice.pieces![i].meshRenderer!.Enabled) gone[i] = t;
             if (hooverAt < 0 && hoover.tweenShow.IsActive()) hooverAt = t;
             if (paidAt < 0 && PlayerPrefsController.golda != gold) paidAt = t;
-            if (!ice.active) parkedAt = t;
+            if (!ice.motion.active) parkedAt = t;
         }
         // One after another, about 0.22 s apart, in order from the top scoop down to the cone.
         for (int i = 0; i < gone.Length; i++) Assert.InRange(gone[i], 0.17 + 0.22 * i - 0.07, 0.17 + 0.22 * i + 0.07);
@@ -283,7 +283,7 @@ public class TrophyKindTests
         TrophySquidDalgona d => d.dalgonaPieceUmbrella!.transform.LocalPosition.Z < -0.05f ? "" : "the umbrella did not slide out",
         TrophyTinCan c => c.boneCapTransform!.LocalEulerAngles.Z > 20f && c.fliesPE!.rotate ? "" : "the lid did not open",
         TrophyTornBoot b => Vector3.Distance(b.boneTransform!.LocalEulerAngles, b.boneRotTorn) < 1f && b.fliesPE!.rotate ? "" : "the sole did not tear",
-        TrophyRover r => r.animationIsRunning && r.animator!.Enabled ? "" : "the rover did not drive",
+        TrophyRover r => r.ride.animationIsRunning && r.ride.animator!.Enabled ? "" : "the rover did not drive",
         _ => "unknown kind",
     };
 

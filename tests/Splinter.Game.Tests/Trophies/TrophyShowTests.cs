@@ -13,7 +13,7 @@ public class TrophyShowTests
     {
         public float targetYaw;
 
-        protected override void SetRotToOnShow() => rotToCurr = new Vector3(0f, targetYaw, 0f);
+        protected override void SetRotToOnShow() => motion.rotToCurr = new Vector3(0f, targetYaw, 0f);
     }
 
     [Theory]
@@ -30,11 +30,11 @@ public class TrophyShowTests
         trophy.transform.LocalEulerAngles = new Vector3(0f, startYaw, 0f);
 
         Assert.Equal(TrophyCollectedState.FULL, trophy.ShowOnLvlComplete());
-        Assert.Equal(turn, trophy.rotDiff.Y, 3);
-        Assert.True(MathF.Abs(trophy.rotDiff.Y) >= 360f);
+        Assert.Equal(turn, trophy.motion.rotDiff.Y, 3);
+        Assert.True(MathF.Abs(trophy.motion.rotDiff.Y) >= 360f);
 
-        s.StepSeconds(trophy.showTime + 0.1f);
-        Assert.False(trophy.tweenShow.IsActive());
+        s.StepSeconds(trophy.motion.showTime + 0.1f);
+        Assert.False(trophy.motion.tweenShow.IsActive());
         Assert.Equal(targetYaw, Tween.GetRotation(trophy.transform).Y, 2);
         Assert.Equal(1f, trophy.transform.LocalScale.X, 4);
     }
@@ -55,7 +55,7 @@ public class TrophyShowTests
         Assert.Equal(GameStateType.TROPHY_EARNED, s.State);
         Assert.False(s.Box.boxCollider.Enabled);
         Assert.Same(TrophyList.transform, trophy.transform.Parent);
-        Assert.True(trophy.tweenShow.IsActive());
+        Assert.True(trophy.motion.tweenShow.IsActive());
         double proceed = s.StepUntil(() => GSt_trophy_earned.inst.allowProceed);
         Assert.InRange(proceed, 1 - 0.1, 1 + 0.1);
         s.StepSeconds(1f);
@@ -64,17 +64,17 @@ public class TrophyShowTests
         var hoover = DisposeHoover.inst!;
         s.Tap(); // on to clean-up
         Assert.Equal(GameStateType.CLEANUP, s.State);
-        Assert.True(trophy.tweenHide.IsActive());
+        Assert.True(trophy.motion.tweenHide.IsActive());
         Assert.False(hoover.tweenShow.IsActive()); // the trophy calls the hoover up itself
         s.StepUntil(() => hoover.tweenShow.IsActive());
         Assert.Equal(gold, PlayerPrefsController.golda);
         s.StepUntil(() => PlayerPrefsController.golda != gold, 1f);
         Assert.Equal(gold + TrophyDefault.GOLD, PlayerPrefsController.golda);
-        Assert.True(trophy.tweenHide.IsActive()); // paid during the flight
+        Assert.True(trophy.motion.tweenHide.IsActive()); // paid during the flight
 
         s.StepUntil(() => s.State == GameStateType.PREPARE, 4f);
         Assert.Equal(GameStateType.PREPARE, s.State);
-        Assert.False(trophy.active);
+        Assert.False(trophy.motion.active);
         Assert.False(trophy.SceneObject.ActiveSelf);
         Assert.Equal(gold + TrophyDefault.GOLD, PlayerPrefsController.golda);
         Assert.Equal(2, PlayerPrefsController.level);
@@ -148,13 +148,13 @@ public class TrophyShowTests
         s.Tap();
         Assert.Equal(GameStateType.CLEANUP, s.State);
         Assert.True(hoover.tweenShow.IsActive()); // nothing flies off first: the hoover comes at once
-        Assert.False(trophy.tweenHide.IsActive());
+        Assert.False(trophy.motion.tweenHide.IsActive());
         s.StepUntil(() => trophy.pieces!.All(p => p.disposer!.cleaningUp), 1f);
         Assert.All(trophy.pieces!, p => Assert.True(p.disposer!.tweenDispose.IsActive()));
 
         s.StepUntil(() => s.State == GameStateType.PREPARE, 4f);
         Assert.Equal(GameStateType.PREPARE, s.State);
-        Assert.False(trophy.active); // parked once its last piece was taken
+        Assert.False(trophy.motion.active); // parked once its last piece was taken
         Assert.All(trophy.pieces!, p => Assert.False(p.meshRenderer!.Enabled));
         Assert.Equal(gold, PlayerPrefsController.golda);
         Assert.Equal(1, PlayerPrefsController.level);

@@ -136,9 +136,18 @@ internal static class GlslSources
         }
         """;
 
-    /// <summary>The lit fragment shader with <paramref name="taps"/> × <paramref name="taps"/> shadow taps (at least 2).</summary>
-    public static string LitFragmentWith(int taps) =>
-        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_TAPS {Math.Max(2, taps)}\n", StringComparison.Ordinal);
+    /// <summary>
+    /// The lit fragment shader with <paramref name="taps"/> × <paramref name="taps"/> shadow taps (at least 2); not
+    /// <paramref name="textured"/>, for materials with neither picture, it leaves out both texture reads (a
+    /// software renderer pays for every read, of a white texel too).
+    /// </summary>
+    public static string LitFragmentWith(int taps, bool textured = true)
+    {
+        string source = LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_TAPS {Math.Max(2, taps)}\n", StringComparison.Ordinal);
+        if (textured) return source;
+        return source.Replace("texture(uMainTex, vUv) * ", "", StringComparison.Ordinal)
+            .Replace("vMaterial.rgb * texture(uEmissionMap, vUv).rgb", "vMaterial.rgb", StringComparison.Ordinal);
+    }
 
     public const string UnlitVertex = """
         #version 330
@@ -167,6 +176,18 @@ internal static class GlslSources
         void main()
         {
             fragColor = texture(uMainTex, vUv) * vColor * uColor;
+        }
+        """;
+
+    public const string UnlitPlainFragment = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform vec4 uColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vColor * uColor;
         }
         """;
 
@@ -202,10 +223,21 @@ internal static class GlslSources
         }
         """;
 
+    // A picture scaled into the window as it stands, its texels blended by the texture's filtering.
+    public const string CopyFragment = """
+        #version 330
+        in vec2 vUv;
+        uniform sampler2D uScene;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(texture(uScene, vUv).rgb, 1.0);
+        }
+        """;
+
     // The drawn picture into the window, its stair-stepped edges smoothed: where the brightness around a pixel
     // changes sharply, the pixel is blended along the edge (found from the four diagonal neighbours), not across it.
-    // Flat areas and fine detail that is not an edge stay as drawn. The picture may be smaller than the window:
-    // the texture's filtering scales it up.
+    // Flat areas and fine detail that is not an edge stay as drawn.
     public const string SmoothFragment = """
         #version 330
         in vec2 vUv;
@@ -215,14 +247,21 @@ internal static class GlslSources
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        // The pass is as large as the picture, so each pixel sits on a texel: the pixel and its neighbours are read
+        // whole, with no filtering (on a software renderer a filtered read costs four).
+        ivec2 last;
+        vec3 texel(ivec2 at) { return texelFetch(uScene, clamp(at, ivec2(0), last), 0).rgb; }
+
         void main()
         {
-            vec3 middle = texture(uScene, vUv).rgb;
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            last = textureSize(uScene, 0) - 1;
+            vec3 middle = texel(at);
             float m = luma(middle);
-            float nw = luma(textureOffset(uScene, vUv, ivec2(-1, 1)).rgb);
-            float ne = luma(textureOffset(uScene, vUv, ivec2(1, 1)).rgb);
-            float sw = luma(textureOffset(uScene, vUv, ivec2(-1, -1)).rgb);
-            float se = luma(textureOffset(uScene, vUv, ivec2(1, -1)).rgb);
+            float nw = luma(texel(at + ivec2(-1, 1)));
+            float ne = luma(texel(at + ivec2(1, 1)));
+            float sw = luma(texel(at + ivec2(-1, -1)));
+            float se = luma(texel(at + ivec2(1, -1)));
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.04, hi * 0.125))

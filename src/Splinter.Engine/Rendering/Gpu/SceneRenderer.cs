@@ -22,12 +22,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private readonly UploadScratch scratch = new();
     private readonly List<IDisposable> uploads = new();
-    private GpuProgram? lit, litMerged, unlit, depth, smooth;
+    private GpuProgram? lit, litMerged, litPlain, litMergedPlain, unlit, unlitPlain, depth, smooth, copy;
     private int smoothTexel;
     private uint fullScreenArray;
     private readonly SceneTarget sceneTarget = new();
-    private LitLocations litAt, litMergedAt;
-    private int unlitViewProj, unlitModel, unlitColor;
+    // The smoothed picture at the scene's size, when that is smaller than the window's.
+    private readonly SceneTarget smoothedTarget = new(withDepth: false);
+    private LitLocations litAt, litMergedAt, litPlainAt, litMergedPlainAt;
+    private UnlitLocations unlitAt, unlitPlainAt;
     private int depthLightViewProj, depthModel;
     private ShadowMap? shadowMap;
     private readonly Mesh quadMesh = SpriteQuad();
@@ -53,6 +55,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly Vector4[] frustum = new Vector4[6];
     private readonly Vector4[] lightFrustum = new Vector4[6];
     private int frameNumber;
+    private FrameStageTimes? cameraStages;
 
     // Merged draws. The still objects of one parent are merged in that parent's frame and drawn where it is now,
     // so a standing crate that turns, or an island that flies, is one draw; what moves on its own is merged in
@@ -78,6 +81,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         public int Color, Emission, Gloss, LightDir, LightColor, AmbientSky, AmbientGround, CameraPos;
         public int ShadowStrength, ShadowSpread, ShadowTexel, ShadowFade, PointCount, PointPosRange, PointColor;
     }
+
+    private readonly record struct UnlitLocations(int ViewProj, int Model, int Color);
 
     private struct TransparentDraw
     {
@@ -142,9 +147,17 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
-        for (int i = 0; i < cameras; i++) DrawCamera(world, cameraOrder[i], i, sceneWidth, sceneHeight);
+        for (int i = 0; i < cameras; i++)
+        {
+            // Only the last camera's drawing is split by stage; those under it count as one.
+            cameraStages = i == cameras - 1 ? stages : null;
+            DrawCamera(world, cameraOrder[i], i, sceneWidth, sceneHeight);
+            if (i < cameras - 1) stages?.End(FrameStageTimes.BackCameras);
+        }
+        cameraStages = null;
         Array.Clear(cameraOrder, 0, cameras);
         if (smoothed) DrawSmoothed(width, height);
+        stages?.End(FrameStageTimes.Scaling);
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -167,10 +180,19 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             string fragment = GlslSources.LitFragmentWith(Settings.ShadowTaps);
             lit = new GpuProgram("lit", GlslSources.LitVertex, fragment);
             litMerged = new GpuProgram("merged lit", GlslSources.LitMergedVertex, fragment);
+            // Most materials have no pictures: their programs leave out the texture reads (of white, which change nothing).
+            string plainFragment = GlslSources.LitFragmentWith(Settings.ShadowTaps, textured: false);
+            litPlain = new GpuProgram("lit untextured", GlslSources.LitVertex, plainFragment);
+            litMergedPlain = new GpuProgram("merged lit untextured", GlslSources.LitMergedVertex, plainFragment);
             unlit = new GpuProgram("unlit", GlslSources.UnlitVertex, GlslSources.UnlitFragment);
+            unlitPlain = new GpuProgram("unlit untextured", GlslSources.UnlitVertex, GlslSources.UnlitPlainFragment);
             depth = new GpuProgram("shadow depth", GlslSources.DepthVertex, GlslSources.DepthFragment);
             shadowMap = new ShadowMap(Settings.ShadowMapSize);
-            if (Settings.EdgeSmoothing) smooth = new GpuProgram("edge smoothing", GlslSources.FullScreenVertex, GlslSources.SmoothFragment);
+            if (Settings.EdgeSmoothing)
+            {
+                smooth = new GpuProgram("edge smoothing", GlslSources.FullScreenVertex, GlslSources.SmoothFragment);
+                copy = new GpuProgram("scaling", GlslSources.FullScreenVertex, GlslSources.CopyFragment);
+            }
         }
         catch (InvalidOperationException ex)
         {
@@ -180,12 +202,15 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         litAt = LitLocationsOf(lit);
         litMergedAt = LitLocationsOf(litMerged);
+        litPlainAt = LitLocationsOf(litPlain);
+        litMergedPlainAt = LitLocationsOf(litMergedPlain);
         // Merged vertices carry the material's colour.
         litMerged.Use();
         GpuProgram.SetColor(litMergedAt.Color, Color.White);
-        unlitViewProj = unlit.Location("uViewProj");
-        unlitModel = unlit.Location("uModel");
-        unlitColor = unlit.Location("uColor");
+        litMergedPlain.Use();
+        GpuProgram.SetColor(litMergedPlainAt.Color, Color.White);
+        unlitAt = new UnlitLocations(unlit.Location("uViewProj"), unlit.Location("uModel"), unlit.Location("uColor"));
+        unlitPlainAt = new UnlitLocations(unlitPlain.Location("uViewProj"), unlitPlain.Location("uModel"), unlitPlain.Location("uColor"));
         unlit.Use();
         GpuProgram.SetInt(unlit.Location("uMainTex"), 0);
         depthLightViewProj = depth.Location("uLightViewProj");
@@ -195,6 +220,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             smoothTexel = smooth.Location("uTexel");
             smooth.Use();
             GpuProgram.SetInt(smooth.Location("uScene"), 0);
+            copy!.Use();
+            GpuProgram.SetInt(copy.Location("uScene"), 0);
             // Core OpenGL draws only with a vertex array bound, even one with nothing in it.
             fullScreenArray = Rlgl.LoadVertexArray();
         }
@@ -204,24 +231,47 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private int ScaledSize(int windowSize) => Math.Max(1, (int)MathF.Round(windowSize * Math.Clamp(Settings.SceneScale, 0.25f, 1f)));
 
-    /// <summary>The cameras' picture into the window, its edges smoothed.</summary>
+    /// <summary>
+    /// The cameras' picture into the window, its edges smoothed. A picture smaller than the window is smoothed at
+    /// its own size and then scaled up: smoothing every window pixel would cost its taps many times over.
+    /// </summary>
     private void DrawSmoothed(int width, int height)
     {
         SceneTarget.End();
-        Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        Use(smooth!);
-        GpuProgram.SetVector2(smoothTexel, new Vector2(1f / sceneTarget.Width, 1f / sceneTarget.Height));
+        // The smoothing reads each pixel's own texel, so it runs at the picture's size: into the window when that
+        // is the window's, else into a picture of its own that is scaled into the window.
+        bool scaled = sceneTarget.Width != width || sceneTarget.Height != height;
+        bool smoothing = !scaled || smoothedTarget.Begin(sceneTarget.Width, sceneTarget.Height);
+        if (smoothing)
+        {
+            if (!scaled) Rlgl.Viewport(0, 0, width, height);
+            Use(smooth!);
+            GpuProgram.SetVector2(smoothTexel, new Vector2(1f / sceneTarget.Width, 1f / sceneTarget.Height));
+            DrawFullScreen(sceneTarget.ColorTexture);
+        }
+        if (scaled)
+        {
+            // Without a target of its own the picture goes in unsmoothed.
+            if (smoothing) SceneTarget.End();
+            Rlgl.Viewport(0, 0, width, height);
+            Use(copy!);
+            DrawFullScreen(smoothing ? smoothedTarget.ColorTexture : sceneTarget.ColorTexture);
+        }
+        boundProgram = null;
+        boundMainTexture = 0;
+    }
+
+    private void DrawFullScreen(uint texture)
+    {
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(sceneTarget.ColorTexture);
+        Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(fullScreenArray);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
-        boundProgram = null;
-        boundMainTexture = 0;
         LastDrawCount++;
         LastTriangleCount++;
     }
@@ -453,7 +503,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         for (int i = 0; i < frameBatches.Count; i++) DrawMergedLit(frameBatches[i], frameKeys[i]);
         frameBatches.Clear();
-        StageTimes?.End(FrameStageTimes.Opaque);
+        cameraStages?.End(FrameStageTimes.Opaque);
 
         foreach (var s in world.spriteRenderers)
         {
@@ -464,22 +514,26 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         boundProgram = null;
-        StageTimes?.End(FrameStageTimes.Transparent);
+        cameraStages?.End(FrameStageTimes.Transparent);
 
         if (RenderPasses.World.Count > 0) DrawWorldPasses(camera, view, projection, cameraPos, forward, width, height);
-        StageTimes?.End(FrameStageTimes.World);
+        cameraStages?.End(FrameStageTimes.World);
     }
 
     private void SetFrameUniforms(RenderWorld world, in Matrix4x4 viewProj, Vector3 cameraPos)
     {
         SetLitFrameUniforms(lit!, litAt, world, viewProj, cameraPos);
         SetLitFrameUniforms(litMerged!, litMergedAt, world, viewProj, cameraPos);
+        SetLitFrameUniforms(litPlain!, litPlainAt, world, viewProj, cameraPos);
+        SetLitFrameUniforms(litMergedPlain!, litMergedPlainAt, world, viewProj, cameraPos);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(shadowsOn ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
 
         Use(unlit!);
-        GpuProgram.SetMatrix(unlitViewProj, viewProj);
+        GpuProgram.SetMatrix(unlitAt.ViewProj, viewProj);
+        Use(unlitPlain!);
+        GpuProgram.SetMatrix(unlitPlainAt.ViewProj, viewProj);
     }
 
     private void SetLitFrameUniforms(GpuProgram program, in LitLocations litAt, RenderWorld world, in Matrix4x4 viewProj, Vector3 cameraPos)
@@ -514,23 +568,28 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         if (material.Shader.Kind == ShaderKind.Unlit)
         {
-            Use(unlit!);
-            GpuProgram.SetMatrix(unlitModel, model);
-            GpuProgram.SetColor(unlitColor, material.Color);
-            BindTextures(material.MainTexture, null);
+            // Without a picture (the background's gradient) the texture look-up is left out: white changes nothing.
+            bool plain = material.MainTexture == null;
+            var at = plain ? unlitPlainAt : unlitAt;
+            Use(plain ? unlitPlain! : unlit!);
+            GpuProgram.SetMatrix(at.Model, model);
+            GpuProgram.SetColor(at.Color, material.Color);
+            if (!plain) BindTextures(material.MainTexture, null);
         }
         else
         {
-            Use(lit!);
-            GpuProgram.SetMatrix(litAt.Model, model);
+            bool plain = Untextured(material.MainTexture, material.EmissionMap);
+            ref readonly var at = ref plain ? ref litPlainAt : ref litAt;
+            Use(plain ? litPlain! : lit!);
+            GpuProgram.SetMatrix(at.Model, model);
             // The inverse's transpose carries normals; handing over the inverse as it stands transposes it.
             Matrix4x4.Invert(model, out var inverse);
-            GpuProgram.SetMatrixTransposed(litAt.NormalMatrix, inverse);
-            GpuProgram.SetColor(litAt.Color, material.Color);
-            GpuProgram.SetColorRgb(litAt.Emission, material.EmissionColor);
-            GpuProgram.SetFloat(litAt.Gloss, material.Glossiness);
-            GpuProgram.SetFloat(litAt.ShadowStrength, shadowsOn && receiveShadows ? sun!.ShadowStrength : 0f);
-            BindTextures(material.MainTexture, material.EmissionMap);
+            GpuProgram.SetMatrixTransposed(at.NormalMatrix, inverse);
+            GpuProgram.SetColor(at.Color, material.Color);
+            GpuProgram.SetColorRgb(at.Emission, material.EmissionColor);
+            GpuProgram.SetFloat(at.Gloss, material.Glossiness);
+            GpuProgram.SetFloat(at.ShadowStrength, shadowsOn && receiveShadows ? sun!.ShadowStrength : 0f);
+            if (!plain) BindTextures(material.MainTexture, material.EmissionMap);
         }
         gpu.Bind();
         gpu.DrawSubMesh(subMesh);
@@ -591,13 +650,29 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawMergedLit(MergedBatch batch, in BatchKey key)
     {
-        Use(litMerged!);
+        bool plain = Untextured(key.Main, key.Emission);
+        ref readonly var at = ref plain ? ref litMergedPlainAt : ref litMergedAt;
+        Use(plain ? litMergedPlain! : litMerged!);
         var model = key.Frame != null ? key.Frame.LocalToWorldMatrix : Matrix4x4.Identity;
-        GpuProgram.SetMatrix(litMergedAt.Model, model);
+        GpuProgram.SetMatrix(at.Model, model);
         Matrix4x4.Invert(model, out var inverse);
-        GpuProgram.SetMatrixTransposed(litMergedAt.NormalMatrix, inverse);
-        GpuProgram.SetFloat(litMergedAt.ShadowStrength, shadowsOn && key.ReceiveShadows ? sun!.ShadowStrength : 0f);
-        BindTextures(key.Main, key.Emission);
+        GpuProgram.SetMatrixTransposed(at.NormalMatrix, inverse);
+        GpuProgram.SetFloat(at.ShadowStrength, shadowsOn && key.ReceiveShadows ? sun!.ShadowStrength : 0f);
+        if (!plain) BindTextures(key.Main, key.Emission);
+        DrawBatch(batch);
+    }
+
+    private static bool Untextured(Texture2D? main, Texture2D? emission) => main == null && emission == null;
+
+    private void DrawMergedLitPeer(MergedBatch batch, Material material)
+    {
+        bool plain = Untextured(material.MainTexture, material.EmissionMap);
+        ref readonly var at = ref plain ? ref litMergedPlainAt : ref litMergedAt;
+        Use(plain ? litMergedPlain! : litMerged!);
+        GpuProgram.SetMatrix(at.Model, Matrix4x4.Identity);
+        GpuProgram.SetMatrix(at.NormalMatrix, Matrix4x4.Identity);
+        GpuProgram.SetFloat(at.ShadowStrength, shadowsOn ? sun!.ShadowStrength : 0f);
+        if (!plain) BindTextures(material.MainTexture, material.EmissionMap);
         DrawBatch(batch);
     }
 
@@ -676,8 +751,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         // Switching the blend mode flushes raylib's batch, which may rebind its own shader: switch before ours is bound.
         if (s.Additive) { Rlgl.SetBlendMode(BlendMode.Additive); boundProgram = null; }
         Use(unlit!);
-        GpuProgram.SetMatrix(unlitModel, model);
-        GpuProgram.SetColor(unlitColor, s.Color);
+        GpuProgram.SetMatrix(unlitAt.Model, model);
+        GpuProgram.SetColor(unlitAt.Color, s.Color);
         BindTextures(s.Texture, null);
         gpu.Bind();
         gpu.DrawAll();
@@ -698,7 +773,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthTest();
         var t = camera.Transform;
-        var info = new ViewInfo(cameraPos, forward, t.Right, t.Up, view, projection, width, height);
+        var info = new ViewInfo(cameraPos, forward, t.Right, t.Up, view, projection, width, height) { CullingMask = camera.CullingMask };
         var passes = RenderPasses.World;
         for (int i = 0; i < passes.Count; i++) passes[i].DrawWorld(in info);
         Rlgl.DrawRenderBatchActive();
@@ -826,9 +901,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     // ---- the raw peer ----
 
     /// <summary>
-    /// Takes the scene's triangles as they stand, one merged mesh per material for each pass (the lit pass with
-    /// the game's culling, the shadow pass with the light's), for <see cref="RenderPeer"/>: the least a frame of
-    /// this picture can cost, with the same shaders and shadow work, to hold the renderer's own frames against.
+    /// Takes the scene's triangles as they stand, one merged mesh per material for each pass (each camera's lit
+    /// pass with its layers and the game's culling, the shadow pass with the light's), for <see cref="RenderPeer"/>:
+    /// the least a frame of this picture can cost, with the same shaders and shadow work, to hold the renderer's
+    /// own frames against.
     /// </summary>
     public void CapturePeer(Scene scene)
     {
@@ -837,8 +913,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         ClearPeer();
         GatherLights(world);
         ExtractPlanes(lightViewProj, lightFrustum);
-        if (SortCameras(world) > 0) ExtractFrustum(cameraOrder[0].ViewMatrix * cameraOrder[0].ProjectionMatrix);
-        Array.Clear(cameraOrder);
+        int cameras = SortCameras(world);
+        var views = new Vector4[cameras][];
+        for (int c = 0; c < cameras; c++)
+        {
+            views[c] = new Vector4[6];
+            ExtractPlanes(cameraOrder[c].ViewMatrix * cameraOrder[c].ProjectionMatrix, views[c]);
+        }
         var s = mergeScratch ??= new MergeScratch();
         foreach (var r in world.meshRenderers)
         {
@@ -853,11 +934,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             {
                 var material = materials.Length == 0 ? MeshRenderer.DefaultMaterial : materials[i];
                 int sub = Math.Min(i, mesh.SubMeshCount - 1);
-                if (InFrustum(bounds)) PeerBatch(peerLit, material, false).Add(mesh, sub, material, model);
+                for (int c = 0; c < cameras; c++)
+                    if (cameraOrder[c].DrawsLayer(r.SceneObject.Layer) && InPlanes(views[c], bounds))
+                        PeerBatch(peerLit, c, material, false).Add(mesh, sub, material, model);
                 if (r.CastShadows && material.Shader.Kind != ShaderKind.Transparent && InPlanes(lightFrustum, bounds))
-                    PeerBatch(peerShadow, material, true).Add(mesh, sub, material, model);
+                    PeerBatch(peerShadow, -1, material, true).Add(mesh, sub, material, model);
             }
         }
+        Array.Clear(cameraOrder);
         foreach (var b in peerLit) b.Batch.End(s);
         foreach (var b in peerShadow) b.Batch.End(s);
     }
@@ -883,12 +967,21 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         bool smoothed = smooth != null && sceneTarget.Begin(ScaledSize(width), ScaledSize(height));
         if (!smoothed) Rlgl.Viewport(0, 0, width, height);
         int cameras = SortCameras(world);
-        if (cameras > 0)
+        for (int c = 0; c < cameras; c++)
         {
-            var camera = cameraOrder[0];
-            var bg = camera.BackgroundColor;
-            Rlgl.ClearColor(Color.ToByte(bg.R), Color.ToByte(bg.G), Color.ToByte(bg.B), 255);
-            Rlgl.ClearScreenBuffers();
+            var camera = cameraOrder[c];
+            if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            {
+                var bg = camera.BackgroundColor;
+                Rlgl.ClearColor(Color.ToByte(bg.R), Color.ToByte(bg.G), Color.ToByte(bg.B), 255);
+                Rlgl.ClearScreenBuffers();
+            }
+            else
+            {
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.DisableColorBlend();
@@ -902,13 +995,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                 if (pass == 1) { Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(BlendMode.Alpha); Rlgl.DisableDepthMask(); }
                 foreach (var b in peerLit)
                 {
-                    if ((b.Material.Shader.Kind == ShaderKind.Transparent) != (pass == 1)) continue;
-                    Use(litMerged!);
-                    GpuProgram.SetMatrix(litMergedAt.Model, Matrix4x4.Identity);
-                    GpuProgram.SetMatrix(litMergedAt.NormalMatrix, Matrix4x4.Identity);
-                    GpuProgram.SetFloat(litMergedAt.ShadowStrength, shadowsOn ? sun!.ShadowStrength : 0f);
-                    BindTextures(b.Material.MainTexture, b.Material.EmissionMap);
-                    DrawBatch(b.Batch);
+                    if (b.Camera != c || (b.Material.Shader.Kind == ShaderKind.Transparent) != (pass == 1)) continue;
+                    DrawMergedLitPeer(b.Batch, b.Material);
                 }
             }
             Rlgl.EnableDepthMask();
@@ -920,15 +1008,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private readonly List<(Material Material, MergedBatch Batch)> peerLit = new(), peerShadow = new();
+    // The camera's place in drawing order (−1: the shadow pass).
+    private readonly List<(int Camera, Material Material, MergedBatch Batch)> peerLit = new(), peerShadow = new();
 
-    private static MergedBatch PeerBatch(List<(Material Material, MergedBatch Batch)> list, Material material, bool positionsOnly)
+    private static MergedBatch PeerBatch(List<(int Camera, Material Material, MergedBatch Batch)> list, int camera, Material material, bool positionsOnly)
     {
         foreach (var b in list)
-            if (ReferenceEquals(b.Material, material)) return b.Batch;
+            if (b.Camera == camera && ReferenceEquals(b.Material, material)) return b.Batch;
         var batch = new MergedBatch(positionsOnly);
         batch.Begin();
-        list.Add((material, batch));
+        list.Add((camera, material, batch));
         return batch;
     }
 
@@ -950,12 +1039,17 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
         litMerged?.Dispose();
+        litPlain?.Dispose();
+        litMergedPlain?.Dispose();
         shadowMap?.Dispose();
         sceneTarget.Dispose();
+        smoothedTarget.Dispose();
         if (fullScreenArray != 0) Rlgl.UnloadVertexArray(fullScreenArray);
         smooth?.Dispose();
+        copy?.Dispose();
         lit?.Dispose();
         unlit?.Dispose();
+        unlitPlain?.Dispose();
         depth?.Dispose();
     }
 }

@@ -4,12 +4,19 @@ namespace Splinter.Engine.Rendering.Gpu;
 
 /// <summary>
 /// The picture the cameras draw into when it is smoothed (and maybe drawn smaller) before it reaches the window:
-/// a colour texture and a depth buffer, made again when the size changes.
+/// a colour texture and a depth buffer (or the colour alone, for a picture that is only drawn over whole), made
+/// again when the size changes.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
+    private readonly bool withDepth;
     private uint framebuffer;
     private uint depthBuffer;
+
+    public SceneTarget(bool withDepth = true)
+    {
+        this.withDepth = withDepth;
+    }
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -23,9 +30,12 @@ internal sealed class SceneTarget : IDisposable
             Release();
             framebuffer = Rlgl.LoadFramebuffer();
             ColorTexture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            depthBuffer = Rlgl.LoadTextureDepth(width, height, true);
             Rlgl.FramebufferAttach(framebuffer, ColorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferAttach(framebuffer, depthBuffer, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+            if (withDepth)
+            {
+                depthBuffer = Rlgl.LoadTextureDepth(width, height, true);
+                Rlgl.FramebufferAttach(framebuffer, depthBuffer, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+            }
             if (!Rlgl.FramebufferComplete(framebuffer))
             {
                 Release();
