@@ -35,8 +35,9 @@ internal sealed class CrateBench : IDisposable
     public static int LargestKind(CratesController controller)
     {
         int best = 0;
-        for (int i = 1; i < controller.cratePoolMembers.Length; i++)
-            if (controller.cratePoolMembers[i].pieces.Length > controller.cratePoolMembers[best].pieces.Length) best = i;
+        var kinds = controller.content.kinds;
+        for (int i = 1; i < kinds.Length; i++)
+            if (kinds[i].pieces.Length > kinds[best].pieces.Length) best = i;
         return best;
     }
 

@@ -32,6 +32,12 @@ public static class ContentPrefetch
         }
     }
 
+    /// <summary>
+    /// True once the start-up's content work is over: everything started here is built and the scene's late builder
+    /// has made what it holds back for after the first frame.
+    /// </summary>
+    public static bool StartupDone() => Finished && (Flow.LateBuilder.inst?.Done ?? true);
+
     /// <summary>Starts the work once per process; <paramref name="crates"/> false leaves the crate kinds alone.</summary>
     public static void Start(bool crates = true)
     {
@@ -45,6 +51,7 @@ public static class ContentPrefetch
         if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
         if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
         foreach (var shape in TrophyBuilder.ShatteredShapes) Run(() => _ = shape.Value);
+        Run(() => _ = DecalTextures.Shared);
         Run(() => SpriteShapes.Glow(128));
         foreach (var (kind, count) in MessageFaces)
         {
@@ -70,7 +77,46 @@ public static class ContentPrefetch
     ];
 
     // A failure here is left for the lazy cache to hand to whoever asks for the item next, as if it were built then.
-    private static void Run(Action item) => Keep(Task.Run(item));
+    private static void Run(Action item)
+    {
+        lock (gate)
+        {
+            queue.Enqueue(item);
+            if (workers >= Workers) return;
+            workers++;
+        }
+        Keep(Task.Run(Drain));
+    }
+
+    // A few workers take the items in turn: dozens at once only fight over the allocator and the processors. Never
+    // fewer than two, so that on a small machine the sounds a cold start makes do not fall to the scene build itself.
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 3, 2, 4);
+    private static readonly Queue<Action> queue = new();
+    private static int workers;
+
+    private static void Drain()
+    {
+        while (true)
+        {
+            Action item;
+            lock (gate)
+            {
+                if (!queue.TryDequeue(out item!))
+                {
+                    workers--;
+                    return;
+                }
+            }
+            try
+            {
+                item();
+            }
+            catch (Exception)
+            {
+                // Kept by the item's lazy cache for whoever asks for it next.
+            }
+        }
+    }
 
     private static void Keep(Task task)
     {

@@ -36,6 +36,8 @@ public static class GameScene
         ContentPrefetch.Start(crates: crates == null);
 
         new SceneObject(scene, "TweenController").AddComponent<TweenController>();
+        // Before every owner of content built after the first frame.
+        new SceneObject(scene, "LateBuilder").AddComponent<LateBuilder>();
         var stage = StageBuilder.Build(scene);
         StageBuilder.BuildCameraRig(scene, stage.DirectionalLight);
         var crateContent = crates ?? CrateKinds.Build(StageLayout.CrateStandPoint.Y);

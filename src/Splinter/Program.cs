@@ -111,7 +111,7 @@ namespace Splinter
             // The window comes back as the player left it, except on scripted runs, which keep to the usual window.
             bool placed = window != null && hostOptions.OpenStore;
             if (placed) window!.Restore(WindowPlacement.Load(KeyValueStore.Current), options.WindowSize != null);
-            host.GiveBackStartupMemoryWhen(() => Splinter.Game.ContentPrefetch.Finished);
+            host.GiveBackStartupMemoryWhen(Splinter.Game.ContentPrefetch.StartupDone);
             if (options.Debug) Splinter.Game.Ui.Info.SetShown(true);
             int code = ExitOk;
             if (options.Picture is string moment) code = Picture(host, window!, options.ScreenshotPath!, moment);

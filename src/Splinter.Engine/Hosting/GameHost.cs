@@ -11,6 +11,7 @@ public sealed class GameHost : IDisposable
     private FileLogSink? logFile;
     private bool disposed;
     private Func<bool>? settleWhen;
+    private long framesRun;
 
     public GameHost(HostOptions? options = null, IPlatformBackend? backend = null)
     {
@@ -81,7 +82,9 @@ public sealed class GameHost : IDisposable
         Scene.Routines.Step();
         Scene.Renderer?.Render(Scene);
         Backend.EndFrame();
-        if (settleWhen != null && settleWhen())
+        framesRun++;
+        // Never in the first frame: the window shows it without waiting for a full collection.
+        if (settleWhen != null && framesRun > 1 && settleWhen())
         {
             settleWhen = null;
             StartupMemory.GiveBack();
@@ -90,7 +93,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Gives back the memory start-up used (<see cref="StartupMemory.GiveBack"/>) once, at the end of the first frame
-    /// on which <paramref name="quiet"/> holds: by then the first frame is drawn and the first level set up.
+    /// after the first on which <paramref name="quiet"/> holds: by then the first frame is shown and the first level set up.
     /// </summary>
     public void GiveBackStartupMemoryWhen(Func<bool> quiet) => settleWhen = quiet;
 

@@ -74,7 +74,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// Lets the library spread a step over its worker threads (off by default). While <see cref="Repeatable"/> is on,
     /// a multi-threaded step gives exactly the result of a single-threaded one; without it, runs differ.
     /// </summary>
-    public bool MultiThreaded { get; set; }
+    public bool MultiThreaded
+    {
+        get => multiThreaded;
+        set
+        {
+            multiThreaded = value;
+            // The threads start while the rest of the scene is built.
+            if (value) WorkerPool.ReadyAhead();
+        }
+    }
+
+    private bool multiThreaded;
 
     /// <summary>
     /// Solves contacts in a fixed order, so a seeded run repeats exactly (on by default). Off lets the library solve

@@ -31,6 +31,14 @@ internal static class WorkerPool
         world.Step(step, false);
     }
 
+    /// <summary>
+    /// Starts the library's worker threads on a pool thread, so the first multi-threaded step does not wait for them.
+    /// </summary>
+    public static void ReadyAhead()
+    {
+        if (!sized) Task.Run(Ready);
+    }
+
     private static void Ready()
     {
         if (sized) return;

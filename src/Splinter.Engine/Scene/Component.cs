@@ -11,6 +11,7 @@ public abstract class Component
     internal bool created;      // creation hook has run
     internal bool started;      // first-frame hook has run
     internal bool queuedForStart;
+    internal bool queuedForCreation; // waits in its scene's open build
     internal HookMask hooks;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");

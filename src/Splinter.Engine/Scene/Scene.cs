@@ -93,6 +93,7 @@ public sealed class Scene
         for (int i = 0; i < deferredCreation.Count; i++)
         {
             var c = deferredCreation[i];
+            c.queuedForCreation = false;
             if (!c.created && c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed) Create(c);
         }
         deferredCreation.Clear();
@@ -103,7 +104,12 @@ public sealed class Scene
         if (c.created) return;
         if (buildDepth > 0)
         {
-            if (!deferredCreation.Contains(c)) deferredCreation.Add(c);
+            // A flag, not a search of the list: a template's build queues thousands.
+            if (!c.queuedForCreation)
+            {
+                c.queuedForCreation = true;
+                deferredCreation.Add(c);
+            }
             return;
         }
         c.created = true;

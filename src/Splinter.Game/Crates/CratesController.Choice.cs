@@ -80,7 +80,6 @@ public sealed partial class CratesController
 
     private void CreateChoice()
     {
-        FitChoiceScales();
         cratesToChoose = new Crate[3];
         onCrateSelected = CrateIsSelected;
         trophiesToChooseFrom = new MyList<TrophyAbstract>(new TrophyAbstract[3], copy: false);
@@ -136,20 +135,16 @@ public sealed partial class CratesController
     }
 
     /// <summary>
-    /// The scale of each kind on offer. While shuffled, the three crates keep one orientation while the line between
+    /// The scale <paramref name="crate"/>'s kind is offered at. While shuffled, the three crates keep one orientation while the line between
     /// any two turns every way, so two stay apart only if their seats are further apart than a crate's whole
     /// diagonal; a kind whose diagonal at <see cref="chooseCrateScale"/> is too long is offered smaller.
     /// </summary>
-    private void FitChoiceScales()
+    private Vector3 ChoiceScale(Crate crate)
     {
-        chooseCrateScales = new Vector3[cratePoolMembers.Length];
         float spacing = poses.Length > 1 ? Vector3.Distance(poses[0].LocalPosition, poses[1].LocalPosition) : float.MaxValue;
-        for (int k = 0; k < chooseCrateScales.Length; k++)
-        {
-            float diagonal = Diagonal(cratePoolMembers[k]);
-            float s = diagonal > 0f ? MathF.Min(chooseCrateScale.X, choiceGap * spacing / diagonal) : chooseCrateScale.X;
-            chooseCrateScales[k] = chooseCrateScale * (s / chooseCrateScale.X);
-        }
+        float diagonal = Diagonal(crate);
+        float s = diagonal > 0f ? MathF.Min(chooseCrateScale.X, choiceGap * spacing / diagonal) : chooseCrateScale.X;
+        return chooseCrateScale * (s / chooseCrateScale.X);
     }
 
     /// <summary>The diagonal of the box round all of a crate's pieces, in the crate's own units.</summary>

@@ -27,7 +27,8 @@ public sealed partial class CratesController : Component
 
     public Transform transform = null!;
     public Template[] crateTemplates = Array.Empty<Template>();
-    public Crate[] cratePoolMembers = Array.Empty<Crate>();
+    /// <summary>Each kind's first crate; null until it is built (see <see cref="PoolMember"/>).</summary>
+    public Crate?[] cratePoolMembers = Array.Empty<Crate?>();
     public MyList<MyList<Crate>> cratesPool = null!;
     public bool restoreRotation;
     public Template islandTemplate = null!;
@@ -54,14 +55,23 @@ public sealed partial class CratesController : Component
         for (int i = 0; i < crateTemplates.Length; i++) crateTemplates[i] = CrateBuilder.TemplateFor(content.kinds[i]);
         islandTemplate = CrateBuilder.IslandTemplate(content.islandMass);
 
-        cratePoolMembers = new Crate[crateTemplates.Length];
+        cratePoolMembers = new Crate?[crateTemplates.Length];
         cratesPool = new MyList<MyList<Crate>>(Math.Max(1, crateTemplates.Length));
-        for (int i = 0; i < crateTemplates.Length; i++)
+        for (int i = 0; i < crateTemplates.Length; i++) cratesPool.Add(new MyList<Crate>(2));
+        chooseCrateScales = new Vector3[crateTemplates.Length];
+        // Each kind is built when first asked for; the late builder makes the rest after the first frame, in the
+        // order the levels ask for them. Without one, every kind is built now.
+        if (LateBuilder.inst is { } late)
         {
-            cratePoolMembers[i] = MakeCrate(i, parking);
-            var pool = new MyList<Crate>(2);
-            pool.Add(cratePoolMembers[i]);
-            cratesPool.Add(pool);
+            foreach (int kind in KindsInLevelOrder())
+            {
+                int k = kind;
+                late.Add("crate kind " + k, () => cratePoolMembers[k] != null, () => BuildPoolMember(k), () => Parking.SceneObject.ActiveInHierarchy);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < crateTemplates.Length; i++) BuildPoolMember(i);
         }
 
         islandPooslMembers = new Island[Math.Max(0, content.islandsPreloaded)];
@@ -78,6 +88,44 @@ public sealed partial class CratesController : Component
         CreateChoice();
     }
 
+    /// <summary>The kind's first crate, kept for its look and its place in the level's set-up; built if not yet.</summary>
+    public Crate PoolMember(int kind)
+    {
+        if (cratePoolMembers[kind] is { } built) return built;
+        LateBuilder.BuiltOnTheSpot("crate kind " + kind);
+        BuildPoolMember(kind);
+        return cratePoolMembers[kind]!;
+    }
+
+    private void BuildPoolMember(int kind)
+    {
+        var crate = MakeCrate(kind, Parking);
+        cratePoolMembers[kind] = crate;
+        cratesPool[kind].Add(crate);
+        // Measured now, while the crate stands as built.
+        chooseCrateScales[kind] = ChoiceScale(crate);
+    }
+
+    // Where idle crates wait; a crate made there comes to life only while it is switched on.
+    private Transform Parking => CratesList.transform ?? transform;
+
+    /// <summary>The kinds the level table names, in its order, then the others.</summary>
+    private IEnumerable<int> KindsInLevelOrder()
+    {
+        var seen = new bool[crateTemplates.Length];
+        foreach (int level in Enumerable.Range(1, crateTypesByLevel.Length))
+        {
+            int kind = KindForLevel(level);
+            if (seen[kind]) continue;
+            seen[kind] = true;
+            yield return kind;
+        }
+        for (int k = 0; k < seen.Length; k++)
+        {
+            if (!seen[k]) yield return k;
+        }
+    }
+
     private Crate MakeCrate(int kind, Transform parent)
     {
         var obj = crateTemplates[kind].Instantiate(parent);
@@ -91,6 +139,7 @@ public sealed partial class CratesController : Component
 
     public Crate GetCrate(int kind)
     {
+        PoolMember(kind);
         var pool = cratesPool[kind];
         if (pool.Count == 0) return MakeCrate(kind, CratesList.transform ?? transform);
         var crate = pool[pool.LastID];
@@ -152,7 +201,7 @@ public sealed partial class CratesController : Component
         var skin = PlayerPrefsController.level == 5 ? CrateSkinType.SPECIAL
             : GSt_prepare.inst.GetLvlType() == LevelType.FRAGILE ? CrateSkinType.FRAGILE
             : CrateSkinType.DEFAULT;
-        cratePoolMembers[kind].SetupOutlook(skin);
+        PoolMember(kind).SetupOutlook(skin);
     }
 
     private int KindForLevel(int level)
@@ -167,7 +216,7 @@ public sealed partial class CratesController : Component
     public Crate GetPreselectedCrate()
     {
         crateTypePreselected = KindForLevel(PlayerPrefsController.level);
-        return cratePoolMembers[crateTypePreselected];
+        return PoolMember(crateTypePreselected);
     }
 
     public void SetupSingleCrate() => SetupCrate(withBombs: false);

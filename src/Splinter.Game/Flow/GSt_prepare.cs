@@ -29,6 +29,7 @@ public sealed class GSt_prepare : GameState
     public override void Apply()
     {
         int level = PlayerPrefsController.level;
+        LateBuilder.inst?.LevelStarted();
         variant = level switch
         {
             1 or 2 or 5 => variants[(int)LevelType.SIMPLE],

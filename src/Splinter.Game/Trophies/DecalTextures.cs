@@ -8,6 +8,11 @@ public static class DecalTextures
 {
     public const int Size = 128;
 
+    /// <summary>The decals every scene shares: pixels only until a renderer first draws them, so a worker can paint them ahead.</summary>
+    public static Texture2D[] Shared => shared.Value;
+
+    private static readonly Lazy<Texture2D[]> shared = new(Build);
+
     public static Texture2D[] Build() => new[]
     {
         Draw("Decal star", Star(), Rgb(255, 200, 40)),

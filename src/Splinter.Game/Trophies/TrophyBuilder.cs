@@ -177,7 +177,7 @@ public static partial class TrophyBuilder
         var decal = new Material(Shader.Transparent, "Gift box decal") { Glossiness = 0.5f };
         var box = BuildGiftBoxKind<SurprizeBox>(scene, parent, prop.Root, prop.Pieces, decal, BoxColorGroups.Gift());
         box.decalMaterial = decal;
-        box.decalTextures = DecalTextures.Build();
+        box.decalTextures = DecalTextures.Shared;
         return box;
     }
 

@@ -42,7 +42,7 @@ public static class FirstFrameProbe
         long before = Stopwatch.GetTimestamp();
         GameScene.Build(host.Scene, new Splinter.Game.Flow.DesktopVibrator());
         double build = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
-        host.GiveBackStartupMemoryWhen(() => ContentPrefetch.Finished);
+        host.GiveBackStartupMemoryWhen(ContentPrefetch.StartupDone);
         host.Step();
         using var self = Process.GetCurrentProcess();
         double wall = (DateTime.Now - self.StartTime).TotalMilliseconds;

@@ -27,6 +27,8 @@ public static class StartupProbe
             return App.ExitUsage;
         }
         Log.ConsoleEnabled = false;
+        // As a headless run of the game itself: no sound is made for a run that cannot play it.
+        Splinter.Game.Fx.GameSounds.UseSilence();
         // As the game itself does: the generated content starts building (or reading back) while the host opens.
         Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         Splinter.Game.ContentPrefetch.Start();

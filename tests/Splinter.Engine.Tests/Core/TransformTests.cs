@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine.Mathematics;
+using Splinter.Testing;
 
 namespace Splinter.Engine.Tests.Core;
 
@@ -42,9 +43,10 @@ public class TransformTests
         centre.Transform.LocalPosition = new Vector3(0, 1, 0);
         var piece = new SceneObject("piece");
         centre.Transform.ReserveChildren(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        piece.Transform.SetParent(centre.Transform);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesOf(() =>
+        {
+            piece.Transform.SetParent(centre.Transform);
+        });
 
         Assert.Equal(0L, allocated);
         Assert.Same(centre.Transform, piece.Transform.Parent);

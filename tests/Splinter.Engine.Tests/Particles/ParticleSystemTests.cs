@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Engine;
+using Splinter.Testing;
 
 namespace Splinter.Engine.Tests.Particles;
 
@@ -102,9 +103,10 @@ public class ParticleSystemTests : IDisposable
         host.Step(10);
         Assert.Equal(200, ps.ParticleCount);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) ps.Simulate(0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesOf(() =>
+        {
+            for (int i = 0; i < 100; i++) ps.Simulate(0.02f);
+        }));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splinter.Engine;
 using Splinter.Game.Anim;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Anim;
 
@@ -43,10 +44,13 @@ public sealed class TweenAllocationTests : IDisposable
         scene.RunToEnd(warm);
         var fresh = Make(kind, new SceneObject("target"));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fresh.Start();
-        int frames = scene.RunToEnd(fresh);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Measured once: run again, the tween would start where it already stands and refuse to move.
+        int frames = 0;
+        long allocated = AllocationMeter.BytesOf(() =>
+        {
+            fresh.Start();
+            frames = scene.RunToEnd(fresh);
+        }, attempts: 1);
 
         Assert.True(frames > 1);
         Assert.Equal(0L, allocated);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Beaters;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Beaters;
 
@@ -88,9 +89,10 @@ public sealed class AimTests
         }
         Turn();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) Turn();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesOf(() =>
+        {
+            for (int i = 0; i < 5; i++) Turn();
+        });
 
         Assert.Equal(0L, allocated);
         Assert.True(c.targetOnCrate);

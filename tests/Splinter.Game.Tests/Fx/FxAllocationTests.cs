@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Fx;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Fx;
 
@@ -27,9 +28,10 @@ public sealed class FxAllocationTests
         FinishPE_Controller.inst!.StartEffect();
         for (int f = 0; f < 120; f++) Play(fx, f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 240; f++) Play(fx, f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesOf(() =>
+        {
+            for (int f = 0; f < 240; f++) Play(fx, f);
+        });
 
         Assert.Equal(0L, allocated);
     }

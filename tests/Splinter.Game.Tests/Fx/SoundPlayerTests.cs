@@ -1,6 +1,7 @@
 using Splinter.Engine;
 using Splinter.Game.Flow;
 using Splinter.Game.Fx;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Fx;
 
@@ -133,14 +134,15 @@ public sealed class SoundPlayerTests
         fx.Wait(3f);
         Assert.Equal(0, Gui.PlayingVoices);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 6; i++)
+        long allocated = AllocationMeter.BytesOf(() =>
         {
-            player.PlayBoxInSound(i % 2);
-            player.PlayBoxInSound(1 - i % 2);
-            fx.Step(6);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 6; i++)
+            {
+                player.PlayBoxInSound(i % 2);
+                player.PlayBoxInSound(1 - i % 2);
+                fx.Step(6);
+            }
+        });
 
         Assert.Equal(0L, allocated);
         Assert.True(Gui.PlayingVoices >= 2);

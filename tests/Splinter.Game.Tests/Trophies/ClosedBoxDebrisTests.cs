@@ -113,7 +113,8 @@ public sealed class ClosedBoxDebrisTests
     /// <summary>The crate pieces in sight with a corner inside the box <paramref name="half"/> around <paramref name="center"/>, and how deep.</summary>
     private static IEnumerable<(Piece Piece, float Depth)> LoosePiecesIn(Matrix4x4 toBox, Vector3 center, Vector3 half, bool standing = false)
     {
-        foreach (var crate in CratesController.inst!.cratePoolMembers)
+        // A kind not built yet has no pieces anywhere.
+        foreach (var crate in CratesController.inst!.cratePoolMembers.OfType<Crate>())
             foreach (var piece in crate.pieces)
             {
                 if (!piece.meshRenderer.IsActiveAndEnabled || (!standing && piece.state == Piece.STATE_ACTIVE)) continue;
