@@ -2,6 +2,7 @@ using Splinter.Engine;
 using Splinter.Game.Autoplay;
 using Splinter.Game.Crates;
 using Splinter.Game.Flow;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Flow;
 
@@ -12,6 +13,7 @@ namespace Splinter.Game.Tests.Flow;
 public sealed class LateContentTests
 {
     [Theory]
+    [StartsFirst]
     // A new player: the level table's kinds in turn, a choice of three, a bomb level.
     [InlineData(1, 8)]
     // A returning player past the table: kinds drawn at random, the first of them any kind.
