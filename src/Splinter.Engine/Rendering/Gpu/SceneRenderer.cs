@@ -437,15 +437,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         return n;
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera, int cameraSlot, int width, int height)
+    // A camera clears to its colour, or only the depth when it draws over the cameras before it.
+    private static void Clear(Camera camera)
     {
-        var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix;
-        var viewProj = view * projection;
-        var cameraPos = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        ExtractFrustum(viewProj);
-
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
         {
             var bg = camera.BackgroundColor;
@@ -458,6 +452,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
         }
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera, int cameraSlot, int width, int height)
+    {
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var viewProj = view * projection;
+        var cameraPos = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        ExtractFrustum(viewProj);
+
+        Clear(camera);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -970,18 +976,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         for (int c = 0; c < cameras; c++)
         {
             var camera = cameraOrder[c];
-            if (camera.ClearFlags == CameraClearFlags.SolidColor)
-            {
-                var bg = camera.BackgroundColor;
-                Rlgl.ClearColor(Color.ToByte(bg.R), Color.ToByte(bg.G), Color.ToByte(bg.B), 255);
-                Rlgl.ClearScreenBuffers();
-            }
-            else
-            {
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-            }
+            Clear(camera);
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.DisableColorBlend();
