@@ -156,13 +156,7 @@ public sealed class PictureRun
     private bool Reveal(bool coins)
     {
         var player = new ScriptedPlayer(input) { proceedDelay = float.MaxValue };
-        float since = -1f;
-        if (!Until(() =>
-            {
-                if (State != GameStateType.TROPHY_EARNED) return false;
-                if (since < 0f) since = Time.GameTime;
-                return Time.GameTime - since > 0.5f;
-            }, player)) return false;
+        if (!UntilIn(GameStateType.TROPHY_EARNED, 0.5f, player)) return false;
         Shot("reveal");
         if (!Until(() => GSt_trophy_earned.inst.allowProceed, player)) return false;
         Wait(0.8f, player);
@@ -213,14 +207,8 @@ public sealed class PictureRun
     private bool Won()
     {
         var player = new ScriptedPlayer(input) { openDelay = float.MaxValue };
-        float since = -1f;
         timeLimit = Math.Max(timeLimit, 400f);
-        if (!Until(() =>
-            {
-                if (State != GameStateType.LEVEL_FINISHED) return false;
-                if (since < 0f) since = Time.GameTime;
-                return Time.GameTime - since > 0.3f;
-            }, player)) return false;
+        if (!UntilIn(GameStateType.LEVEL_FINISHED, 0.3f, player)) return false;
         Shot("won-early");
         // The hand has grown in, the praise has settled.
         Wait(1.5f, player);
@@ -291,13 +279,7 @@ public sealed class PictureRun
     private bool Broken()
     {
         var player = new ScriptedPlayer(input, breakTrophy: true);
-        float since = -1f;
-        if (!Until(() =>
-            {
-                if (State != GameStateType.TROPHY_BROKEN) return false;
-                if (since < 0f) since = Time.GameTime;
-                return Time.GameTime - since > 0.4f;
-            }, player)) return false;
+        if (!UntilIn(GameStateType.TROPHY_BROKEN, 0.4f, player)) return false;
         Shot("broken");
         Wait(1.6f, player);
         return Shot("broken-late");
@@ -335,6 +317,18 @@ public sealed class PictureRun
             if (done()) return true;
         }
         return false;
+    }
+
+    /// <summary>Plays until the game has been in <paramref name="state"/> for more than the given game seconds.</summary>
+    private bool UntilIn(GameStateType state, float seconds, ScriptedPlayer player)
+    {
+        float since = -1f;
+        return Until(() =>
+        {
+            if (State != state) return false;
+            if (since < 0f) since = Time.GameTime;
+            return Time.GameTime - since > seconds;
+        }, player);
     }
 
     // Frame by frame, counting no frame as longer than the tweens take it: on a loaded machine a long frame moves
