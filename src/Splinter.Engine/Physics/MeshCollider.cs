@@ -14,15 +14,26 @@ public sealed class MeshCollider : Collider
     private bool massValid;
     private MassProperties unitMass;
 
-    /// <summary>The hull's vertices; a copy of what was given.</summary>
+    [ThreadStatic] private static HashSet<Vector3>? seen;
+
+    /// <summary>The hull's vertices: each distinct point of what was given, once, in the order given.</summary>
     public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, count);
 
-    /// <summary>Copies <paramref name="points"/> as the hull's vertices, reusing the collider's buffer when it is large enough.</summary>
+    /// <summary>
+    /// Copies the distinct points of <paramref name="points"/> as the hull's vertices, reusing the collider's buffer
+    /// when it is large enough. A mesh repeats each corner once per face that meets there, several times over; every
+    /// contact test weighs each kept point, so the copies go.
+    /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> points)
     {
         if (vertices.Length < points.Length) vertices = new Vector3[points.Length];
-        points.CopyTo(vertices);
-        count = points.Length;
+        var known = seen ??= new HashSet<Vector3>();
+        known.Clear();
+        int kept = 0;
+        foreach (var p in points)
+            if (known.Add(p)) vertices[kept++] = p;
+        known.Clear();
+        count = kept;
         massValid = false;
         GeometryChanged();
     }
