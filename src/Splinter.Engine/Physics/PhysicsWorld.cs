@@ -132,6 +132,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>Rigid bodies the simulation holds, the null body included; long runs watch it for leaks.</summary>
     public int BodyCount => Jitter.RigidBodies.Count;
 
+    /// <summary>Contacts (touching pairs) the library holds.</summary>
+    internal int ContactCount => Jitter.RawData.Contacts.Length;
+
     /// <summary>Shapes the simulation holds; long runs watch it for leaks.</summary>
     public int ShapeCount => shapesById.Count;
 
