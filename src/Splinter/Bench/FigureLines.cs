@@ -55,7 +55,7 @@ public static class FigureLines
     {
         long switches = physicsTotal - (parts.Before + parts.Refresh + parts.Library + parts.After + parts.Hooks);
         string Ms(string name, long ticks) => string.Create(CultureInfo.InvariantCulture, $"{name} {Units.Milliseconds(ticks) / Math.Max(1, frames):0.000}");
-        return $"  {what}, mean ms over {frames} frames: " + string.Join(", ",
+        return $"  {what}, mean ms over {Count(frames, "frame")}: " + string.Join(", ",
             Ms("before the step", parts.Before), Ms("bounds refresh", parts.Refresh), Ms("library step", parts.Library),
             Ms("after the step", parts.After), Ms("triggers and hooks", parts.Hooks), Ms("motion switches", switches));
     }
