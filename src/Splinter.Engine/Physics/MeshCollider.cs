@@ -15,6 +15,7 @@ public sealed class MeshCollider : Collider
     private MassProperties unitMass;
 
     [ThreadStatic] private static HashSet<Vector3>? seen;
+    [ThreadStatic] private static List<Vector3>? distinct;
 
     /// <summary>The hull's vertices: each distinct point of what was given, once, in the order given.</summary>
     public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, count);
@@ -26,14 +27,17 @@ public sealed class MeshCollider : Collider
     /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> points)
     {
-        if (vertices.Length < points.Length) vertices = new Vector3[points.Length];
         var known = seen ??= new HashSet<Vector3>();
+        var kept = distinct ??= new List<Vector3>();
         known.Clear();
-        int kept = 0;
+        kept.Clear();
         foreach (var p in points)
-            if (known.Add(p)) vertices[kept++] = p;
+            if (known.Add(p)) kept.Add(p);
+        if (vertices.Length < kept.Count) vertices = new Vector3[kept.Count];
+        kept.CopyTo(vertices);
+        count = kept.Count;
         known.Clear();
-        count = kept;
+        kept.Clear();
         massValid = false;
         GeometryChanged();
     }

@@ -326,24 +326,20 @@ internal sealed class PhysicsBody
 
     // A scaled body's centre of mass moves with its size. A moving body has its bounds refreshed by every step, so
     // the centre is written in place and the body kept awake; the pose setter would search the broad phase for pairs
-    // at once, every step of a fade, and drop the body's contacts. The transform's turn read back from the body
-    // differs from the body's by rounding only, so that is written in place too; a real turn takes the setter. A
-    // shrinking body stays inside its old bounds; a growing one may reach past them before the step refreshes them,
-    // so its bounds are brought up to date before the step. A static or sleeping body takes the setter, which also
-    // wakes what it touches.
+    // at once, every step of a fade. A shrinking body stays inside its old bounds; a growing one may reach past them
+    // before the step refreshes them, so its bounds are brought up to date before the step. A static or sleeping
+    // body takes the setter, which also wakes what it touches.
     private void FollowScaledCentre(bool grew)
     {
         var t = Transform;
         var r = t.Rotation;
         var position = (t.Position + Vector3.Transform(CenterOfMass, r)).ToJ();
-        if (IsStatic || !Jitter.IsActive || MathF.Abs(Quaternion.Dot(Jitter.Orientation.ToNumerics(), r)) < NudgeCosine)
+        if (IsStatic || !Jitter.IsActive || Jitter.Orientation.ToNumerics() != r)
         {
             PlaceAtTransform();
             return;
         }
-        ref var data = ref Jitter.Data;
-        data.Position = position;
-        data.Orientation = r.ToJ();
+        Jitter.Data.Position = position;
         Jitter.SetActivationState(true);
         if (grew) World.QueueBoundsRefresh(this);
     }
