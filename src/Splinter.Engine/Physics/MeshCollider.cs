@@ -13,6 +13,8 @@ public sealed class MeshCollider : Collider
     private int count;
     private bool massValid;
     private MassProperties unitMass;
+    // The mean of the points as given, repeats included: the hull is weighed from it, as it was before the repeats went.
+    private Vector3 givenMean;
 
     [ThreadStatic] private static HashSet<Vector3>? seen;
     [ThreadStatic] private static List<Vector3>? distinct;
@@ -36,6 +38,7 @@ public sealed class MeshCollider : Collider
         if (vertices.Length < kept.Count) vertices = new Vector3[kept.Count];
         kept.CopyTo(vertices);
         count = kept.Count;
+        givenMean = HullMass.Mean(points);
         known.Clear();
         kept.Clear();
         massValid = false;
@@ -55,6 +58,7 @@ public sealed class MeshCollider : Collider
         if (vertices.Length < points.Length) vertices = new Vector3[points.Length];
         for (int i = 0; i < points.Length; i++) vertices[i] = Vector3.Transform(points[i], transform);
         count = points.Length;
+        givenMean = HullMass.Mean(Vertices);
         unitMass = mass;
         massValid = true;
         GeometryChanged();
@@ -66,7 +70,7 @@ public sealed class MeshCollider : Collider
         {
             if (!massValid)
             {
-                unitMass = HullMass.Of(vertices, count);
+                unitMass = HullMass.Of(vertices, count, givenMean);
                 massValid = true;
             }
             return unitMass;
