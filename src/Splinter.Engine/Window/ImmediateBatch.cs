@@ -6,12 +6,14 @@ namespace Splinter.Engine.Window;
 /// <summary>
 /// raylib's immediate drawing (particles, the interface) through a batch of several vertex buffers taken in
 /// turn, in place of its default single one: a software renderer makes whoever refills a buffer it is still
-/// drawing from wait for all the drawing so far, and with one buffer every flush of the batch did.
+/// drawing from wait for all the drawing so far, and with one buffer every flush of the batch did. A buffer holds
+/// what is drawn between two flushes, which here stays well under 2048 quads; each quad of room costs about 330 bytes
+/// twice over (the batch's arrays and the software renderer's copy), so 8192 a buffer held 16 MB more for nothing.
 /// </summary>
 internal sealed unsafe class ImmediateBatch : IDisposable
 {
     private const int Buffers = 8;
-    private const int QuadsPerBuffer = 8192;
+    private const int QuadsPerBuffer = 2048;
 
     private RenderBatch* batch;
 
