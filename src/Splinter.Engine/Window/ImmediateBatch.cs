@@ -7,8 +7,9 @@ namespace Splinter.Engine.Window;
 /// raylib's immediate drawing (particles, the interface) through a batch of several vertex buffers taken in
 /// turn, in place of its default single one: a software renderer makes whoever refills a buffer it is still
 /// drawing from wait for all the drawing so far, and with one buffer every flush of the batch did. A buffer holds
-/// what is drawn between two flushes, which here stays well under 2048 quads; each quad of room costs about 330 bytes
-/// twice over (the batch's arrays and the software renderer's copy), so 8192 a buffer held 16 MB more for nothing.
+/// what is drawn between two flushes (raylib flushes early when more comes, drawing the same); each quad of room
+/// costs about 330 bytes twice over, the batch's arrays and the software renderer's copy, so 2048 a buffer and
+/// not 8192: 16 MB less, and the frames measured as fast.
 /// </summary>
 internal sealed unsafe class ImmediateBatch : IDisposable
 {
