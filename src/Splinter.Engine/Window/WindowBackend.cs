@@ -65,9 +65,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             CanvasFontAtlas.BeginPreparing();
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
-            // Multisampling is chosen before the window opens, from the renderer it will likely get.
-            bool guessLow = options.Quality == RenderQuality.Low || (options.Quality == RenderQuality.Auto && GlRenderer.SoftwareExpected());
-            if (options.Multisampling && !guessLow) flags |= ConfigFlags.Msaa4xHint;
+            if (AsksMultisampling(options)) flags |= ConfigFlags.Msaa4xHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -85,6 +83,13 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         }
         backend = Opened(options, ChooseQuality(options));
         return true;
+    }
+
+    /// <summary>Multisampling is chosen before the window opens, from the renderer it will likely get.</summary>
+    internal static bool AsksMultisampling(WindowOptions options)
+    {
+        bool guessLow = options.Quality == RenderQuality.Low || (options.Quality == RenderQuality.Auto && GlRenderer.SoftwareExpected());
+        return options.Multisampling && !guessLow;
     }
 
     private static QualitySettings ChooseQuality(WindowOptions options)
