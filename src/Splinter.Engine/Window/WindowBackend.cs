@@ -15,7 +15,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private string? nextShot;
     private readonly WindowInput input = new();
     private readonly SceneRenderer renderer = new();
-    private readonly ImmediateBatch immediate = new();
+    // Made as the window opens: it lives in the window's graphics context.
+    private ImmediateBatch? immediate;
     private readonly Stopwatch clock = new();
     private double lastFrameStart;
     private bool focused = true;
@@ -24,6 +25,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private int frames;
     private bool monitorKnown;
     private bool disposed;
+    private bool opened;
     // The window's own place and size, kept while it is fullscreen so that is what gets remembered.
     private ScreenRect windowed;
     private readonly List<ScreenRect> monitors = new();
@@ -48,21 +50,42 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     /// </summary>
     public static bool TryOpen(WindowOptions options, out WindowBackend? backend, out string? problem)
     {
+        backend = Prepare(options, out problem);
+        if (backend == null) return false;
+        if (backend.Open(out problem)) return true;
+        backend.Dispose();
         backend = null;
+        return false;
+    }
+
+    /// <summary>
+    /// The window before it opens, or null with the reason in <paramref name="problem"/> when none can open here (no
+    /// display, a test host). A host can be made with it and its scene built, on another thread, while this one opens
+    /// it (<see cref="Open"/>): nothing before that touches the graphics.
+    /// </summary>
+    public static WindowBackend? Prepare(WindowOptions options, out string? problem)
+    {
         problem = DisplayProbe.Problem();
-        if (problem != null) return false;
+        if (problem != null) return null;
         if (AppContext.TryGetSwitch(NoWindowSwitch, out bool noWindow) && noWindow)
         {
             problem = "this process opens no window (a test host: window tests draw in a child process of their own)";
-            return false;
+            return null;
         }
+        // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // The interface font's glyphs are drawn on a worker while the window opens.
+        CanvasFontAtlas.BeginPreparing();
+        return new WindowBackend(options);
+    }
+
+    /// <summary>Opens the prepared window on this thread, which then draws every frame; false with the reason when it cannot.</summary>
+    public bool Open(out string? problem)
+    {
+        problem = null;
         try
         {
-            // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
             // Multisampling is a wish: without it the window opens plain.
-            Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            // The interface font's glyphs are drawn on a worker while the window opens.
-            CanvasFontAtlas.BeginPreparing();
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
             // Multisampling is chosen before the window opens, from the renderer it will likely get.
@@ -83,7 +106,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             problem = $"the window library could not be loaded ({ex.Message})";
             return false;
         }
-        backend = Opened(options, ChooseQuality(options));
+        opened = true;
+        Opened(ChooseQuality(options));
         return true;
     }
 
@@ -99,21 +123,20 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         return settings;
     }
 
-    private static WindowBackend Opened(WindowOptions options, QualitySettings quality)
+    private void Opened(QualitySettings quality)
     {
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var backend = new WindowBackend(options);
-        backend.renderer.Settings = quality;
-        backend.windowed = WindowBounds();
-        backend.UpdateScreen();
+        immediate = new ImmediateBatch();
+        renderer.Settings = quality;
+        windowed = WindowBounds();
+        UpdateScreen();
         // The interface font is loaded now so the first frame's texts are measured with it.
         OverlayGraphics.Prepare();
         // The host starts a fresh session, whose screen is unknown: read the monitor again on the first frame.
-        backend.monitorKnown = false;
+        monitorKnown = false;
         Log.Info($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
-        return backend;
     }
 
     /// <summary>The sound card belongs to the host's session: it opens there.</summary>
@@ -399,12 +422,20 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     public void Dispose()
     {
         if (disposed) return;
+        if (!opened)
+        {
+            // Never opened (the window could not open, or the game stopped first): nothing of the window's to let go.
+            if (options.Audio) AudioDevice.Close();
+            input.Dispose();
+            disposed = true;
+            return;
+        }
         if (drawing) { Raylib.EndDrawing(); drawing = false; }
         double seconds = clock.Elapsed.TotalSeconds;
         if (frames > 1 && seconds > 0)
             Log.Info($"Drew {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} frames per second).");
         renderer.Dispose();
-        immediate.Dispose();
+        immediate?.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
         input.Dispose();

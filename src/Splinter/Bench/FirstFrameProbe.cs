@@ -32,16 +32,27 @@ public static class FirstFrameProbe
         Log.ConsoleEnabled = false;
         Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         ContentPrefetch.Start();
-        if (!WindowBackend.TryOpen(new WindowOptions(), out var window, out string? problem))
+        var window = WindowBackend.Prepare(new WindowOptions(), out string? problem);
+        // As the game does: the host and its scene are built while the window opens.
+        GameHost? built = null;
+        IDisposable? builtServices = null;
+        double build = 0;
+        void Build()
+        {
+            built = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, window!);
+            builtServices = DesktopServices.Configure(built.DataDirectory!, analyticsOffThisRun: true);
+            long before = Stopwatch.GetTimestamp();
+            GameScene.Build(built.Scene, new Splinter.Game.Flow.DesktopVibrator());
+            build = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+        }
+        if (window == null || !WindowStart.OpenWhileBuilding(window, Build, out problem))
         {
             errors.WriteLine($"splinter bench: cannot open the window ({problem})");
             return App.ExitNoDisplay;
         }
-        using var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, window!);
-        using var services = DesktopServices.Configure(host.DataDirectory!, analyticsOffThisRun: true);
-        long before = Stopwatch.GetTimestamp();
-        GameScene.Build(host.Scene, new Splinter.Game.Flow.DesktopVibrator());
-        double build = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+        using var host = built!;
+        using var services = builtServices;
+        host.Session.MakeCurrent();
         host.GiveBackStartupMemoryWhen(ContentPrefetch.StartupDone);
         host.Step();
         using var self = Process.GetCurrentProcess();
