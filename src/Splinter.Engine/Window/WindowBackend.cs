@@ -26,6 +26,9 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private bool monitorKnown;
     private bool disposed;
     private bool opened;
+    // What the opening had to say: the window may open beside the host's start, on a thread without its log, so
+    // the lines are written with the first frame, in the host's session.
+    private readonly List<string> openingLines = new();
     // The window's own place and size, kept while it is fullscreen so that is what gets remembered.
     private ScreenRect windowed;
     private readonly List<ScreenRect> monitors = new();
@@ -111,7 +114,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         return true;
     }
 
-    private static QualitySettings ChooseQuality(WindowOptions options)
+    private QualitySettings ChooseQuality(WindowOptions options)
     {
         string? name = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(name);
@@ -119,7 +122,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         bool multisampled = (Raylib.IsWindowState(ConfigFlags.Msaa4xHint)) && options.Multisampling;
         var settings = QualitySettings.For(quality) with { Multisampling = multisampled };
         string why = options.Quality != RenderQuality.Auto ? "as asked" : software ? "a software renderer" : "a graphics card";
-        Log.Info($"OpenGL renderer: {name ?? "unknown"}; drawing at {settings.Describe()}, {why}.");
+        openingLines.Add($"OpenGL renderer: {name ?? "unknown"}; drawing at {settings.Describe()}, {why}.");
         return settings;
     }
 
@@ -136,7 +139,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         OverlayGraphics.Prepare();
         // The host starts a fresh session, whose screen is unknown: read the monitor again on the first frame.
         monitorKnown = false;
-        Log.Info($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
+        openingLines.Add($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
     }
 
     /// <summary>The sound card belongs to the host's session: it opens there.</summary>
@@ -191,6 +194,11 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     public float BeginFrame()
     {
         if (!clock.IsRunning) clock.Start();
+        if (openingLines.Count > 0)
+        {
+            foreach (var line in openingLines) Log.Info(line);
+            openingLines.Clear();
+        }
         double now = clock.Elapsed.TotalSeconds;
         float real = options.FrameTime ?? (frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart));
         lastFrameStart = now;
