@@ -132,6 +132,7 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         immediate = new ImmediateBatch();
+        input.Open();
         renderer.Settings = quality;
         windowed = WindowBounds();
         UpdateScreen();
