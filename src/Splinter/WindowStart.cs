@@ -18,7 +18,11 @@ public static class WindowStart
     /// are done, with the build's failure thrown here. False (with the reason) when the window did not open: the build
     /// has still run to its end, for its caller to put away.
     /// </summary>
-    public static bool OpenWhileBuilding(WindowBackend window, Action build, out string? problem)
+    public static bool OpenWhileBuilding(WindowBackend window, Action build, out string? problem) =>
+        OpenWhileBuilding(window, build, out problem, out _);
+
+    /// <summary>As above; <paramref name="waited"/> is how long the open window then waited for the build's end.</summary>
+    public static bool OpenWhileBuilding(WindowBackend window, Action build, out string? problem, out TimeSpan waited)
     {
         ExceptionDispatchInfo? failed = null;
         var thread = new Thread(() =>
@@ -41,7 +45,9 @@ public static class WindowStart
         }
         finally
         {
+            long openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             thread.Join();
+            waited = System.Diagnostics.Stopwatch.GetElapsedTime(openedAt);
         }
         failed?.Throw();
         return opened;
