@@ -9,7 +9,7 @@ namespace Splinter.Game;
 
 /// <summary>
 /// Starts the costly generated content on worker threads as the game starts, so that it is ready, or nearly,
-/// when the scene build asks for it: the crate kinds, the trophies' shattered shapes, the interface's faces and
+/// when the scene build asks for it: the crate kinds, the trophies' shattered shapes and models, the interface's faces and
 /// icons, and every sound (unless the run plays none). Each item depends only on its own seed and inputs and is kept by its own lazy cache,
 /// so whichever thread builds it, and in whatever order, the result is the same; the scene build simply waits
 /// for any item still under way.
@@ -51,6 +51,7 @@ public static class ContentPrefetch
         if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
         if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
         foreach (var shape in TrophyBuilder.ShatteredShapes) Run(() => _ = shape.Value);
+        foreach (var model in TrophyBuilder.ModelsAhead) Run(model);
         Run(() => _ = DecalTextures.Shared);
         Run(() => SpriteShapes.Glow(128));
         foreach (var (kind, count) in MessageFaces)

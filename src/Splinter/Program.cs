@@ -93,21 +93,52 @@ namespace Splinter
                     FrameTime = options.ScreenshotPath != null ? options.FrameTime : null,
                 };
                 if (options.WindowSize is var (width, height)) (windowOptions.Width, windowOptions.Height) = (width, height);
-                if (!WindowBackend.TryOpen(windowOptions, out window, out string? problem))
-                {
-                    Console.Error.WriteLine($"splinter: cannot open the window ({problem}); run with --headless, or in a virtual display: Xvfb :99 & DISPLAY=:99 splinter");
-                    return ExitNoDisplay;
-                }
-                backend = window!;
-                window!.SetIcon(IconCommand.WindowIcon());
+                window = WindowBackend.Prepare(windowOptions, out string? problem);
+                if (window == null) return NoWindow(problem);
+                backend = window;
             }
-            using var host = new GameHost(hostOptions, backend);
-            // Level reports go to the data folder's outbox, also on autoplay runs whose progress stays in memory.
-            using var services = Splinter.Game.Services.DesktopServices.Configure(host.DataDirectory ?? AppPaths.DataDirectory(options.DataDir), options.NoAnalytics);
-            Log.Info($"Splinter started (seed {options.Seed}).");
-            if (options.Picture != null)
-                KeyValueStore.Current.SetInt(Splinter.Game.Flow.PlayerPrefsController.LEVEL_KEY, Splinter.Game.Autoplay.PictureRun.LevelOf(options.Picture));
-            Splinter.Game.GameScene.Build(host.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
+            GameHost? built = null;
+            IDisposable? builtServices = null;
+            void Build()
+            {
+                built = new GameHost(hostOptions, backend);
+                // Level reports go to the data folder's outbox, also on autoplay runs whose progress stays in memory.
+                builtServices = Splinter.Game.Services.DesktopServices.Configure(built.DataDirectory ?? AppPaths.DataDirectory(options.DataDir), options.NoAnalytics);
+                Log.Info($"Splinter started (seed {options.Seed}).");
+                if (options.Picture != null)
+                    KeyValueStore.Current.SetInt(Splinter.Game.Flow.PlayerPrefsController.LEVEL_KEY, Splinter.Game.Autoplay.PictureRun.LevelOf(options.Picture));
+                Splinter.Game.GameScene.Build(built.Scene, window != null ? new Splinter.Game.Flow.DesktopVibrator() : null);
+            }
+            void PutAway()
+            {
+                built?.Session.MakeCurrent();
+                builtServices?.Dispose();
+                built?.Dispose();
+                window?.Dispose();
+            }
+            bool opened = true;
+            string? windowProblem = null;
+            try
+            {
+                // The host and its scene are built while the window opens.
+                if (window == null) Build();
+                else opened = WindowStart.OpenWhileBuilding(window, Build, out windowProblem);
+            }
+            catch
+            {
+                PutAway();
+                throw;
+            }
+            if (!opened)
+            {
+                PutAway();
+                return NoWindow(windowProblem);
+            }
+            using var host = built!;
+            using var services = builtServices;
+            // The game goes on on this thread.
+            host.Session.MakeCurrent();
+            window?.SetIcon(IconCommand.WindowIcon());
             // The window comes back as the player left it, except on scripted runs, which keep to the usual window.
             bool placed = window != null && hostOptions.OpenStore;
             if (placed) window!.Restore(WindowPlacement.Load(KeyValueStore.Current), options.WindowSize != null);
@@ -127,6 +158,12 @@ namespace Splinter
             // The player asked for the picture: say where it is, also when the console shows errors alone.
             if (options.ScreenshotPath != null && !LogConsole.Verbose) Console.Out.WriteLine($"Screenshot written: {options.ScreenshotPath}");
             return code;
+        }
+
+        private static int NoWindow(string? problem)
+        {
+            Console.Error.WriteLine($"splinter: cannot open the window ({problem}); run with --headless, or in a virtual display: Xvfb :99 & DISPLAY=:99 splinter");
+            return ExitNoDisplay;
         }
 
         private static DataFolderLock? TakeDataFolder(LaunchOptions options, HostOptions hostOptions, out bool refused)

@@ -88,7 +88,8 @@ internal static class CanvasFontAtlas
     }
 
     // Glyphs drawn into atlas images, ready to upload; File is null when no font was found.
-    private sealed record PreparedAtlas(int Size, int Count, nint Glyphs, nint Recs, Raylib_cs.Image Atlas);
+    // Mips: the atlas with its smaller levels, made on the worker (null: the driver makes them after the upload).
+    private sealed record PreparedAtlas(int Size, int Count, nint Glyphs, nint Recs, Raylib_cs.Image Atlas, byte[]? Mips);
     private sealed record PreparedFont(string? File, PreparedAtlas Small, PreparedAtlas Large);
 
     private static Task<PreparedFont?>? preparing;
@@ -130,7 +131,21 @@ internal static class CanvasFontAtlas
         if (glyphs == null) return null;
         Raylib_cs.Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        return new PreparedAtlas(size, codepoints.Length, (nint)glyphs, (nint)recs, atlas);
+        int channels = atlas.Format switch
+        {
+            Raylib_cs.PixelFormat.UncompressedGrayscale => 1,
+            Raylib_cs.PixelFormat.UncompressedGrayAlpha => 2,
+            Raylib_cs.PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        byte[]? mips = null;
+        if (channels > 0 && atlas.Mipmaps == 1 && MipChain.Fits(atlas.Width, atlas.Height))
+        {
+            mips = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels);
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            atlas.Data = null;
+        }
+        return new PreparedAtlas(size, codepoints.Length, (nint)glyphs, (nint)recs, atlas, mips);
     }
 
     private static unsafe RlFont Upload(PreparedAtlas a)
@@ -142,11 +157,24 @@ internal static class CanvasFontAtlas
             GlyphPadding = GlyphPadding,
             Glyphs = (Raylib_cs.GlyphInfo*)a.Glyphs,
             Recs = (Raylib_cs.Rectangle*)a.Recs,
-            Texture = Raylib_cs.Raylib.LoadTextureFromImage(a.Atlas),
         };
-        Raylib_cs.Raylib.UnloadImage(a.Atlas);
+        if (a.Mips != null)
+        {
+            fixed (byte* mips = a.Mips)
+            {
+                var chain = a.Atlas with { Data = mips, Mipmaps = MipChain.Levels(a.Atlas.Width, a.Atlas.Height) };
+                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(chain);
+            }
+        }
+        else
+        {
+            font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(a.Atlas);
+            Raylib_cs.Raylib.UnloadImage(a.Atlas);
+            var generated = font.Texture;
+            Raylib_cs.Raylib.GenTextureMipmaps(ref generated);
+            font.Texture = generated;
+        }
         var texture = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         font.Texture = texture;
         return font;

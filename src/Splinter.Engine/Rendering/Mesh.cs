@@ -21,7 +21,8 @@ internal enum MeshChange
 /// corners run clockwise as seen by the viewer, so the computed normal of (a, b, c) is cross(b − a, c − a).
 /// Meshes are shared by many renderers; the renderer uploads a mesh on first use and again after any change.
 /// Setting an array marks it changed; after editing an array in place call <see cref="MarkChanged"/>.
-/// Missing normals are computed from the triangles; missing uvs, colours and tangents draw as zero, white and +x.
+/// Missing normals are computed from the triangles; missing uvs and colours draw as zero and white. Tangents are kept
+/// for whoever reads them; nothing draws with them.
 /// </summary>
 public sealed class Mesh
 {

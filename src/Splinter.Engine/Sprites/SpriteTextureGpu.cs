@@ -24,17 +24,18 @@ internal static class SpriteTextureGpu
     {
         if (t.gpuId != 0 && t.gpuVersion == t.Version) return Handle(t);
         if (t.gpuId != 0) Raylib_cs.Raylib.UnloadTexture(Handle(t));
-        fixed (byte* data = t.Pixels)
+        // The smaller levels are made here rather than by the driver, which would compile programs to blit them.
+        bool mipmapped = MipChain.Fits(t.Width, t.Height);
+        var pixels = mipmapped ? MipChain.Build(t.Pixels, t.Width, t.Height, 4) : t.Pixels;
+        fixed (byte* data = pixels)
         {
-            var image = new RlImage { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            bool powerOfTwo = (t.Width & (t.Width - 1)) == 0 && (t.Height & (t.Height - 1)) == 0;
-            if (t.Width > 1 && t.Height > 1 && powerOfTwo)
+            var image = new RlImage
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-                Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
-            }
-            else Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+                Data = data, Width = t.Width, Height = t.Height, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                Mipmaps = mipmapped ? MipChain.Levels(t.Width, t.Height) : 1,
+            };
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, mipmapped ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
             if (t.gpuId == 0) uploaded.Add(t);
             t.gpuId = texture.Id;

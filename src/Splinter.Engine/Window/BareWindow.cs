@@ -16,7 +16,8 @@ public static class BareWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        // As the game's window: a software renderer gets no multisampling (its 4× buffers alone are some 30 MB).
+        if (WindowBackend.AsksMultisampling(options)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())

@@ -15,7 +15,8 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private string? nextShot;
     private readonly WindowInput input = new();
     private readonly SceneRenderer renderer = new();
-    private readonly ImmediateBatch immediate = new();
+    // Made as the window opens: it lives in the window's graphics context.
+    private ImmediateBatch? immediate;
     private readonly Stopwatch clock = new();
     private double lastFrameStart;
     private bool focused = true;
@@ -24,6 +25,10 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     private int frames;
     private bool monitorKnown;
     private bool disposed;
+    private bool opened;
+    // What the opening had to say: the window may open beside the host's start, on a thread without its log, so
+    // the lines are written with the first frame, in the host's session.
+    private readonly List<string> openingLines = new();
     // The window's own place and size, kept while it is fullscreen so that is what gets remembered.
     private ScreenRect windowed;
     private readonly List<ScreenRect> monitors = new();
@@ -48,26 +53,45 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     /// </summary>
     public static bool TryOpen(WindowOptions options, out WindowBackend? backend, out string? problem)
     {
+        backend = Prepare(options, out problem);
+        if (backend == null) return false;
+        if (backend.Open(out problem)) return true;
+        backend.Dispose();
         backend = null;
+        return false;
+    }
+
+    /// <summary>
+    /// The window before it opens, or null with the reason in <paramref name="problem"/> when none can open here (no
+    /// display, a test host). A host can be made with it and its scene built, on another thread, while this one opens
+    /// it (<see cref="Open"/>): nothing before that touches the graphics.
+    /// </summary>
+    public static WindowBackend? Prepare(WindowOptions options, out string? problem)
+    {
         problem = DisplayProbe.Problem();
-        if (problem != null) return false;
+        if (problem != null) return null;
         if (AppContext.TryGetSwitch(NoWindowSwitch, out bool noWindow) && noWindow)
         {
             problem = "this process opens no window (a test host: window tests draw in a child process of their own)";
-            return false;
+            return null;
         }
+        // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // The interface font's glyphs are drawn on a worker while the window opens.
+        CanvasFontAtlas.BeginPreparing();
+        return new WindowBackend(options);
+    }
+
+    /// <summary>Opens the prepared window on this thread, which then draws every frame; false with the reason when it cannot.</summary>
+    public bool Open(out string? problem)
+    {
+        problem = null;
         try
         {
-            // raylib's start-up chatter stays out of the console; its warnings and errors still come through.
             // Multisampling is a wish: without it the window opens plain.
-            Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            // The interface font's glyphs are drawn on a worker while the window opens.
-            CanvasFontAtlas.BeginPreparing();
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
-            // Multisampling is chosen before the window opens, from the renderer it will likely get.
-            bool guessLow = options.Quality == RenderQuality.Low || (options.Quality == RenderQuality.Auto && GlRenderer.SoftwareExpected());
-            if (options.Multisampling && !guessLow) flags |= ConfigFlags.Msaa4xHint;
+            if (AsksMultisampling(options)) flags |= ConfigFlags.Msaa4xHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -83,11 +107,19 @@ public sealed unsafe class WindowBackend : IPlatformBackend
             problem = $"the window library could not be loaded ({ex.Message})";
             return false;
         }
-        backend = Opened(options, ChooseQuality(options));
+        opened = true;
+        Opened(ChooseQuality(options));
         return true;
     }
 
-    private static QualitySettings ChooseQuality(WindowOptions options)
+    /// <summary>Multisampling is chosen before the window opens, from the renderer it will likely get.</summary>
+    internal static bool AsksMultisampling(WindowOptions options)
+    {
+        bool guessLow = options.Quality == RenderQuality.Low || (options.Quality == RenderQuality.Auto && GlRenderer.SoftwareExpected());
+        return options.Multisampling && !guessLow;
+    }
+
+    private QualitySettings ChooseQuality(WindowOptions options)
     {
         string? name = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(name);
@@ -95,25 +127,25 @@ public sealed unsafe class WindowBackend : IPlatformBackend
         bool multisampled = (Raylib.IsWindowState(ConfigFlags.Msaa4xHint)) && options.Multisampling;
         var settings = QualitySettings.For(quality) with { Multisampling = multisampled };
         string why = options.Quality != RenderQuality.Auto ? "as asked" : software ? "a software renderer" : "a graphics card";
-        Log.Info($"OpenGL renderer: {name ?? "unknown"}; drawing at {settings.Describe()}, {why}.");
+        openingLines.Add($"OpenGL renderer: {name ?? "unknown"}; drawing at {settings.Describe()}, {why}.");
         return settings;
     }
 
-    private static WindowBackend Opened(WindowOptions options, QualitySettings quality)
+    private void Opened(QualitySettings quality)
     {
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var backend = new WindowBackend(options);
-        backend.renderer.Settings = quality;
-        backend.windowed = WindowBounds();
-        backend.UpdateScreen();
+        immediate = new ImmediateBatch();
+        input.Open();
+        renderer.Settings = quality;
+        windowed = WindowBounds();
+        UpdateScreen();
         // The interface font is loaded now so the first frame's texts are measured with it.
         OverlayGraphics.Prepare();
         // The host starts a fresh session, whose screen is unknown: read the monitor again on the first frame.
-        backend.monitorKnown = false;
-        Log.Info($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
-        return backend;
+        monitorKnown = false;
+        openingLines.Add($"Window open: {Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} pixels, {Screen.Dpi:0} dpi, {Screen.RefreshRate} Hz.");
     }
 
     /// <summary>The sound card belongs to the host's session: it opens there.</summary>
@@ -168,6 +200,11 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     public float BeginFrame()
     {
         if (!clock.IsRunning) clock.Start();
+        if (openingLines.Count > 0)
+        {
+            foreach (var line in openingLines) Log.Info(line);
+            openingLines.Clear();
+        }
         double now = clock.Elapsed.TotalSeconds;
         float real = options.FrameTime ?? (frames == 0 ? 1f / Screen.RefreshRate : (float)(now - lastFrameStart));
         lastFrameStart = now;
@@ -399,12 +436,20 @@ public sealed unsafe class WindowBackend : IPlatformBackend
     public void Dispose()
     {
         if (disposed) return;
+        if (!opened)
+        {
+            // Never opened (the window could not open, or the game stopped first): nothing of the window's to let go.
+            if (options.Audio) AudioDevice.Close();
+            input.Dispose();
+            disposed = true;
+            return;
+        }
         if (drawing) { Raylib.EndDrawing(); drawing = false; }
         double seconds = clock.Elapsed.TotalSeconds;
         if (frames > 1 && seconds > 0)
             Log.Info($"Drew {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} frames per second).");
         renderer.Dispose();
-        immediate.Dispose();
+        immediate?.Dispose();
         if (options.Audio) AudioDevice.Close();
         OverlayGraphics.Release();
         input.Dispose();

@@ -19,7 +19,7 @@ internal sealed class WindowInput : IInputBackend, IDisposable
     private bool collected;
     private bool lastDown;
     private bool altWasHeld;
-    private readonly X11ButtonEvents? serverButtons = X11ButtonEvents.TryOpen();
+    private X11ButtonEvents? serverButtons;
     private readonly bool[] serverChanges = new bool[16];
     private bool serverPressPending;
 
@@ -86,6 +86,9 @@ internal sealed class WindowInput : IInputBackend, IDisposable
     {
         if (changeCount < changes.Length) changes[changeCount++] = new PointerChange(down, position);
     }
+
+    /// <summary>Starts reading the X server's button events; once the window is open, as the window library set up its display first.</summary>
+    public void Open() => serverButtons ??= X11ButtonEvents.TryOpen();
 
     public void Dispose() => serverButtons?.Dispose();
 

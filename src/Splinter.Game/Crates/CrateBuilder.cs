@@ -133,7 +133,7 @@ public static partial class CrateBuilder
         {
             var d = defs[i];
             var o = new SceneObject("piece " + i, parent) { Layer = CrateLayers.PIECES };
-            var mesh = PieceMesh(d, "piece " + i);
+            var mesh = d.RenderMesh(i);
             AddMesh(o, mesh, kind.material);
             o.AddComponent<Rigidbody>(r =>
             {
@@ -174,20 +174,6 @@ public static partial class CrateBuilder
             for (int k = 0; k < count; k++) pieces[i].neighbours.Add(pieces[n[k]]);
         }
         return pieces;
-    }
-
-    /// <summary>The piece's render mesh, placed in the crate's frame (the piece itself sits at its parent's origin).</summary>
-    public static Mesh PieceMesh(PieceDefinition d, string name)
-    {
-        var v = new Vector3[d.vertices.Length];
-        for (int k = 0; k < v.Length; k++) v[k] = d.vertices[k] + d.median;
-        var mesh = new Mesh(name) { Vertices = v, Triangles = d.triangles };
-        if (d.uvs != null) mesh.Uv = d.uvs;
-        if (d.colors != null) mesh.Colors = Array.ConvertAll(d.colors, c => (Color)c);
-        if (d.normals != null) mesh.Normals = d.normals;
-        else mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
     }
 
     internal static MeshRenderer AddMesh(SceneObject o, Mesh mesh, Material material)

@@ -22,6 +22,24 @@ public static partial class TrophyBuilder
     private static readonly Vector4 GoldGlow = new(1f, 0.82f, 0.4f, 0.55f);
     private static readonly Vector4 SoftGlow = new(1f, 0.95f, 0.8f, 0.45f);
 
+    // The trophies' models, one copy each made ahead on a worker for the first scene build.
+    private static readonly ModelAhead<CupTrophyModel> cupModel = new(CupTrophyModel.Build);
+    private static readonly ModelAhead<FlashlightTrophyModel> flashlightModel = new(FlashlightTrophyModel.Build);
+    private static readonly ModelAhead<IceCreamTrophyModel> iceCreamModel = new(IceCreamTrophyModel.Build);
+    private static readonly ModelAhead<PopItTrophyModel> popItModel = new(PopItTrophyModel.Build);
+    private static readonly ModelAhead<SquidDalgonaTrophyModel> squidDalgonaModel = new(SquidDalgonaTrophyModel.Build);
+    private static readonly ModelAhead<CoinHeapTrophyModel> coinHeapModel = new(CoinHeapTrophyModel.Build);
+    private static readonly ModelAhead<BicycleTrophyModel> bicycleModel = new(BicycleTrophyModel.Build);
+    private static readonly ModelAhead<RoverTrophyModel> roverModel = new(RoverTrophyModel.Build);
+    private static readonly ModelAhead<TinCanTrophyModel> tinCanModel = new(TinCanTrophyModel.Build);
+    private static readonly ModelAhead<TornBootTrophyModel> tornBootModel = new(TornBootTrophyModel.Build);
+
+    /// <summary>The trophies' models to make ahead on workers, in the order the scene build takes them.</summary>
+    internal static IEnumerable<Action> ModelsAhead =>
+    [
+        cupModel.MakeAhead, flashlightModel.MakeAhead, iceCreamModel.MakeAhead, popItModel.MakeAhead, squidDalgonaModel.MakeAhead, coinHeapModel.MakeAhead, bicycleModel.MakeAhead, roverModel.MakeAhead, tinCanModel.MakeAhead, tornBootModel.MakeAhead,
+    ];
+
     private static readonly Lazy<TrophyShape> cupShape = new(() => TrophyShapeCacheForm.GetOrMake("Cup", () => TrophyShape.FromProp(CupTrophyModel.Build())));
     private static readonly Lazy<TrophyShape> flashlightShape = new(() => TrophyShapeCacheForm.GetOrMake("Flashlight", () => TrophyShape.FromProp(FlashlightTrophyModel.Build())));
     private static readonly Lazy<TrophyShape> popItShape = new(() => TrophyShapeCacheForm.GetOrMake("PopIt", () => TrophyShape.FromProp(PopItTrophyModel.Build())));
@@ -153,7 +171,7 @@ public static partial class TrophyBuilder
 
     public static TrophyCup BuildCup(Scene scene)
     {
-        var prop = CupTrophyModel.Build();
+        var prop = cupModel.Take();
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
@@ -174,7 +192,7 @@ public static partial class TrophyBuilder
 
     public static TrophyFlashlight BuildFlashlight(Scene scene)
     {
-        var prop = FlashlightTrophyModel.Build();
+        var prop = flashlightModel.Take();
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var (center, k) = FitOf(prop);
@@ -237,7 +255,7 @@ public static partial class TrophyBuilder
 
     public static TrophyIceCream BuildIceCream(Scene scene)
     {
-        var prop = IceCreamTrophyModel.Build();
+        var prop = iceCreamModel.Take();
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var (center, k) = FitOf(prop);
@@ -269,7 +287,7 @@ public static partial class TrophyBuilder
 
     public static TrophyPopIt BuildPopIt(Scene scene)
     {
-        var prop = PopItTrophyModel.Build();
+        var prop = popItModel.Take();
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
@@ -290,7 +308,7 @@ public static partial class TrophyBuilder
 
     public static TrophySquidDalgona BuildSquidDalgona(Scene scene)
     {
-        var prop = SquidDalgonaTrophyModel.Build();
+        var prop = squidDalgonaModel.Take();
         // The tin's mesh goes onto its pivot, and the umbrella's offset into its mesh, so that the case and the
         // umbrella rest at their pivots' zero, which the show moves them from.
         var caseNode = prop.Root.Get("Case");
@@ -344,7 +362,7 @@ public static partial class TrophyBuilder
 
     public static TrophyTinCan BuildTinCan(Scene scene)
     {
-        var prop = TinCanTrophyModel.Build();
+        var prop = tinCanModel.Take();
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
@@ -375,7 +393,7 @@ public static partial class TrophyBuilder
 
     public static TrophyTornBoot BuildTornBoot(Scene scene)
     {
-        var prop = TornBootTrophyModel.Build();
+        var prop = tornBootModel.Take();
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
@@ -403,7 +421,7 @@ public static partial class TrophyBuilder
 
     public static TrophyCoins BuildCoins(Scene scene)
     {
-        var prop = CoinHeapTrophyModel.Build();
+        var prop = coinHeapModel.Take();
         var root = Root(scene, prop.Name);
         var material = PropMeshes.ToMaterial(Palette.GoldMetal, "Coin");
         var halo = AddHalo(scene, root, GoldGlow, 1.4f);
@@ -462,7 +480,7 @@ public static partial class TrophyBuilder
 
     public static TrophyBicycle BuildBicycle(Scene scene)
     {
-        var prop = BicycleTrophyModel.Build();
+        var prop = bicycleModel.Take();
         var root = Root(scene, prop.Name);
         var matStd = PropMeshes.ToMaterial(Palette.Plastic(Palette.White), prop.Name);
         var model = Model(scene, root, prop, p => p.Mesh == null ? null : matStd);
@@ -502,7 +520,7 @@ public static partial class TrophyBuilder
 
     public static TrophyRover BuildRover(Scene scene)
     {
-        var prop = RoverTrophyModel.Build();
+        var prop = roverModel.Take();
         var root = Root(scene, prop.Name);
         var matStd = PropMeshes.ToMaterial(Palette.Plastic(Palette.White), prop.Name);
         var model = Model(scene, root, prop, p => p.Mesh == null ? null : matStd);

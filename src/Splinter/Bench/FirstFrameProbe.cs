@@ -32,16 +32,28 @@ public static class FirstFrameProbe
         Log.ConsoleEnabled = false;
         Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         ContentPrefetch.Start();
-        if (!WindowBackend.TryOpen(new WindowOptions(), out var window, out string? problem))
+        var window = WindowBackend.Prepare(new WindowOptions(), out string? problem);
+        // As the game does: the host and its scene are built while the window opens.
+        GameHost? built = null;
+        IDisposable? builtServices = null;
+        double build = 0;
+        void Build()
+        {
+            built = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, window!);
+            builtServices = DesktopServices.Configure(built.DataDirectory!, analyticsOffThisRun: true);
+            long before = Stopwatch.GetTimestamp();
+            GameScene.Build(built.Scene, new Splinter.Game.Flow.DesktopVibrator());
+            build = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+        }
+        var waited = TimeSpan.Zero;
+        if (window == null || !WindowStart.OpenWhileBuilding(window, Build, out problem, out waited))
         {
             errors.WriteLine($"splinter bench: cannot open the window ({problem})");
             return App.ExitNoDisplay;
         }
-        using var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDir }, window!);
-        using var services = DesktopServices.Configure(host.DataDirectory!, analyticsOffThisRun: true);
-        long before = Stopwatch.GetTimestamp();
-        GameScene.Build(host.Scene, new Splinter.Game.Flow.DesktopVibrator());
-        double build = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+        using var host = built!;
+        using var services = builtServices;
+        host.Session.MakeCurrent();
         host.GiveBackStartupMemoryWhen(ContentPrefetch.StartupDone);
         host.Step();
         using var self = Process.GetCurrentProcess();
@@ -49,7 +61,7 @@ public static class FirstFrameProbe
         double cpu = self.TotalProcessorTime.TotalMilliseconds;
         host.Run(SettleFrames);
         self.Refresh();
-        output.WriteLine(Line(wall, cpu, build, self.PeakWorkingSet64, self.WorkingSet64));
+        output.WriteLine(Line(wall, cpu, build, self.PeakWorkingSet64, self.WorkingSet64, waited.TotalMilliseconds));
         return App.ExitOk;
     }
 
@@ -65,7 +77,7 @@ public static class FirstFrameProbe
         double wall = (DateTime.Now - self.StartTime).TotalMilliseconds;
         double cpu = self.TotalProcessorTime.TotalMilliseconds;
         self.Refresh();
-        output.WriteLine(Line(wall, cpu, 0, self.PeakWorkingSet64, self.WorkingSet64));
+        output.WriteLine(Line(wall, cpu, 0, self.PeakWorkingSet64, self.WorkingSet64, 0));
         BareWindow.Close();
         return App.ExitOk;
     }
@@ -108,6 +120,8 @@ public static class FirstFrameProbe
         double build = Median(warm, r => r.Build), coldBuild = Median(cold, r => r.Build);
         Report.Line(output, string.Create(CultureInfo.InvariantCulture,
             $"content before the first frame (the scene build with the generated content it waits for), warm cache: median {build:0} ms (goal ≤ 150 ms: {Units.Met(build <= 150)}); cold cache {coldBuild:0} ms"));
+        Report.Line(output, string.Create(CultureInfo.InvariantCulture,
+            $"  the build runs while the window opens; the open window then waited for its end: median {Median(warm, r => r.Waited):0} ms warm, {Median(cold, r => r.Waited):0} ms cold"));
         long peak = Math.Max(warm.Max(r => r.Peak), cold.Max(r => r.Peak));
         Report.Line(output,
             $"peak working set in the window: {Units.Bytes(peak)} (largest of {cold.Count + warm.Count}, cold and warm; goal ≤ 200 MB: {Units.Met(peak <= 200L << 20)}), warm {Units.Bytes(warm.Max(r => r.Peak))}; {Units.Bytes(Median(warm, r => r.Settled))} after {SettleFrames} frames (median, warm); a bare window {Units.Bytes(bare.Max(r => r.Peak))}");
@@ -173,26 +187,29 @@ public static class FirstFrameProbe
         return FirstFrameRun.Parse(r.Output) ?? throw new BenchFailure($"'{args[1]}' printed no figure: '{r.Output.Trim()}'");
     }
 
-    private static string Line(double wall, double cpu, double build, long peak, long settled) =>
-        string.Create(CultureInfo.InvariantCulture, $"{Tag} {wall:0.000} {cpu:0.000} {build:0.000} {peak} {settled}");
+    private static string Line(double wall, double cpu, double build, long peak, long settled, double waited) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Tag} {wall:0.000} {cpu:0.000} {build:0.000} {peak} {settled} {waited:0.000}");
 
     private static double Median(IReadOnlyList<FirstFrameRun> runs, Func<FirstFrameRun, double> part) =>
         Percentiles.Median(runs.Select(r => (long)Math.Round(part(r) * 1000)).Order().ToArray()) / 1000;
 
-    /// <summary>One child's figures: milliseconds of wall, CPU and scene build; bytes of peak and settled working set.</summary>
-    public readonly record struct FirstFrameRun(double Wall, double Cpu, double Build, long Peak, long Settled)
+    /// <summary>
+    /// One child's figures: milliseconds of wall, CPU and scene build; bytes of peak and settled working set; milliseconds
+    /// the open window waited for the build.
+    /// </summary>
+    public readonly record struct FirstFrameRun(double Wall, double Cpu, double Build, long Peak, long Settled, double Waited)
     {
         public static FirstFrameRun? Parse(string output)
         {
             foreach (var raw in output.Split('\n'))
             {
                 var p = raw.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                if (p.Length != 6 || p[0] != Tag) continue;
+                if (p.Length != 7 || p[0] != Tag) continue;
                 var inv = CultureInfo.InvariantCulture;
                 if (double.TryParse(p[1], NumberStyles.Float, inv, out double wall) && double.TryParse(p[2], NumberStyles.Float, inv, out double cpu)
                     && double.TryParse(p[3], NumberStyles.Float, inv, out double build) && long.TryParse(p[4], NumberStyles.Integer, inv, out long peak)
-                    && long.TryParse(p[5], NumberStyles.Integer, inv, out long settled))
-                    return new FirstFrameRun(wall, cpu, build, peak, settled);
+                    && long.TryParse(p[5], NumberStyles.Integer, inv, out long settled) && double.TryParse(p[6], NumberStyles.Float, inv, out double waited))
+                    return new FirstFrameRun(wall, cpu, build, peak, settled, waited);
             }
             return null;
         }

@@ -114,10 +114,11 @@ public sealed class DataFolderTests : IDisposable
         var (exit, output, err) = GameProcess.Run("--screenshot", Path.Combine(dir, "shot.png"), "--frames", "2", "--data-dir", dir);
         Assert.True(exit == 0, err);
         string log = LogText;
-        // The window opens before the game's host, and with it the log file.
-        int window = log.IndexOf("INFO  Window open:", StringComparison.Ordinal);
-        int started = log.IndexOf("INFO  Splinter started", StringComparison.Ordinal);
-        Assert.True(window >= 0 && started > window, log);
+        // The window opens beside the game's host, which opens the log file: what the opening said reaches it too,
+        // from the thread the window opened on.
+        Assert.Contains("INFO  OpenGL renderer:", log);
+        Assert.Contains("INFO  Window open:", log);
+        Assert.Contains("INFO  Splinter started", log);
         // Said only where there is no sound card, as here.
         if (output.Contains("No audio device is ready", StringComparison.Ordinal)) Assert.Contains("INFO  No audio device is ready", log);
     }

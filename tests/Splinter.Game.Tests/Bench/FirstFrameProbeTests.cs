@@ -26,8 +26,10 @@ public sealed class FirstFrameProbeTests
     [Fact]
     public void A_child_line_is_read_back_and_other_output_is_passed_over()
     {
-        var run = FirstFrameProbe.FirstFrameRun.Parse("warming up\nfirst-frame 612.500 1400.250 180.000 262144000 209715200\n");
-        Assert.Equal(new FirstFrameProbe.FirstFrameRun(612.5, 1400.25, 180, 262144000, 209715200), run);
-        Assert.Null(FirstFrameProbe.FirstFrameRun.Parse("first-frame 612.5 soon 1 2 3"));
+        var run = FirstFrameProbe.FirstFrameRun.Parse("warming up\nfirst-frame 612.500 1400.250 180.000 262144000 209715200 42.500\n");
+        Assert.Equal(new FirstFrameProbe.FirstFrameRun(612.5, 1400.25, 180, 262144000, 209715200, 42.5), run);
+        Assert.Null(FirstFrameProbe.FirstFrameRun.Parse("first-frame 612.5 soon 1 2 3 4"));
+        // A line of the build before the wait was measured is not taken for one with no wait.
+        Assert.Null(FirstFrameProbe.FirstFrameRun.Parse("first-frame 612.500 1400.250 180.000 262144000 209715200"));
     }
 }

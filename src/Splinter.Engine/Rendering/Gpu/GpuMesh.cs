@@ -4,13 +4,16 @@ using BitOperations = System.Numerics.BitOperations;
 
 namespace Splinter.Engine.Rendering.Gpu;
 
-/// <summary>A mesh's vertex array on the GPU: one buffer per attribute and 16-bit indices.</summary>
+/// <summary>
+/// A mesh's vertex array on the GPU: one buffer per attribute its shaders read (positions, uvs, normals, colours;
+/// none reads tangents, so they stay on the CPU side) and 16-bit indices.
+/// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     // raylib's default attribute locations.
-    private const uint PositionAttribute = 0, UvAttribute = 1, NormalAttribute = 2, ColorAttribute = 3, TangentAttribute = 4;
+    private const uint PositionAttribute = 0, UvAttribute = 1, NormalAttribute = 2, ColorAttribute = 3;
 
-    private uint vao, positions, uvs, normals, colors, tangents, indices;
+    private uint vao, positions, uvs, normals, colors, indices;
     private int vertexCapacity, indexCapacity;
     private int[] subMeshOffsets = [];
     private int[] subMeshCounts = [];
@@ -58,7 +61,6 @@ internal sealed unsafe class GpuMesh : IDisposable
                 fixed (Vector2* p = mesh.Uv ?? scratch.Zeros2(n)) uvs = VertexBuffers.Load(p, n * 8, UvAttribute, 2);
                 fixed (Vector3* p = normalData) normals = VertexBuffers.Load(p, n * 12, NormalAttribute, 3);
                 fixed (Color* p = mesh.Colors ?? scratch.White(n)) colors = VertexBuffers.Load(p, n * 16, ColorAttribute, 4);
-                fixed (Vector4* p = mesh.Tangents ?? scratch.PlusX(n)) tangents = VertexBuffers.Load(p, n * 16, TangentAttribute, 4);
                 Rlgl.DisableVertexArray();
             }
         }
@@ -68,7 +70,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             if ((change & MeshChange.Uv) != 0) fixed (Vector2* p = mesh.Uv ?? scratch.Zeros2(n)) Rlgl.UpdateVertexBuffer(uvs, p, n * 8, 0);
             if ((change & (MeshChange.Normals | MeshChange.Positions | MeshChange.Indices)) != 0) fixed (Vector3* p = normalData) Rlgl.UpdateVertexBuffer(normals, p, n * 12, 0);
             if ((change & MeshChange.Colors) != 0) fixed (Color* p = mesh.Colors ?? scratch.White(n)) Rlgl.UpdateVertexBuffer(colors, p, n * 16, 0);
-            if ((change & MeshChange.Tangents) != 0) fixed (Vector4* p = mesh.Tangents ?? scratch.PlusX(n)) Rlgl.UpdateVertexBuffer(tangents, p, n * 16, 0);
         }
 
         if ((change & MeshChange.Indices) != 0) UploadIndices(mesh, scratch);
@@ -137,7 +138,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         VertexBuffers.Unload(ref uvs);
         VertexBuffers.Unload(ref normals);
         VertexBuffers.Unload(ref colors);
-        VertexBuffers.Unload(ref tangents);
     }
 
     public void Dispose()
@@ -155,7 +155,6 @@ internal sealed class UploadScratch
 {
     private Vector2[] zeros2 = [];
     private Color[] white = [];
-    private Vector4[] plusX = [];
     private ushort[] indices = [];
 
     public Vector2[] Zeros2(int n)
@@ -168,12 +167,6 @@ internal sealed class UploadScratch
     {
         if (white.Length < n) { white = new Color[Grow(n)]; Array.Fill(white, Color.White); }
         return white;
-    }
-
-    public Vector4[] PlusX(int n)
-    {
-        if (plusX.Length < n) { plusX = new Vector4[Grow(n)]; Array.Fill(plusX, new Vector4(1, 0, 0, 1)); }
-        return plusX;
     }
 
     public ushort[] Indices(int n)

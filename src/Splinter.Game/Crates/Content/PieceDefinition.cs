@@ -20,4 +20,31 @@ public sealed class PieceDefinition
     public Vector3[]? hullVertices;
     /// <summary>For kinds with piece shadows: the shadow's mesh in the crate's frame.</summary>
     public Splinter.Engine.Mesh? shadowMesh;
+
+    private Splinter.Engine.Mesh? renderMesh;
+
+    /// <summary>
+    /// The piece's render mesh, placed in the crate's frame (the piece itself sits at its parent's origin). Every crate
+    /// of the kind draws this one mesh: nothing changes a piece's mesh, so one copy of its arrays (and one upload) serves
+    /// them all. Made on first use; <paramref name="index"/> names it.
+    /// </summary>
+    public Splinter.Engine.Mesh RenderMesh(int index)
+    {
+        if (renderMesh is { } made) return made;
+        var mesh = MakeRenderMesh("piece " + index);
+        return Interlocked.CompareExchange(ref renderMesh, mesh, null) ?? mesh;
+    }
+
+    private Splinter.Engine.Mesh MakeRenderMesh(string name)
+    {
+        var v = new Vector3[vertices.Length];
+        for (int k = 0; k < v.Length; k++) v[k] = vertices[k] + median;
+        var mesh = new Splinter.Engine.Mesh(name) { Vertices = v, Triangles = triangles };
+        if (uvs != null) mesh.Uv = uvs;
+        if (colors != null) mesh.Colors = Array.ConvertAll(colors, c => (Splinter.Engine.Color)c);
+        if (normals != null) mesh.Normals = normals;
+        else mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 }
