@@ -96,6 +96,21 @@ internal sealed class ColliderShape : RigidBodyShape
         return new PointCloudShape(corners);
     }
 
+    // The library's step refreshes the bounds of every moving shape: from the hull's points in one pass, not from
+    // six support queries.
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (hull.Count == 0)
+        {
+            base.CalculateBoundingBox(in orientation, in position, out box);
+            return;
+        }
+        hull.Bounds(orientation.ToNumerics(), out var min, out var max);
+        var at = position.ToNumerics();
+        box.Min = (min * factor + at).ToJ();
+        box.Max = (max * factor + at).ToJ();
+    }
+
     public override void GetCenter(out JVector point) => point = (center * factor).ToJ();
 
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)

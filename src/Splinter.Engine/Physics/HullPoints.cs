@@ -45,6 +45,71 @@ internal sealed class HullPoints
     /// <summary>The point farthest along <paramref name="d"/>; there must be at least one.</summary>
     public Vector3 Support(Vector3 d) => points[Vector256.IsHardwareAccelerated ? WideSupport(d) : NarrowSupport(d)];
 
+    /// <summary>
+    /// The smallest box along the world axes around the points turned by <paramref name="r"/>, as offsets from the
+    /// body's position: one pass over the points instead of a support query each way.
+    /// </summary>
+    public void Bounds(Quaternion r, out Vector3 min, out Vector3 max)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(r);
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            min = new Vector3(float.PositiveInfinity);
+            max = new Vector3(float.NegativeInfinity);
+            for (int i = 0; i < Count; i++)
+            {
+                var p = Vector3.Transform(points[i], m);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            return;
+        }
+        // A point p goes to p.X·row 1 + p.Y·row 2 + p.Z·row 3.
+        var ax = Vector256.Create(m.M11); var ay = Vector256.Create(m.M21); var az = Vector256.Create(m.M31);
+        var bx = Vector256.Create(m.M12); var by = Vector256.Create(m.M22); var bz = Vector256.Create(m.M32);
+        var cx = Vector256.Create(m.M13); var cy = Vector256.Create(m.M23); var cz = Vector256.Create(m.M33);
+        var loX = Vector256.Create(float.PositiveInfinity);
+        var loY = loX;
+        var loZ = loX;
+        var hiX = Vector256.Create(float.NegativeInfinity);
+        var hiY = hiX;
+        var hiZ = hiX;
+        ref float x = ref xs[0];
+        ref float y = ref ys[0];
+        ref float z = ref zs[0];
+        int end = (Count + Block - 1) / Block * Block;
+        for (int i = 0; i < end; i += Block)
+        {
+            var px = Vector256.LoadUnsafe(ref x, (nuint)i);
+            var py = Vector256.LoadUnsafe(ref y, (nuint)i);
+            var pz = Vector256.LoadUnsafe(ref z, (nuint)i);
+            var wx = px * ax + py * ay + pz * az;
+            var wy = px * bx + py * by + pz * bz;
+            var wz = px * cx + py * cy + pz * cz;
+            loX = Vector256.Min(loX, wx); hiX = Vector256.Max(hiX, wx);
+            loY = Vector256.Min(loY, wy); hiY = Vector256.Max(hiY, wy);
+            loZ = Vector256.Min(loZ, wz); hiZ = Vector256.Max(hiZ, wz);
+        }
+        min = new Vector3(Lowest(loX), Lowest(loY), Lowest(loZ));
+        max = new Vector3(Highest(hiX), Highest(hiY), Highest(hiZ));
+    }
+
+    private static float Lowest(Vector256<float> v)
+    {
+        var h = Vector128.Min(v.GetLower(), v.GetUpper());
+        h = Vector128.Min(h, Vector128.Shuffle(h, Vector128.Create(2, 3, 0, 1)));
+        h = Vector128.Min(h, Vector128.Shuffle(h, Vector128.Create(1, 0, 3, 2)));
+        return h.ToScalar();
+    }
+
+    private static float Highest(Vector256<float> v)
+    {
+        var h = Vector128.Max(v.GetLower(), v.GetUpper());
+        h = Vector128.Max(h, Vector128.Shuffle(h, Vector128.Create(2, 3, 0, 1)));
+        h = Vector128.Max(h, Vector128.Shuffle(h, Vector128.Create(1, 0, 3, 2)));
+        return h.ToScalar();
+    }
+
     private int NarrowSupport(Vector3 d)
     {
         var pts = points;

@@ -132,6 +132,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>Rigid bodies the simulation holds, the null body included; long runs watch it for leaks.</summary>
     public int BodyCount => Jitter.RigidBodies.Count;
 
+    /// <summary>Contacts (touching pairs) the library holds.</summary>
+    internal int ContactCount => Jitter.RawData.Contacts.Length;
+
     /// <summary>Shapes the simulation holds; long runs watch it for leaks.</summary>
     public int ShapeCount => shapesById.Count;
 
@@ -148,21 +151,37 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
+    /// <summary>Stopwatch ticks of the steps so far, part by part, for measurements.</summary>
+    public PhysicsStepParts Parts { get; } = new();
+
     private void StepBodies(float step)
     {
+        var parts = Parts;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
+        long prepared = System.Diagnostics.Stopwatch.GetTimestamp();
         RefreshBounds();
+        long refreshed = System.Diagnostics.Stopwatch.GetTimestamp();
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (Jitter.SubstepCount != substeps) Jitter.SubstepCount = substeps;
         if (MultiThreaded) WorkerPool.Step(Jitter, step);
         else WorkerPool.StepAlone(Jitter, step);
+        long stepped = System.Diagnostics.Stopwatch.GetTimestamp();
         forced.Clear();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep(step);
+        long readBack = System.Diagnostics.Stopwatch.GetTimestamp();
         triggers.Detect();
         contacts.Deliver();
         triggers.Deliver();
+        long delivered = System.Diagnostics.Stopwatch.GetTimestamp();
+        parts.Before += prepared - start;
+        parts.Refresh += refreshed - prepared;
+        parts.Library += stepped - refreshed;
+        parts.After += readBack - stepped;
+        parts.Hooks += delivered - readBack;
+        parts.Steps++;
     }
 
     // ---- queries ----

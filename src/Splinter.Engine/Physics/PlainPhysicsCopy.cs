@@ -19,6 +19,7 @@ public sealed class PlainPhysicsCopy : IDisposable
     private readonly float longestSubstep;
     private readonly Dictionary<ulong, int> layerOf = new();
     private readonly List<Flight> flights = new();
+    private readonly List<Freed> freed = new();
 
     private PlainPhysicsCopy(PhysicsWorld source)
     {
@@ -36,6 +37,20 @@ public sealed class PlainPhysicsCopy : IDisposable
             var b = bodies[i].Jitter;
             if (b.Shapes.Count == 0) continue;
             var copy = world.CreateRigidBody();
+            // A body set free since the last step is still kinematic to the tree: the game's first step looks for its
+            // pairs, and so does this copy's.
+            bool freed = bodies[i].BoundsQueued && b.MotionType == MotionType.Dynamic;
+            copy.MotionType = freed ? MotionType.Kinematic : b.MotionType;
+            copy.Orientation = b.Orientation;
+            copy.Position = b.Position;
+            // Placed, typed and grouped before its shapes go in, so the tree pairs them as the game's does.
+            if (bodies[i].PeerGroup != 0)
+            {
+                var flight = new Flight(copy, bodies[i].PeerGroup, bodies[i].FlyingSeconds);
+                copy.Tag = flight;
+                copy.BeginCollide += flight.OnBeginCollide;
+                flights.Add(flight);
+            }
             for (int k = 0; k < b.Shapes.Count; k++)
             {
                 var shape = ((ColliderShape)b.Shapes[k]).PlainCopy();
@@ -47,31 +62,41 @@ public sealed class PlainPhysicsCopy : IDisposable
                 var inverse = b.InverseInertia;
                 copy.SetMassInertia(in inverse, 1f / b.Mass, true);
             }
-            copy.MotionType = b.MotionType;
             copy.AffectedByGravity = b.AffectedByGravity;
             copy.Friction = b.Friction;
             copy.Restitution = b.Restitution;
             copy.Damping = b.Damping;
             copy.DeactivationTime = b.DeactivationTime;
             copy.DeactivationThreshold = b.DeactivationThreshold;
-            copy.Orientation = b.Orientation;
-            copy.Position = b.Position;
-            if (b.MotionType != MotionType.Static)
+            if (freed) this.freed.Add(new Freed(copy, b.Velocity, b.AngularVelocity, b.IsActive));
+            else if (b.MotionType != MotionType.Static)
             {
                 copy.Velocity = b.Velocity;
                 copy.AngularVelocity = b.AngularVelocity;
                 copy.SetActivationState(b.IsActive);
             }
-            if (bodies[i].PeerGroup != 0)
-            {
-                var flight = new Flight(copy, bodies[i].PeerGroup, bodies[i].FlyingSeconds);
-                copy.Tag = flight;
-                copy.BeginCollide += flight.OnBeginCollide;
-                flights.Add(flight);
-            }
             Bodies++;
         }
     }
+
+    // Sets the bodies freed at the copy free, as the game's switch does, and looks for their pairs, as its first step does.
+    private void SetFree()
+    {
+        for (int i = 0; i < freed.Count; i++)
+        {
+            var f = freed[i];
+            f.Body.MotionType = MotionType.Dynamic;
+            f.Body.Velocity = f.Velocity;
+            f.Body.AngularVelocity = f.AngularVelocity;
+            f.Body.SetActivationState(f.Awake);
+        }
+        var tree = world.DynamicTree;
+        for (int i = 0; i < freed.Count; i++)
+            foreach (var shape in freed[i].Body.Shapes) tree.Update(shape);
+        freed.Clear();
+    }
+
+    private readonly record struct Freed(RigidBody Body, JVector Velocity, JVector AngularVelocity, bool Awake);
 
     /// <summary>Copies <paramref name="source"/> as it is now.</summary>
     public static PlainPhysicsCopy Of(PhysicsWorld source)
@@ -80,14 +105,18 @@ public sealed class PlainPhysicsCopy : IDisposable
         return new PlainPhysicsCopy(source);
     }
 
+    /// <summary>Contacts (touching pairs) the copy holds.</summary>
+    internal int ContactCount => world.RawData.Contacts.Length;
+
     /// <summary>Bodies copied (those with shapes).</summary>
     public int Bodies { get; }
 
-    /// <summary>One step, cut into sub-steps as the source world cuts it.</summary>
+    /// <summary>One step, cut into sub-steps as the source world cuts it; the first sets free the bodies the game set free at the copy.</summary>
     public void Step(float step)
     {
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (world.SubstepCount != substeps) world.SubstepCount = substeps;
+        if (freed.Count > 0) SetFree();
         if (threaded) WorkerPool.Step(world, step);
         else WorkerPool.StepAlone(world, step);
         for (int i = 0; i < flights.Count; i++) flights[i].AfterStep(world.DynamicTree, step);

@@ -100,6 +100,12 @@ public static class BenchCommand
                 game.Frame();
             }
 
+            if (options.BlastsOnly)
+            {
+                BlastScene.Run(game, FrameRate.Usual, n, options.Quick ? 0 : WarmBlasts, output);
+                BlastScene.Run(game, FrameRate.Fast, n, 0, output);
+                return App.ExitOk;
+            }
             PlayScene.Run(game, FrameRate.Fast, n, output);
             PlayScene.Run(game, FrameRate.Usual, n, output);
             // The warm blasts at 60 Hz, where a level goes round in a quarter of the frames.

@@ -41,6 +41,9 @@ public sealed class BenchOptions
     /// <summary>The sized-crate child's wooden crate size, each way (1: as in the game).</summary>
     public float CrateSize { get; set; } = 1f;
 
+    /// <summary>Only the worst-moment lines (after the warm-up), for quick comparisons of physics changes.</summary>
+    public bool BlastsOnly { get; set; }
+
     /// <summary>The start-up child's folder for progress and the log.</summary>
     public string? DataDir { get; set; }
 
@@ -99,6 +102,7 @@ public sealed class BenchOptions
                 case "--samples": o.Samples = Positive(name, Value()); break;
                 case "--startup-runs": o.StartupRuns = Positive(name, Value()); break;
                 case "--quick": NoValue(); o.Quick = true; break;
+                case "--blasts-only": NoValue(); o.BlastsOnly = true; break;
                 case "--data-dir":
                     string d = Value();
                     o.DataDir = string.IsNullOrWhiteSpace(d) ? throw new UsageException("--data-dir wants a folder") : d;

@@ -33,6 +33,9 @@ public static class BlastScene
         var physics = new Samples(blasts * perBlast);
         var stages = new double[PlainPhysicsCopy.StageNames.Length];
         var gameStages = new double[PlainPhysicsCopy.StageNames.Length];
+        var secondParts = new PhysicsStepParts();
+        var blastFrameParts = new PhysicsStepParts();
+        long blastFramePhysics = 0;
         int collections = 0;
         int measuredBlasts = 0;
         int warm = warmBlasts;
@@ -57,8 +60,14 @@ public static class BlastScene
             }
 
             bool measured = warm-- <= 0;
+            var partsAtBlast = (game.Host.Scene.Physics as PhysicsWorld)?.Parts.Copy();
             var cost = game.RunFrame(bomb, copyAtBlast: measured && replay);
-            if (measured && game.Host.Scene.Physics is PhysicsWorld world) PlainPhysicsCopy.AddStageTimes(world, gameStages);
+            if (measured && game.Host.Scene.Physics is PhysicsWorld world)
+            {
+                PlainPhysicsCopy.AddStageTimes(world, gameStages);
+                blastFrameParts.Add(world.Parts.Since(partsAtBlast!));
+                blastFramePhysics += cost.PhysicsTicks;
+            }
             if (game.State != GameStateType.TROPHY_BROKEN) throw new BenchFailure($"the bomb went off but the game is in {game.State}, not TROPHY_BROKEN");
             for (int i = 0; ; i++)
             {
@@ -76,6 +85,7 @@ public static class BlastScene
             if (measured)
             {
                 measuredBlasts++;
+                if (game.Host.Scene.Physics is PhysicsWorld w) secondParts.Add(w.Parts.Since(partsAtBlast!));
                 if (replay) Replay(game.BlastCopy!, rate, perBlast, plain, stages);
             }
         }
@@ -89,6 +99,8 @@ public static class BlastScene
             Report.Line(output, FigureLines.PlainReplay(rate, summary, physics.Summarize(), plain.Summarize()));
             Report.Line(output, FigureLines.Stages("the bare library's", PlainPhysicsCopy.StageNames, stages, measuredBlasts));
             Report.Line(output, FigureLines.Stages("the game's library", PlainPhysicsCopy.StageNames, gameStages, measuredBlasts));
+            Report.Line(output, FigureLines.PhysicsParts("the game's physics in the blast seconds", secondParts, physics.Summarize().Total, plain.Summarize().Total));
+            Report.Line(output, FigureLines.PhysicsPartsMs("the game's physics in the blast frames", blastFrameParts, blastFramePhysics, measuredBlasts));
         }
         return summary;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splinter.Engine;
 
 namespace Splinter.Bench;
 
@@ -33,6 +34,30 @@ public static class FigureLines
         return string.Create(CultureInfo.InvariantCulture,
             $"worst moment in the bare physics library (the same bodies, copied at each blast, same settings), {rate.Label}: median {Units.Ms(plain.Median)}, p99 {Units.Ms(plain.P99)}, max {Units.Ms(plain.Max)} over {plain.Count} frames; " +
             $"game physics / library: total {ratio:0.00} (physics median {Units.Ms(physics.Median)}, p99 {Units.Ms(physics.P99)}); whole frames / library: total {(double)frames.Total / plain.Total:0.00}, p99 {(double)frames.P99 / plain.P99:0.00} (goal physics total <= 1.3: {Units.Met(ratio <= 1.3)})");
+    }
+
+    /// <summary>
+    /// Where the game's physics time goes, part by part, each as a share of the bare library's whole replay time: ours
+    /// before the library's step, the bounds refresh, the library's step, ours after it, triggers and hooks, and the
+    /// rest of <paramref name="physicsTotal"/> (bodies switched between kinematic and dynamic by game code).
+    /// </summary>
+    public static string PhysicsParts(string what, PhysicsStepParts parts, long physicsTotal, long plainTotal)
+    {
+        long switches = physicsTotal - (parts.Before + parts.Refresh + parts.Library + parts.After + parts.Hooks);
+        string Share(string name, long ticks) => string.Create(CultureInfo.InvariantCulture, $"{name} {(double)ticks / plainTotal:0.000}");
+        return $"  {what}, {parts.Steps} steps, as shares of the bare library's replay: " + string.Join(", ",
+            Share("before the step", parts.Before), Share("bounds refresh", parts.Refresh), Share("library step", parts.Library),
+            Share("after the step", parts.After), Share("triggers and hooks", parts.Hooks), Share("motion switches", switches));
+    }
+
+    /// <summary>As <see cref="PhysicsParts"/>, in mean milliseconds a frame over <paramref name="frames"/> frames.</summary>
+    public static string PhysicsPartsMs(string what, PhysicsStepParts parts, long physicsTotal, int frames)
+    {
+        long switches = physicsTotal - (parts.Before + parts.Refresh + parts.Library + parts.After + parts.Hooks);
+        string Ms(string name, long ticks) => string.Create(CultureInfo.InvariantCulture, $"{name} {Units.Milliseconds(ticks) / Math.Max(1, frames):0.000}");
+        return $"  {what}, mean ms over {Count(frames, "frame")}: " + string.Join(", ",
+            Ms("before the step", parts.Before), Ms("bounds refresh", parts.Refresh), Ms("library step", parts.Library),
+            Ms("after the step", parts.After), Ms("triggers and hooks", parts.Hooks), Ms("motion switches", switches));
     }
 
     /// <summary>Where the bare library's blast frame goes: the mean milliseconds of each stage that takes any.</summary>

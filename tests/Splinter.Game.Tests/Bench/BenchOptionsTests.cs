@@ -21,6 +21,13 @@ public sealed class BenchOptionsTests
         Assert.Equal((true, 20, 3), (o.Quick, o.Samples, o.Seed));
     }
 
+    [Fact]
+    public void Only_the_worst_moment_is_asked_for_by_its_own_option()
+    {
+        Assert.True(BenchOptions.Parse(["--blasts-only", "--seed", "3"]).BlastsOnly);
+        Assert.False(BenchOptions.Parse(["--seed", "3"]).BlastsOnly);
+    }
+
     public static TheoryData<string[], int, bool, int, BenchProbe, string?> Valid => new()
     {
         { ["--seed", "42"], 42, false, BenchOptions.DefaultSamples, BenchProbe.None, null },

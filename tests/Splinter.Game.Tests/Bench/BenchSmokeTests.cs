@@ -57,6 +57,9 @@ public sealed partial class BenchSmokeTests
         }
         Assert.Equal(2, lines.Count(l => l.StartsWith("the bare library's blast frame by stage", StringComparison.Ordinal) && l.Contains("Solve", StringComparison.Ordinal)));
         Assert.Equal(2, lines.Count(l => l.StartsWith("the game's library blast frame by stage", StringComparison.Ordinal) && l.Contains("Solve", StringComparison.Ordinal)));
+        // Where the game's physics time goes against the bare library's, over the blast seconds and in the blast frame.
+        Assert.Equal(2, lines.Count(l => PartsLine().IsMatch(l)));
+        Assert.Equal(2, lines.Count(l => l.StartsWith("the game's physics in the blast frames, mean ms over 1 frame: before the step ", StringComparison.Ordinal)));
 
         // The wooden crate built larger, in child processes: more pieces at each size, each size's own figures.
         var sized = lines.Select(l => SizedLine().Match(l)).Single(m => m.Success);
@@ -119,6 +122,9 @@ public sealed partial class BenchSmokeTests
 
     [GeneratedRegex(@"^worst moment in the bare physics library \(.+\), (?<rate>[^:]+): median \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms over (?<n>\d+) frames; game physics / library: total (?<ratio>\d+\.\d\d) .* \(goal physics total <= 1\.3: (met|missed)\)$")]
     private static partial Regex PlainLine();
+
+    [GeneratedRegex(@"^the game's physics in the blast seconds, \d+ steps, as shares of the bare library's replay: before the step \d+\.\d{3}, bounds refresh \d+\.\d{3}, library step \d+\.\d{3}, after the step \d+\.\d{3}, triggers and hooks \d+\.\d{3}, motion switches -?\d+\.\d{3}$")]
+    private static partial Regex PartsLine();
 
     [GeneratedRegex(@"^worst moment p99 by crate size, 60 Hz frames: the .+ at (?<pieces>\d+) pieces \d+\.\d{3} ms(?:, at (?<pieces>\d+) pieces \d+\.\d{3} ms \([^)]*\))+ \(goal: no faster than the pieces: (met|missed)\)$")]
     private static partial Regex SizedLine();
