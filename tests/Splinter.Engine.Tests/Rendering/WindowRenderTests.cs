@@ -213,8 +213,18 @@ public class WindowRenderTests
 
         int low = Brightness("under the low box"), high = Brightness("under the high box"), open = Brightness("open");
         Assert.True(low < open - 40, $"in the shadow of the box on the floor {low}, open floor {open}");
-        if (fade) Assert.InRange(high, open - 3, open + 3);
-        else Assert.True(high < open - 40, $"in the shadow of the box high up {high}, open floor {open}");
+        int middle = Brightness("under the middle box");
+        if (fade)
+        {
+            Assert.InRange(high, open - 3, open + 3);
+            // Half way through the fade, half a shadow.
+            Assert.True(middle > low + 15 && middle < open - 15, $"in the shadow of the box half way up {middle}, on the floor {low}, open floor {open}");
+        }
+        else
+        {
+            Assert.True(high < open - 40, $"in the shadow of the box high up {high}, open floor {open}");
+            Assert.True(middle < open - 40, $"in the shadow of the box half way up {middle}, open floor {open}");
+        }
     }
 
     private static void DrawHighShadowFaded(WindowScene window) => DrawHighShadow(window, fade: true);
@@ -240,10 +250,13 @@ public class WindowRenderTests
 
         var grey = new Material(Shader.Lit) { Color = Color.Gray, Glossiness = 0 };
         Solid(scene, new Vector3(0, -0.05f, 0), new Vector3(6, 0.1f, 6), grey);
-        // Its top 0.6 above the floor, and the other's 2.8.
+        // Its top 0.6 above the floor, the next one's 1.35 (the point looked at then lies 1.5 up the light from
+        // the floor: the middle of the fade), and the last one's 2.8.
         var low = new Vector3(-2, 0.3f, 0);
+        var middle = new Vector3(-1.5f, 1.05f, 1.5f);
         var high = new Vector3(-1, 2.5f, 0);
         Solid(scene, low, new Vector3(0.6f, 0.6f, 0.6f), grey);
+        Solid(scene, middle, new Vector3(0.6f, 0.6f, 0.6f), grey);
         Solid(scene, high, new Vector3(0.6f, 0.6f, 0.6f), grey);
 
         host.Step();
@@ -255,6 +268,7 @@ public class WindowRenderTests
         Vector3 OnFloor(Vector3 p) => p - f * (p.Y / f.Y);
         ReportPoint(window, cam, "under the low box", OnFloor(low + new Vector3(0, 0.25f, 0) + away * 0.25f));
         ReportPoint(window, cam, "under the high box", OnFloor(high + new Vector3(0, 0.25f, 0) + away * 0.25f));
+        ReportPoint(window, cam, "under the middle box", OnFloor(middle + new Vector3(0, 0.25f, 0) + away * 0.25f));
         ReportPoint(window, cam, "open", new Vector3(0, 0, -1.5f));
     }
 

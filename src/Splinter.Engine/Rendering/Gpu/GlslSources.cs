@@ -69,7 +69,7 @@ internal static class GlslSources
         uniform float uShadowStrength;
         uniform float uShadowSpread;
         uniform float uShadowTexel;
-        uniform vec3 uShadowFade;
+        uniform vec2 uShadowFade;
         uniform int uPointCount;
         uniform vec4 uPointPosRange[4];
         uniform vec3 uPointColor[4];
@@ -99,8 +99,10 @@ internal static class GlslSources
                     float nearest = texture(uShadowMap, p.xy + offset).r;
                     float surface = p.z + dot(slope, offset) - 0.0004;
                     // A caster far up the light from the surface shades it less: a crate high in the air
-                    // leaves no stray shadow on the ground beside the platform.
-                    lit += (surface <= nearest) ? 1.0 : smoothstep(uShadowFade.y, uShadowFade.z, (surface - nearest) * uShadowFade.x);
+                    // leaves no stray shadow on the ground beside the platform. A smoothstep with its divide
+                    // worked out beforehand: a software renderer would divide at every tap of every pixel.
+                    float fade = clamp((surface - nearest) * uShadowFade.x - uShadowFade.y, 0.0, 1.0);
+                    lit += (surface <= nearest) ? 1.0 : fade * fade * (3.0 - 2.0 * fade);
                 }
             }
             // Towards the edges of the shadowed area shadows fade out, instead of stopping along a straight line.

@@ -41,8 +41,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private bool shadowsOn;
     private Matrix4x4 lightViewProj;
     private float shadowOffset;
-    // The shadow map's depth range in scene units, and where shadows fade with their caster's distance (none: never).
-    private Vector3 shadowFade;
+    // Where shadows fade with their caster's distance, as the scale and offset that take a shadow-map depth gap to
+    // 0 (whole) … 1 (gone); (0, 0): never.
+    private Vector2 shadowFade;
     private int pointCount;
     private readonly Vector4[] pointPosRange = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[MaxPointLights];
@@ -332,9 +333,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
         lightViewProj = ShadowBox(sun, out float range);
         shadowOffset = 2 * MathF.Max(sun.ShadowRadius, 0.1f) / Settings.ShadowMapSize * 1.5f;
-        shadowFade = sun.ShadowFadeEnd > sun.ShadowFadeStart
-            ? new Vector3(range, sun.ShadowFadeStart, sun.ShadowFadeEnd)
-            : new Vector3(range, 2 * range, 3 * range);
+        float fadeWidth = sun.ShadowFadeEnd - sun.ShadowFadeStart;
+        shadowFade = fadeWidth > 0 ? new Vector2(range / fadeWidth, sun.ShadowFadeStart / fadeWidth) : Vector2.Zero;
     }
 
     /// <summary>
@@ -564,7 +564,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             GpuProgram.SetColorRgb(litAt.LightColor, Color.Black);
         }
         GpuProgram.SetFloat(litAt.ShadowTexel, 1f / Settings.ShadowMapSize);
-        GpuProgram.SetVector3(litAt.ShadowFade, shadowFade);
+        GpuProgram.SetVector2(litAt.ShadowFade, shadowFade);
         GpuProgram.SetInt(litAt.PointCount, pointCount);
         GpuProgram.SetVector4Array(litAt.PointPosRange, pointPosRange);
         GpuProgram.SetVector3Array(litAt.PointColor, pointColor);
