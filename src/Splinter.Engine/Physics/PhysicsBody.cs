@@ -560,13 +560,11 @@ internal sealed class PhysicsBody
         touched = false;
     }
 
-    // Landed: pairs with the group's flying bodies are looked for now, so that one arriving next step is met.
+    // Landed: pairs with the group's flying bodies are looked for before the next step, so one arriving then is met.
     private void Land()
     {
         flying = false;
-        var tree = World.Jitter.DynamicTree;
-        var shapes = Jitter.Shapes;
-        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
+        World.QueueBoundsRefresh(this);
     }
 
     public void PostStep(float step)
