@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Reflection;
 using System.Text;
@@ -17,6 +18,8 @@ public sealed class ContentCache
     private const uint Magic = 0x43_4C_50_53; // "SPLC"
     private const int HeaderSize = 4 + 8 + 8 + 8;
     private const string Extension = ".bin";
+    // A whole number of checksum blocks, read at a time while a file is checked; below the large-object size.
+    private const int ChunkSize = 64 << 10;
 
     /// <summary>
     /// The content cache the game's generators use, or null (the default) to make everything anew: set by the
@@ -58,16 +61,23 @@ public sealed class ContentCache
     /// </summary>
     public T GetOrMake<T>(string key, Func<T> make, Action<T, BinaryWriter> write, Func<BinaryReader, T> read)
     {
-        if (TryRead(key) is { } payload)
+        if (OpenWhole(key) is { } file)
         {
             try
             {
-                using var reader = new BinaryReader(new MemoryStream(payload, writable: false));
+                // Read straight from the file into the item's own arrays: its bytes were checked whole first, and a
+                // copy of the payload (tens of megabytes at a start, most of it in large arrays) would only cost
+                // collections.
+                using var reader = new BinaryReader(file);
                 var item = read(reader);
-                if (reader.BaseStream.Position == payload.Length) return item;
+                if (file.Position == file.Length) return item;
             }
             catch (Exception ex) when (ex is EndOfStreamException or IOException or ArgumentException or InvalidDataException or OverflowException or IndexOutOfRangeException)
             {
+            }
+            finally
+            {
+                file.Dispose();
             }
             Log.Info($"The cached content '{key}' could not be read back; it is made again.");
         }
@@ -90,27 +100,67 @@ public sealed class ContentCache
     /// <summary>The whole payload of a current, intact file for <paramref name="key"/>; null for anything else.</summary>
     public byte[]? TryRead(string key)
     {
-        string path = PathOf(key);
+        using var file = OpenWhole(key);
+        if (file == null) return null;
         try
         {
-            if (!File.Exists(path)) return null;
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-            Span<byte> head = stackalloc byte[HeaderSize];
-            if (file.Length < HeaderSize || file.ReadAtLeast(head, HeaderSize, throwOnEndOfStream: false) != HeaderSize) return null;
-            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return null;
-            if (BinaryPrimitives.ReadUInt64LittleEndian(head[4..]) != Version) return null;
-            ulong length = BinaryPrimitives.ReadUInt64LittleEndian(head[12..]);
-            if (length != (ulong)(file.Length - HeaderSize) || length > int.MaxValue) return null;
-            // Read straight into the payload's own array: a start reads tens of megabytes, and a second copy would
-            // only raise the peak.
-            var payload = new byte[(int)length];
-            if (file.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
-            return ContentChecksum.Of(payload) == BinaryPrimitives.ReadUInt64LittleEndian(head[20..]) ? payload : null;
+            var payload = new byte[file.Length - file.Position];
+            file.ReadExactly(payload);
+            return payload;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    // The file for key, open just past its header, when it is current and its payload whole (length and checksum
+    // checked by reading it through once in small pieces); null for anything else.
+    private FileStream? OpenWhole(string key)
+    {
+        string path = PathOf(key);
+        FileStream? file = null;
+        byte[]? chunk = null;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 16 << 10, FileOptions.SequentialScan);
+            Span<byte> head = stackalloc byte[HeaderSize];
+            if (file.Length < HeaderSize || file.ReadAtLeast(head, HeaderSize, throwOnEndOfStream: false) != HeaderSize) return Reject(file);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return Reject(file);
+            if (BinaryPrimitives.ReadUInt64LittleEndian(head[4..]) != Version) return Reject(file);
+            ulong length = BinaryPrimitives.ReadUInt64LittleEndian(head[12..]);
+            if (length != (ulong)(file.Length - HeaderSize) || length > int.MaxValue) return Reject(file);
+            chunk = ArrayPool<byte>.Shared.Rent(ChunkSize);
+            var sum = new ContentChecksum.Running();
+            long left = (long)length;
+            while (left > 0)
+            {
+                var piece = chunk.AsSpan(0, (int)Math.Min(left, ChunkSize));
+                if (file.ReadAtLeast(piece, piece.Length, throwOnEndOfStream: false) != piece.Length) return Reject(file);
+                left -= piece.Length;
+                int whole = left > 0 ? piece.Length : piece.Length / ContentChecksum.BlockSize * ContentChecksum.BlockSize;
+                sum.AddBlocks(piece[..whole]);
+                if (left == 0 && sum.Finish(piece[whole..]) != BinaryPrimitives.ReadUInt64LittleEndian(head[20..])) return Reject(file);
+            }
+            if (length == 0 && sum.Finish([]) != BinaryPrimitives.ReadUInt64LittleEndian(head[20..])) return Reject(file);
+            file.Position = HeaderSize;
+            return file;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Reject(file);
+        }
+        finally
+        {
+            if (chunk != null) ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
+    private static FileStream? Reject(FileStream? file)
+    {
+        file?.Dispose();
+        return null;
     }
 
     /// <summary>Writes <paramref name="payload"/> for <paramref name="key"/>, whole or not at all; false when it could not.</summary>

@@ -174,6 +174,47 @@ public sealed class ContentCacheTests : IDisposable
         Assert.NotEqual(ContentChecksum.Of([]), ContentChecksum.Of([0]));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(32)]
+    [InlineData(77)]
+    [InlineData(200_003)]
+    public void A_checksum_taken_a_block_run_at_a_time_equals_the_one_of_all_the_bytes_at_once(int length)
+    {
+        var data = Enumerable.Range(0, length).Select(i => (byte)(i * 37 + (i >> 8))).ToArray();
+        int blocks = length / ContentChecksum.BlockSize;
+        // Every way of cutting the whole blocks in two, for the short ones; a few cuts for the long one.
+        foreach (int cut in Enumerable.Range(0, blocks + 1).Where(c => blocks < 8 || c % 997 == 0 || c == blocks))
+        {
+            var sum = new ContentChecksum.Running();
+            sum.AddBlocks(data.AsSpan(0, cut * ContentChecksum.BlockSize));
+            sum.AddBlocks(data.AsSpan(cut * ContentChecksum.BlockSize, (blocks - cut) * ContentChecksum.BlockSize));
+            Assert.Equal(ContentChecksum.Of(data), sum.Finish(data.AsSpan(blocks * ContentChecksum.BlockSize)));
+        }
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    [InlineData(100_000)]
+    [InlineData(150_000)]
+    public void An_item_longer_than_the_pieces_a_file_is_checked_in_comes_back_whole_and_a_flip_anywhere_in_it_is_caught(int flipAt)
+    {
+        var cache = new ContentCache(dir, Version);
+        int made = 0;
+        int[] Make()
+        {
+            made++;
+            return Enumerable.Range(0, 50_003).Select(i => i * 7 + 1).ToArray();
+        }
+        var expected = cache.GetOrMake("many", Make, Write, Read);
+        string path = cache.PathOf("many");
+        if (flipAt >= 0) File.WriteAllBytes(path, Flip(File.ReadAllBytes(path), flipAt == 1 ? (int)new FileInfo(path).Length - 1 : flipAt, 0x10));
+        Assert.Equal(expected, new ContentCache(dir, Version).GetOrMake("many", Make, Write, Read));
+        Assert.Equal(flipAt >= 0 ? 2 : 1, made);
+    }
+
     private static byte[] Flip(byte[] bytes, int at, byte mask)
     {
         var copy = (byte[])bytes.Clone();

@@ -19,19 +19,14 @@ public static class MeshCacheForm
 
     public static MeshData Read(BinaryReader r)
     {
+        // Each array read becomes the list's own storage, exact length as a built mesh is handed on: read once, never copied.
         var mesh = new MeshData();
-        Fill(mesh.Positions, r.ReadArray<Vector3>());
-        Fill(mesh.Normals, r.ReadArray<Vector3>());
-        Fill(mesh.Uvs, r.ReadArray<Vector2>());
-        Fill(mesh.Colors, r.ReadArray<Vector4>());
-        Fill(mesh.Triangles, r.ReadArray<int>());
-        // As a built mesh is handed on: no spare room kept for growing.
-        return mesh.TrimExcess();
-    }
-
-    private static void Fill<T>(MeshList<T> list, T[] values)
-    {
-        foreach (var v in values) list.Add(v);
+        mesh.Positions.Adopt(r.ReadArray<Vector3>());
+        mesh.Normals.Adopt(r.ReadArray<Vector3>());
+        mesh.Uvs.Adopt(r.ReadArray<Vector2>());
+        mesh.Colors.Adopt(r.ReadArray<Vector4>());
+        mesh.Triangles.Adopt(r.ReadArray<int>());
+        return mesh;
     }
 
     public static void Write(MaterialHint hint, BinaryWriter w)

@@ -48,6 +48,16 @@ public sealed class MeshList<T> : IList<T>, IReadOnlyList<T>
         return items;
     }
 
+    /// <summary>
+    /// Makes <paramref name="values"/> the list's storage, replacing what it held: the list takes the array as it is,
+    /// with no copy, so whoever hands it over must not keep writing to it.
+    /// </summary>
+    public void Adopt(T[] values)
+    {
+        items = values;
+        count = values.Length;
+    }
+
     /// <summary>Lets go of the room the list kept for growing.</summary>
     public void TrimExcess() => AsArray();
 
