@@ -362,8 +362,8 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Brings the bounds of the body's shapes and their pairs up to date after its pose was written in place. The
-    /// step's own broad-phase pass does not do it: it looks again only at a shape that left the margin around its
+    /// Marks the body's shapes to be re-inserted and searched for pairs by the world's next broad-phase pass, after
+    /// its pose was written in place. Unmarked, the pass looks again only at a shape that left the margin around its
     /// bounds, and the library draws that margin at random afresh in every process, so pairs it never looked at again
     /// (those turned away by the pair filter while both bodies were kinematic) would be found at a different step
     /// in each run.
@@ -372,9 +372,25 @@ internal sealed class PhysicsBody
     {
         BoundsQueued = false;
         if (Removed || Parked) return;
+        ForceNextBroadPhase();
+    }
+
+    // The library re-inserts a shape switched from inactive to active on its next pass, in parallel with the rest; a
+    // sleeping body's shapes stay inactive and are updated at once.
+    private void ForceNextBroadPhase()
+    {
         var tree = World.Jitter.DynamicTree;
         var shapes = Jitter.Shapes;
-        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (tree.IsActive(shape))
+            {
+                tree.DeactivateProxy(shape);
+                tree.ActivateProxy(shape);
+            }
+            else tree.Update(shape);
+        }
     }
 
     /// <summary>Queued for <see cref="RefreshBounds"/> before the next step.</summary>
@@ -544,13 +560,11 @@ internal sealed class PhysicsBody
         touched = false;
     }
 
-    // Landed: pairs with the group's flying bodies are looked for now, so that one arriving next step is met.
+    // Landed: pairs with the group's flying bodies are looked for before the next step, so one arriving then is met.
     private void Land()
     {
         flying = false;
-        var tree = World.Jitter.DynamicTree;
-        var shapes = Jitter.Shapes;
-        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
+        World.QueueBoundsRefresh(this);
     }
 
     public void PostStep(float step)

@@ -162,7 +162,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
         long prepared = System.Diagnostics.Stopwatch.GetTimestamp();
-        RefreshBounds();
+        RefreshBounds(step);
         long refreshed = System.Diagnostics.Stopwatch.GetTimestamp();
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (Jitter.SubstepCount != substeps) Jitter.SubstepCount = substeps;
@@ -304,12 +304,16 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         boundsRefreshes.Add(body);
     }
 
-    // Bodies whose pose was written in place since the last step look for their pairs now, in the order they were
-    // queued, after every change of this frame (a blast's pieces all switched and grouped).
-    private void RefreshBounds()
+    // Bodies whose pose was written in place since the last step look for their pairs now, after every change of
+    // this frame (a blast's pieces all switched and grouped), in one pass of the broad phase over all of them rather
+    // than one body at a time; the step's own pass then finds them in place.
+    private void RefreshBounds(float step)
     {
+        if (boundsRefreshes.Count == 0) return;
         for (int i = 0; i < boundsRefreshes.Count; i++) boundsRefreshes[i].RefreshBounds();
         boundsRefreshes.Clear();
+        if (MultiThreaded) WorkerPool.UpdateTree(Jitter, step);
+        else Jitter.DynamicTree.Update(false, step);
     }
 
     private void ApplyForces(TimeStep step)

@@ -24,6 +24,13 @@ internal static class WorkerPool
         lock (Gate) world.Step(step, true);
     }
 
+    /// <summary>A multi-threaded pass of the broad phase alone.</summary>
+    public static void UpdateTree(World world, float step)
+    {
+        Ready();
+        lock (Gate) world.DynamicTree.Update(true, step);
+    }
+
     /// <summary>A single-threaded step; it may run beside other worlds' steps.</summary>
     public static void StepAlone(World world, float step)
     {
