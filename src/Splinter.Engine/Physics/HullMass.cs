@@ -15,29 +15,47 @@ internal static class HullMass
     private const int Subdivisions = 2;
     private const int CacheLimit = 8192;
 
-    private static readonly Dictionary<ulong, (Vector3[] points, MassProperties mass)> cache = new();
+    private static readonly Dictionary<ulong, (Vector3[] points, Vector3 mean, MassProperties mass)> cache = new();
 
-    public static MassProperties Of(Vector3[] buffer, int count)
+    public static MassProperties Of(Vector3[] buffer, int count) => Of(buffer, count, Mean(buffer.AsSpan(0, count)));
+
+    /// <summary>
+    /// As the other overload, with the inner point the hull is measured from: the mean of the points as first given
+    /// (a mesh's repeats included), so that a hull kept without its repeats weighs exactly what it weighed with them.
+    /// </summary>
+    public static MassProperties Of(Vector3[] buffer, int count, Vector3 mean)
     {
         var points = buffer.AsSpan(0, count);
-        ulong key = Hash(points);
+        ulong key = Hash(points, mean);
         // Games on several threads (tests side by side) share the cache.
         lock (cache)
         {
-            if (cache.TryGetValue(key, out var known) && known.points.AsSpan().SequenceEqual(points)) return known.mass;
+            if (cache.TryGetValue(key, out var known) && known.mean == mean && known.points.AsSpan().SequenceEqual(points)) return known.mass;
         }
-        var mass = Compute(buffer, count);
+        var mass = Compute(buffer, count, mean);
         lock (cache)
         {
             if (cache.Count >= CacheLimit) cache.Clear();
-            cache[key] = (points.ToArray(), mass);
+            cache[key] = (points.ToArray(), mean, mass);
         }
         return mass;
     }
 
-    private static ulong Hash(ReadOnlySpan<Vector3> points)
+    /// <summary>The mean of <paramref name="points"/>, summed in order.</summary>
+    public static Vector3 Mean(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0) return Vector3.Zero;
+        var sum = Vector3.Zero;
+        foreach (var p in points) sum += p;
+        return sum / points.Length;
+    }
+
+    private static ulong Hash(ReadOnlySpan<Vector3> points, Vector3 mean)
     {
         ulong h = 14695981039346656037UL;
+        h = (h ^ BitConverter.SingleToUInt32Bits(mean.X)) * 1099511628211UL;
+        h = (h ^ BitConverter.SingleToUInt32Bits(mean.Y)) * 1099511628211UL;
+        h = (h ^ BitConverter.SingleToUInt32Bits(mean.Z)) * 1099511628211UL;
         foreach (var p in points)
         {
             h = (h ^ BitConverter.SingleToUInt32Bits(p.X)) * 1099511628211UL;
@@ -47,15 +65,14 @@ internal static class HullMass
         return h;
     }
 
-    private static MassProperties Compute(Vector3[] buffer, int count)
+    private static MassProperties Compute(Vector3[] buffer, int count, Vector3 mean)
     {
         var points = buffer.AsSpan(0, count);
         if (points.Length == 0) return new MassProperties(1e-9f, Vector3.Zero, Sym3.Diagonal(1e-9f, 1e-9f, 1e-9f));
         var min = points[0];
         var max = points[0];
-        var sum = Vector3.Zero;
-        foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); sum += p; }
-        var support = new PointSupport(buffer, count, sum / count);
+        foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        var support = new PointSupport(buffer, count, mean);
         ShapeHelper.CalculateMassInertia(in support, out JSymmetricMatrix inertia, out JVector com, out float mass, Subdivisions);
         if (float.IsFinite(mass) && mass > 1e-9f && float.IsFinite(inertia.M11))
         {

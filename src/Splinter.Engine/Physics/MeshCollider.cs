@@ -13,16 +13,34 @@ public sealed class MeshCollider : Collider
     private int count;
     private bool massValid;
     private MassProperties unitMass;
+    // The mean of the points as given, repeats included: the hull is weighed from it, as it was before the repeats went.
+    private Vector3 givenMean;
 
-    /// <summary>The hull's vertices; a copy of what was given.</summary>
+    [ThreadStatic] private static HashSet<Vector3>? seen;
+    [ThreadStatic] private static List<Vector3>? distinct;
+
+    /// <summary>The hull's vertices: each distinct point of what was given, once, in the order given.</summary>
     public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, count);
 
-    /// <summary>Copies <paramref name="points"/> as the hull's vertices, reusing the collider's buffer when it is large enough.</summary>
+    /// <summary>
+    /// Copies the distinct points of <paramref name="points"/> as the hull's vertices, reusing the collider's buffer
+    /// when it is large enough. A mesh repeats each corner once per face that meets there, several times over; every
+    /// contact test weighs each kept point, so the copies go.
+    /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> points)
     {
-        if (vertices.Length < points.Length) vertices = new Vector3[points.Length];
-        points.CopyTo(vertices);
-        count = points.Length;
+        var known = seen ??= new HashSet<Vector3>();
+        var kept = distinct ??= new List<Vector3>();
+        known.Clear();
+        kept.Clear();
+        foreach (var p in points)
+            if (known.Add(p)) kept.Add(p);
+        if (vertices.Length < kept.Count) vertices = new Vector3[kept.Count];
+        kept.CopyTo(vertices);
+        count = kept.Count;
+        givenMean = HullMass.Mean(points);
+        known.Clear();
+        kept.Clear();
         massValid = false;
         GeometryChanged();
     }
@@ -40,6 +58,7 @@ public sealed class MeshCollider : Collider
         if (vertices.Length < points.Length) vertices = new Vector3[points.Length];
         for (int i = 0; i < points.Length; i++) vertices[i] = Vector3.Transform(points[i], transform);
         count = points.Length;
+        givenMean = HullMass.Mean(Vertices);
         unitMass = mass;
         massValid = true;
         GeometryChanged();
@@ -51,7 +70,7 @@ public sealed class MeshCollider : Collider
         {
             if (!massValid)
             {
-                unitMass = HullMass.Of(vertices, count);
+                unitMass = HullMass.Of(vertices, count, givenMean);
                 massValid = true;
             }
             return unitMass;
