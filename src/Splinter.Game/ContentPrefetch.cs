@@ -10,7 +10,7 @@ namespace Splinter.Game;
 /// <summary>
 /// Starts the costly generated content on worker threads as the game starts, so that it is ready, or nearly,
 /// when the scene build asks for it: the crate kinds, the trophies' shattered shapes and models, the interface's faces and
-/// icons, and every sound (unless the run plays none). Each item depends only on its own seed and inputs and is kept by its own lazy cache,
+/// icons, and every sound but the music loop (unless the run plays none). Each item depends only on its own seed and inputs and is kept by its own lazy cache,
 /// so whichever thread builds it, and in whatever order, the result is the same; the scene build simply waits
 /// for any item still under way.
 /// </summary>
@@ -33,10 +33,10 @@ public static class ContentPrefetch
     }
 
     /// <summary>
-    /// True once the start-up's content work is over: everything started here is built and the scene's late builder
-    /// has made what it holds back for after the first frame.
+    /// True once the start-up's content work is over: everything started here is built, the scene's late builder
+    /// has made what it holds back for after the first frame, and so has the music loop (when the run plays one).
     /// </summary>
-    public static bool StartupDone() => Finished && (Flow.LateBuilder.inst?.Done ?? true);
+    public static bool StartupDone() => Finished && (Flow.LateBuilder.inst?.Done ?? true) && (!GameSounds.Synthesised || GameSounds.MusicBuilt);
 
     /// <summary>Starts the work once per process; <paramref name="crates"/> false leaves the crate kinds alone.</summary>
     public static void Start(bool crates = true)
@@ -46,9 +46,9 @@ public static class ContentPrefetch
             if (started) return;
             started = true;
         }
-        // Longest first, then in the order the scene build asks: the music loop, the crates, the trophies, the
-        // interface pictures, the effects' sounds.
-        if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
+        // Longest first, then in the order the scene build asks: the crates, the trophies, the interface pictures,
+        // the effects' sounds. The music loop is not among them: the first frame has no use for it, so its controller
+        // asks for it after that frame.
         if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
         foreach (var shape in TrophyBuilder.ShatteredShapes) Run(() => _ = shape.Value);
         foreach (var model in TrophyBuilder.ModelsAhead) Run(model);

@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Splinter.Engine;
 using Splinter.Engine.Window;
 
 namespace Splinter;
@@ -37,11 +38,14 @@ public static class WindowStart
             }
         }, BuildStack)
         { Name = "scene build" };
+        // The main thread starts the physics workers itself once the window is open, as it waits for the build.
+        PhysicsWorld.LeaveWorkersToMainThread();
         thread.Start();
         bool opened;
         try
         {
             opened = window.Open(out problem);
+            if (opened) PhysicsWorld.StartWorkers();
         }
         finally
         {

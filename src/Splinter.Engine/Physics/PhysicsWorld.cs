@@ -88,6 +88,15 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private bool multiThreaded;
 
     /// <summary>
+    /// For a start-up whose main thread has time to spare while the scene is built: the worker threads are then not
+    /// started on a pool thread when a world turns multi-threaded, but by <see cref="StartWorkers"/> (or the first step).
+    /// </summary>
+    public static void LeaveWorkersToMainThread() => WorkerPool.LeaveToMainThread();
+
+    /// <summary>Starts the physics library's worker threads now, on the calling thread (the main thread, best).</summary>
+    public static void StartWorkers() => WorkerPool.ReadyHere();
+
+    /// <summary>
     /// Solves contacts in a fixed order, so a seeded run repeats exactly (on by default). Off lets the library solve
     /// in the order of its active list, which is faster but changes run to run once bodies sleep and wake.
     /// </summary>

@@ -16,6 +16,7 @@ internal static class WorkerPool
 
     private static readonly Lock Gate = new();
     private static volatile bool sized;
+    private static volatile bool leftToMainThread;
 
     /// <summary>A multi-threaded step.</summary>
     public static void Step(World world, float step)
@@ -39,12 +40,19 @@ internal static class WorkerPool
     }
 
     /// <summary>
-    /// Starts the library's worker threads on a pool thread, so the first multi-threaded step does not wait for them.
+    /// Starts the library's worker threads on a pool thread, so the first multi-threaded step does not wait for them;
+    /// nothing once they are left to the main thread.
     /// </summary>
     public static void ReadyAhead()
     {
-        if (!sized) Task.Run(Ready);
+        if (!sized && !leftToMainThread) Task.Run(Ready);
     }
+
+    /// <summary>From now on the threads are started by <see cref="ReadyHere"/> or the first step, never ahead on a pool thread.</summary>
+    public static void LeaveToMainThread() => leftToMainThread = true;
+
+    /// <summary>Starts the library's worker threads now, on this thread.</summary>
+    public static void ReadyHere() => Ready();
 
     private static void Ready()
     {
@@ -52,7 +60,10 @@ internal static class WorkerPool
         lock (Gate)
         {
             if (sized) return;
-            var pool = LibraryPool.Instance;
+            // The library's pool first starts a thread for nearly every processor, each spinning until the last has
+            // started, before it is cut down to ours. Started from the main thread held to one processor, they all
+            // spin on that one and burn a few milliseconds between them, not the tens they do spread over all.
+            var pool = OneCore.OnMainThread ? OneCore.While(() => LibraryPool.Instance) : LibraryPool.Instance;
             int wanted = Math.Clamp(LibraryPool.ThreadCountSuggestion, 1, MaxThreads);
             if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
             sized = true;

@@ -22,8 +22,6 @@ public static class FxBuilder
 
     public static void Build(Scene scene)
     {
-        // The music takes longest to synthesise: start it first, so it builds while the effects are made here.
-        GameSounds.MusicAsync();
         new SceneObject(scene, SoundPlayer.ObjectName).AddComponent<SoundPlayer>();
         new SceneObject(scene, "MusicController").AddComponent<MusicController>();
         new SceneObject(scene, "ShardPE").AddComponent<ShardPE>();

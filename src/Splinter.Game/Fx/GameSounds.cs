@@ -67,6 +67,24 @@ public static class GameSounds
         return list;
     }
 
+    /// <summary>True once the music loop has been asked for in this process.</summary>
+    public static bool MusicStarted
+    {
+        get
+        {
+            lock (musicLock) return music != null;
+        }
+    }
+
+    /// <summary>True once the music loop has been asked for and is built (or has failed).</summary>
+    public static bool MusicBuilt
+    {
+        get
+        {
+            lock (musicLock) return music is { IsCompleted: true };
+        }
+    }
+
     /// <summary>The music loop, built once on a worker thread; the task is shared by every caller.</summary>
     public static Task<AudioClip> MusicAsync()
     {

@@ -4,8 +4,9 @@ using Splinter.Game.Flow;
 namespace Splinter.Game.Fx;
 
 /// <summary>
-/// Plays the background loop while the music setting is on. The loop is built on a worker at start-up; until it
-/// arrives the controller only remembers whether it should play, and starts it the frame it is handed over.
+/// Plays the background loop while the music setting is on. The loop is asked for once the first frame is drawn (the
+/// first frame has no use for it) and built or read on a worker; until it arrives the controller only remembers whether
+/// it should play, and starts it the frame it is handed over.
 /// </summary>
 public sealed class MusicController : Component
 {
@@ -28,7 +29,6 @@ public sealed class MusicController : Component
         Ui.UiSounds.musicSwitched = SetEnabled;
         audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         audioSource.Loop = true;
-        if (audioSource.Clip == null) pendingClip ??= GameSounds.MusicAsync();
     }
 
     protected override void OnFirstFrame()
@@ -38,6 +38,9 @@ public sealed class MusicController : Component
 
     protected override void OnUpdate()
     {
+        // A loop already made (by an earlier game of this process) is taken at once.
+        if (audioSource!.Clip == null && pendingClip == null && (Time.FrameCount > 1 || GameSounds.MusicStarted))
+            pendingClip = GameSounds.MusicAsync();
         if (pendingClip == null || !pendingClip.IsCompleted) return;
         var task = pendingClip;
         pendingClip = null;
