@@ -45,6 +45,7 @@ public static class ContentPrefetch
         {
             if (started) return;
             started = true;
+            Workers = ContentCache.Current is { IsWarm: true } ? 2 : Math.Clamp(Environment.ProcessorCount / 3, 2, 4);
         }
         // Longest first, then in the order the scene build asks: the crates, the trophies, the interface pictures,
         // the effects' sounds. The music loop is not among them: the first frame has no use for it, so its controller
@@ -90,8 +91,9 @@ public static class ContentPrefetch
     }
 
     // A few workers take the items in turn: dozens at once only fight over the allocator and the processors. Never
-    // fewer than two, so that on a small machine the sounds a cold start makes do not fall to the scene build itself.
-    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 3, 2, 4);
+    // fewer than two, so that on a small machine the sounds a cold start makes do not fall to the scene build itself;
+    // two when the content cache is warm, as items read back cost little each and more readers only fight harder.
+    private static int Workers = 2;
     private static readonly Queue<Action> queue = new();
     private static int workers;
 

@@ -43,6 +43,15 @@ public sealed class ContentCache
     public ulong Version { get; }
 
     /// <summary>
+    /// True when this version's folder exists, so that an earlier run has kept items in it: most of what a start asks
+    /// for is then read back rather than made.
+    /// </summary>
+    public bool IsWarm => Directory.Exists(Folder);
+
+    /// <summary>True when a file for <paramref name="key"/> is there (whether it reads back whole is found out on reading).</summary>
+    public bool Holds(string key) => File.Exists(PathOf(key));
+
+    /// <summary>
     /// The version of this build's content: the game's assemblies (any change to a generator is a new build) and
     /// the runtime, plus <paramref name="format"/>, the caller's own layout number.
     /// </summary>

@@ -41,6 +41,24 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal([new ContentCache(dir, Version).PathOf("numbers")], files);
     }
 
+    [Fact]
+    public void A_cache_is_warm_once_an_item_of_its_version_was_kept_and_holds_only_the_keys_written()
+    {
+        var maker = new Maker();
+        var cold = new ContentCache(dir, Version);
+        Assert.False(cold.IsWarm);
+        Assert.False(cold.Holds("numbers"));
+
+        Get(cold, maker);
+
+        var later = new ContentCache(dir, Version);
+        Assert.True(later.IsWarm);
+        Assert.True(later.Holds("numbers"));
+        Assert.False(later.Holds("letters"));
+        // Another version's cache is cold beside it.
+        Assert.False(new ContentCache(dir, Version + 1).IsWarm);
+    }
+
     public static TheoryData<string> Damages => new() { "truncated", "payload byte flipped", "checksum byte flipped", "length changed", "empty", "not ours", "other version" };
 
     [Theory]

@@ -16,9 +16,14 @@ public static class CrateBlueprintCacheForm
     public static CrateBlueprint GetOrMake(int kind, ulong seed, Func<CrateBlueprint> make)
     {
         if (ContentCache.Current is not { } cache) return make();
-        string key = string.Create(CultureInfo.InvariantCulture, $"crate-{kind}-{seed:x}-{BitConverter.SingleToInt32Bits(CrateBlueprints.WoodenCrateSize):x8}");
-        return cache.GetOrMake(key, make, Write, Read);
+        return cache.GetOrMake(Key(kind, seed), make, Write, Read);
     }
+
+    /// <summary>True when the content cache has a file for kind <paramref name="kind"/> from <paramref name="seed"/>.</summary>
+    public static bool Kept(int kind, ulong seed) => ContentCache.Current is { } cache && cache.Holds(Key(kind, seed));
+
+    private static string Key(int kind, ulong seed) =>
+        string.Create(CultureInfo.InvariantCulture, $"crate-{kind}-{seed:x}-{BitConverter.SingleToInt32Bits(CrateBlueprints.WoodenCrateSize):x8}");
 
     public static void Write(CrateBlueprint b, BinaryWriter w)
     {

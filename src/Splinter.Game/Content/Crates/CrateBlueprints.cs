@@ -28,9 +28,20 @@ public static class CrateBlueprints
     /// <summary>All kinds, indexed by kind; the same as calling <see cref="Build"/> for each.</summary>
     public static CrateBlueprint[] BuildAll(ulong seed = DefaultSeed)
     {
-        // Kinds share nothing, so they are built side by side; each still depends only on the seed.
+        // Kinds share nothing, so they are made side by side; each still depends only on the seed. Kinds all kept in
+        // the content cache are read one after the other: readers side by side only fight over the allocator and the
+        // runtime's locks, for more processor time and no sooner an end.
         var all = new CrateBlueprint[KindCount];
-        Parallel.For(0, KindCount, k => all[k] = Cache.CrateBlueprintCacheForm.GetOrMake(k, seed, () => Build(k, seed)));
+        bool allKept = true;
+        for (int k = 0; k < KindCount; k++) allKept &= Cache.CrateBlueprintCacheForm.Kept(k, seed);
+        if (allKept)
+        {
+            for (int k = 0; k < KindCount; k++) all[k] = Cache.CrateBlueprintCacheForm.GetOrMake(k, seed, () => Build(k, seed));
+        }
+        else
+        {
+            Parallel.For(0, KindCount, k => all[k] = Cache.CrateBlueprintCacheForm.GetOrMake(k, seed, () => Build(k, seed)));
+        }
         return all;
     }
 }
