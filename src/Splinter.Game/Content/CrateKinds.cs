@@ -193,7 +193,8 @@ public static class CrateKinds
             positions = new Vector3[m.Positions.Count];
             for (int i = 0; i < positions.Length; i++) positions[i] = m.Positions[i] + offset;
         }
-        var colors = new Color[m.Colors.Count];
+        // Where nothing draws the mesh would let go of its colours at once: they are not converted.
+        var colors = new Color[DrawOnlyData.Kept ? m.Colors.Count : 0];
         for (int i = 0; i < colors.Length; i++) colors[i] = m.Colors[i];
         return new Mesh(name)
         {
