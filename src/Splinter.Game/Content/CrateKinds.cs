@@ -52,7 +52,7 @@ public static class CrateKinds
 
     private static CrateContent Assemble(float floorY)
     {
-        var blueprints = Cached.Value;
+        var blueprints = Blueprints();
         var kinds = new CrateKindDefinition[blueprints.Length];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);
         return new CrateContent
@@ -97,9 +97,16 @@ public static class CrateKinds
 
     private static readonly Lazy<CrateBlueprint[]> Cached = new(() => CrateBlueprints.BuildAll());
 
+    // Where the content cache serves them, the blueprints are read back for each build instead of held: a game
+    // builds its kinds once, and what the kinds do not share with them (the doubles' data, the skins' bytes, and
+    // where nothing draws the pieces' looks) is several megabytes held for nothing. Without a cache they are made
+    // once and kept, since making them again costs far more.
+    private static CrateBlueprint[] Blueprints() => ContentCache.Current != null ? CrateBlueprints.BuildAll() : Cached.Value;
+
     public static CrateKindDefinition Kind(CrateBlueprint bp)
     {
         var pieces = new PieceDefinition[bp.Pieces.Count];
+        bool drawn = DrawOnlyData.Kept;
         for (int i = 0; i < pieces.Length; i++)
         {
             var p = bp.Pieces[i];
@@ -108,9 +115,10 @@ public static class CrateKinds
                 median = p.Median,
                 vertices = p.Mesh.Positions.AsArray(),
                 triangles = p.Mesh.Triangles.AsArray(),
-                normals = p.Mesh.Normals.AsArray(),
-                uvs = p.Mesh.Uvs.AsArray(),
-                colors = p.Mesh.Colors.AsArray(),
+                // Only the piece's render mesh reads these, and where nothing draws it keeps none of them.
+                normals = drawn ? p.Mesh.Normals.AsArray() : null,
+                uvs = drawn ? p.Mesh.Uvs.AsArray() : null,
+                colors = drawn ? p.Mesh.Colors.AsArray() : null,
                 neighbours = p.Neighbours,
                 hullVertices = p.Hull.Vertices,
                 // The seam wants the shadow in the crate's frame; the blueprint keeps it about the median.
