@@ -52,7 +52,7 @@ public static class CrateKinds
 
     private static CrateContent Assemble(float floorY)
     {
-        var blueprints = Blueprints();
+        var blueprints = Blueprints.Take();
         var kinds = new CrateKindDefinition[blueprints.Length];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);
         return new CrateContent
@@ -95,13 +95,9 @@ public static class CrateKinds
         };
     }
 
-    private static readonly Lazy<CrateBlueprint[]> Cached = new(() => CrateBlueprints.BuildAll());
-
-    // Where the content cache serves them, the blueprints are read back for each build instead of held: a game
-    // builds its kinds once, and what the kinds do not share with them (the doubles' data, the skins' bytes, and
-    // where nothing draws the pieces' looks) is several megabytes held for nothing. Without a cache they are made
-    // once and kept, since making them again costs far more.
-    private static CrateBlueprint[] Blueprints() => ContentCache.Current != null ? CrateBlueprints.BuildAll() : Cached.Value;
+    // Read back for each build where the content cache serves them: what the kinds do not share with them (the
+    // doubles' data, the skins' bytes, and where nothing draws the pieces' looks) is several megabytes.
+    private static readonly CachedAhead<CrateBlueprint[]> Blueprints = new(() => CrateBlueprints.BuildAll());
 
     public static CrateKindDefinition Kind(CrateBlueprint bp)
     {
