@@ -12,17 +12,22 @@ namespace Splinter.Game.Content;
 public sealed class CachedAhead<T> where T : class
 {
     private readonly Func<T> make;
+    private readonly Func<bool> served;
     private readonly Lazy<T> kept;
     private Lazy<T>? ahead;
 
-    public CachedAhead(Func<T> make)
+    public CachedAhead(Func<T> make) : this(make, () => ContentCache.Current != null) { }
+
+    /// <param name="served">Whether the content cache serves the content (there is a cache) at the moment.</param>
+    internal CachedAhead(Func<T> make, Func<bool> served)
     {
         this.make = make;
+        this.served = served;
         kept = new Lazy<T>(make);
         ahead = new Lazy<T>(make);
     }
 
-    private static bool Served => ContentCache.Current != null;
+    private bool Served => served();
 
     /// <summary>Makes the content for the next take, unless the first take has already come where a cache serves it.</summary>
     public void MakeAhead() => _ = (Served ? Volatile.Read(ref ahead) : kept)?.Value;
