@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Splinter.Game.Anim;
 using Splinter.Game.Flow;
 using Splinter.Game.Ui;
@@ -60,17 +62,30 @@ public partial class Crate
         if (grouping == null || grouping.PieceCount != list.Length) grouping = MakeGrouping();
         var g = grouping;
         int count = g.Group();
+        var order = g.order;
         for (int id = 0; id < count; id++)
         {
             var group = TakeGroupList(id);
             islands.Add(group);
-            for (int k = g.groupStart[id]; k < g.groupStart[id + 1]; k++)
+            int from = g.groupStart[id], size = g.groupStart[id + 1] - from;
+            // The group's pieces go straight into its storage, grown as adding them one by one would grow it; the
+            // storage is a new Piece[] (never a subtype's array), so the stores need no type check.
+            var items = group.array;
+            if (items.Length < size)
             {
-                var piece = list[g.order[k]];
-                piece.islandID = id;
-                group.Add(piece);
+                int grown = Math.Max(items.Length, 1);
+                while (grown < size) grown *= 5;
+                items = group.array = new Piece[grown];
             }
+            ref Piece into = ref MemoryMarshal.GetArrayDataReference(items);
+            for (int k = 0; k < size; k++) Unsafe.Add(ref into, k) = list[order[from + k]];
+            group.lastID = size - 1;
         }
+        // The pieces learn their group in the crate's order, which is the order they lie in memory.
+        var groupOf = g.groupOf;
+        var standing = g.standing;
+        for (int i = 0; i < list.Length; i++)
+            if (standing[i]) list[i].islandID = groupOf[i];
         return g;
     }
 
