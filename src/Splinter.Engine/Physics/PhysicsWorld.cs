@@ -154,8 +154,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     /// <summary>
-    /// Managed bytes allocated on the stepping thread inside the library's own steps so far, for measurements: what the
-    /// game's frames allocate in physics that only the library could do without.
+    /// Managed bytes allocated on the stepping thread inside the library's own steps and broad-phase passes so far, for
+    /// measurements: what the game's frames allocate in physics that only the library could do without.
     /// </summary>
     public long LibraryBytes { get; private set; }
 
@@ -322,8 +322,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (boundsRefreshes.Count == 0) return;
         for (int i = 0; i < boundsRefreshes.Count; i++) boundsRefreshes[i].RefreshBounds();
         boundsRefreshes.Clear();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         if (MultiThreaded) WorkerPool.UpdateTree(Jitter, step);
         else Jitter.DynamicTree.Update(false, step);
+        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     private void ApplyForces(TimeStep step)
