@@ -16,6 +16,9 @@ public partial class Crate
     // kept up by the pieces as they change, so a detection reads no piece.
     private IslandGrouping? grouping;
 
+    // Each piece's island number, in the crate's order, once the crate has grouped its pieces (see Piece.islandID).
+    internal int[]? islandIDs;
+
     /// <summary>The smallest broken-off island that earns an encouragement.</summary>
     protected virtual int EncourageThreshold() => islandMinLengthToEncourage;
 
@@ -69,7 +72,9 @@ public partial class Crate
             islands.Add(group);
             int from = g.groupStart[id], size = g.groupStart[id + 1] - from;
             // The group's pieces go straight into its storage, grown as adding them one by one would grow it; the
-            // storage is a new Piece[] (never a subtype's array), so the stores need no type check.
+            // storage is a new Piece[] (never a subtype's array), so the stores need no type check. A list mostly
+            // holds what the last detection put there (the walk goes the same way up to the knocked piece), and a
+            // slot already right is not written again.
             var items = group.array;
             if (items.Length < size)
             {
@@ -78,14 +83,19 @@ public partial class Crate
                 items = group.array = new Piece[grown];
             }
             ref Piece into = ref MemoryMarshal.GetArrayDataReference(items);
-            for (int k = 0; k < size; k++) Unsafe.Add(ref into, k) = list[order[from + k]];
+            for (int k = 0; k < size; k++)
+            {
+                var piece = list[order[from + k]];
+                ref Piece slot = ref Unsafe.Add(ref into, k);
+                if (!ReferenceEquals(slot, piece)) slot = piece;
+            }
             group.lastID = size - 1;
         }
-        // The pieces learn their group in the crate's order, which is the order they lie in memory.
         var groupOf = g.groupOf;
         var standing = g.standing;
-        for (int i = 0; i < list.Length; i++)
-            if (standing[i]) list[i].islandID = groupOf[i];
+        var ids = islandIDs!;
+        for (int i = 0; i < ids.Length; i++)
+            if (standing[i]) ids[i] = groupOf[i];
         return g;
     }
 
@@ -94,7 +104,11 @@ public partial class Crate
         int n = pieces.Length;
         var indexOf = new Dictionary<Piece, int>(n);
         for (int i = 0; i < n; i++) indexOf[pieces[i]] = i;
+        // The pieces' island numbers move into the crate's record, read before the pieces learn their new places.
+        var ids = new int[n];
+        for (int i = 0; i < n; i++) ids[i] = pieces[i].islandID;
         for (int i = 0; i < n; i++) pieces[i].crateIndex = i;
+        islandIDs = ids;
         var rows = new int[n][];
         var row = new List<int>();
         for (int i = 0; i < n; i++)
