@@ -79,6 +79,31 @@ public sealed class IslandDetectionTests
         Assert.Equal(!g.Won, crate.boxCollider!.Enabled);
     }
 
+    // The crate keeps its pieces' island numbers in one record of its own; each piece still reads and writes only its
+    // own number through it.
+    [Fact]
+    public void Each_piece_reads_its_own_island_number_from_the_crates_record()
+    {
+        var kind = GraphKinds.Make(GraphKinds.Row(10), GraphKinds.FromEdges(10, GraphKinds.Chain(0, 9)));
+        using var w = new CrateWorld(GraphKinds.Content(kind));
+        var crate = w.ShowCrate();
+        w.Play();
+        crate.pieces[7].islandID = 4;
+        Assert.Equal(4, crate.pieces[7].islandID);
+
+        // Groups 0–2 and 4–9: the second stands, the first rides off on an island.
+        crate.pieces[3].Bounce(true);
+        Assert.Equal(1, crate.biggestIslandID);
+        Assert.All(Span(4, 9), i => Assert.Equal(1, crate.pieces[i].islandID));
+        Assert.All(Span(0, 2), i => Assert.Equal(-1, crate.pieces[i].islandID));
+
+        crate.pieces[5].islandID = -2;
+        Assert.Equal(-2, crate.pieces[5].islandID);
+        Assert.All(Span(6, 9), i => Assert.Equal(1, crate.pieces[i].islandID));
+        crate.pieces[9].Bounce(true);
+        Assert.All(Span(4, 8), i => Assert.Equal(0, crate.pieces[i].islandID));
+    }
+
     [Fact]
     public void A_second_knock_of_a_bounced_piece_does_nothing()
     {
