@@ -68,20 +68,14 @@ public partial class Crate
         var order = g.order;
         for (int id = 0; id < count; id++)
         {
-            var group = TakeGroupList(id);
-            islands.Add(group);
             int from = g.groupStart[id], size = g.groupStart[id + 1] - from;
-            // The group's pieces go straight into its storage, grown as adding them one by one would grow it; the
-            // storage is a new Piece[] (never a subtype's array), so the stores need no type check. A list mostly
-            // holds what the last detection put there (the walk goes the same way up to the knocked piece), and a
-            // slot already right is not written again.
+            var group = TakeGroupList(id, size);
+            islands.Add(group);
+            // The group's pieces go straight into its storage; the storage is a new Piece[] (never a subtype's array),
+            // so the stores need no type check. A list mostly holds what the last detection put there (the walk goes
+            // the same way up to the knocked piece), and a slot already right is not written again.
             var items = group.array;
-            if (items.Length < size)
-            {
-                int grown = Math.Max(items.Length, 1);
-                while (grown < size) grown *= 5;
-                items = group.array = new Piece[grown];
-            }
+            if (items.Length < size) throw new InvalidOperationException($"A group list holds {items.Length} pieces, not {size}.");
             ref Piece into = ref MemoryMarshal.GetArrayDataReference(items);
             for (int k = 0; k < size; k++)
             {
@@ -125,15 +119,30 @@ public partial class Crate
         return made;
     }
 
-    // Islands copy the group they are handed, so every group list is used again by the next detection.
-    private MyList<Piece> TakeGroupList(int index)
+    // Islands copy the group they are handed, so every group list is used again by the next detection. A group too
+    // big for its list takes the smallest list that fits from those this detection has not reached yet, and only when
+    // none fits is storage made, room for any group of the crate: what the big groups need is made once and passed
+    // round, not grown again whenever a big group first comes at another place in the order.
+    private MyList<Piece> TakeGroupList(int index, int size)
     {
-        if (index < islands.array.Length && islands.array[index] is { } spare)
+        var lists = islands.array;
+        var list = index < lists.Length ? lists[index] : null;
+        if (list == null) return new MyList<Piece>(size <= 20 ? 20 : pieces.Length);
+        list.Drop();
+        if (list.array.Length >= size) return list;
+        int best = -1;
+        for (int j = index + 1; j < lists.Length; j++)
+            if (lists[j] is { } spare && spare.array.Length >= size && (best < 0 || spare.array.Length < lists[best].array.Length)) best = j;
+        if (best < 0)
         {
-            spare.Drop();
-            return spare;
+            list.array = new Piece[pieces.Length];
+            return list;
         }
-        return new MyList<Piece>(20);
+        var taken = lists[best];
+        lists[best] = list;
+        lists[index] = taken;
+        taken.Drop();
+        return taken;
     }
 
     /// <summary>Called by a piece whose state changed, to keep the record of standing pieces.</summary>
