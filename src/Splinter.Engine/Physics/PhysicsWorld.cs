@@ -46,6 +46,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         triggers = new TriggerTracker(this);
         rayFilter = AcceptsRay;
         Jitter.PreSubStep += ApplyForces;
+        Jitter.PreStep += _ => libraryBytesAtStep = GC.GetAllocatedBytesForCurrentThread();
+        Jitter.PostStep += _ => LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - libraryBytesAtStep;
         Jitter.DynamicTree.Filter = KeepsPair;
     }
 
@@ -150,6 +152,14 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         StepBodies(step);
         WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
+
+    /// <summary>
+    /// Managed bytes allocated on the stepping thread inside the library's own steps and broad-phase passes so far, for
+    /// measurements: what the game's frames allocate in physics that only the library could do without.
+    /// </summary>
+    public long LibraryBytes { get; private set; }
+
+    private long libraryBytesAtStep;
 
     /// <summary>Stopwatch ticks of the steps so far, part by part, for measurements.</summary>
     public PhysicsStepParts Parts { get; } = new();
@@ -312,8 +322,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (boundsRefreshes.Count == 0) return;
         for (int i = 0; i < boundsRefreshes.Count; i++) boundsRefreshes[i].RefreshBounds();
         boundsRefreshes.Clear();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         if (MultiThreaded) WorkerPool.UpdateTree(Jitter, step);
         else Jitter.DynamicTree.Update(false, step);
+        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     private void ApplyForces(TimeStep step)

@@ -15,11 +15,15 @@ public static class FigureLines
         return line;
     }
 
-    /// <summary>E.g. "allocated per frame, play (3 whole levels), 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)".</summary>
-    public static string Allocated(string what, SampleSummary s, bool withGoal)
+    /// <summary>
+    /// E.g. "allocated per frame, play (3 whole levels), 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)";
+    /// with <paramref name="insideLibrary"/>, how much of the total the physics library's own steps (and broad-phase passes) allocated.
+    /// </summary>
+    public static string Allocated(string what, SampleSummary s, bool withGoal, long? insideLibrary = null)
     {
         string line = string.Create(CultureInfo.InvariantCulture,
             $"allocated per frame, {what}: median {Units.Bytes(s.Median)}, p99 {Units.Bytes(s.P99)}, total {Units.Bytes(s.Total)} over {s.Count} frames");
+        if (insideLibrary is { } inside) line += $", of it inside the physics library's steps {Units.Bytes(inside)}";
         if (withGoal) line += $" (goal 0 B: {Units.Met(s.Total == 0)})";
         return line;
     }

@@ -51,6 +51,61 @@ public class MultiThreadedStepTests
         foreach (var r in await Task.WhenAll(runs)) Assert.Equal(expected, r);
     }
 
+    // A stack of kinematic boxes set free where they stand, a few at a time, and thrown apart as one flying group half
+    // way: bodies written in place and landing bodies go through the broad phase's own pass before the step (on the
+    // worker threads in a multi-threaded world), besides the step itself. Returns every box's pose after each second.
+    private static List<Vector3> Stack(bool multiThreaded)
+    {
+        using var f = new PhysicsFixture();
+        f.World.MultiThreaded = multiThreaded;
+        f.Floor();
+        var boxes = new List<Rigidbody>();
+        for (int i = 0; i < 48; i++)
+            boxes.Add(f.Box(new Vector3(i % 4 * 0.5f - 0.75f, 0.25f + i / 16 * 0.5f, i / 4 % 4 * 0.5f - 0.75f), kinematic: true, size: new Vector3(0.5f, 0.5f, 0.5f), name: "piece" + i));
+        var poses = new List<Vector3>();
+        f.Run(5);
+        for (int i = 0; i < 48; i++)
+        {
+            boxes[i].IsKinematic = false;
+            if (i % 6 == 5) f.Run(1);
+        }
+        f.Run(60);
+        poses.AddRange(boxes.Select(b => b.Transform.Position));
+        foreach (var b in boxes)
+        {
+            b.FlyWithGroup(3, 1f);
+            b.AddForce((b.Transform.Position - new Vector3(0, 0.2f, 0)) * 4f, ForceMode.VelocityChange);
+        }
+        f.Run(120);
+        poses.AddRange(boxes.Select(b => b.Transform.Position));
+        return poses;
+    }
+
+    // The library's workers and its step lock are one for the whole process, and a single-threaded step pauses the
+    // workers whatever world is using them: worlds stepped side by side, on their own threads, each with or without the
+    // workers, must each give what it gives stepped alone.
+    [Theory]
+    [InlineData("multi multi single single")]
+    [InlineData("multi single multi single multi single")]
+    public async Task Worlds_stepped_side_by_side_each_give_what_they_give_alone(string worlds)
+    {
+        var kinds = worlds.Split(' ').Select(w => w == "multi").ToArray();
+        var alone = Stack(multiThreaded: false);
+        Assert.Equal(alone, Stack(multiThreaded: true));
+        for (int round = 0; round < 3; round++)
+        {
+            var runs = kinds
+                .Select(multi => Task.Factory.StartNew(() => (Heap(multi).positions, Stack(multi)), TaskCreationOptions.LongRunning))
+                .ToArray();
+            var heap = Heap(multiThreaded: false).positions;
+            foreach (var (heapRun, stackRun) in await Task.WhenAll(runs))
+            {
+                Assert.Equal(heap, heapRun);
+                Assert.Equal(alone, stackRun);
+            }
+        }
+    }
+
     private sealed class CollisionLog : Component
     {
         public List<string> Reports = null!;

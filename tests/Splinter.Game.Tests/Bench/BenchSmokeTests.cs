@@ -114,7 +114,7 @@ public sealed partial class BenchSmokeTests
     [GeneratedRegex(@"^frame cost, (?<what>.+): median (?<median>\d+\.\d{3}) ms, p99 (?<p99>\d+\.\d{3}) ms, max (?<max>\d+\.\d{3}) ms over (?<n>\d+) frames, \d+ collections? \(goal p99 < (?<goal>\d) ms: (met|missed)\)$")]
     private static partial Regex FrameCostLine();
 
-    [GeneratedRegex(@"^allocated per frame, (?<what>.+): median \d+(\.\d)? [KM]?B, p99 \d+(\.\d)? [KM]?B, total \d+(\.\d)? [KM]?B over \d+ frames(?<goal>(?: \(goal 0 B: (met|missed)\))?)$")]
+    [GeneratedRegex(@"^allocated per frame, (?<what>.+): median \d+(\.\d)? [KM]?B, p99 \d+(\.\d)? [KM]?B, total \d+(\.\d)? [KM]?B over \d+ frames, of it inside the physics library's steps \d+(\.\d)? [KM]?B(?<goal>(?: \(goal 0 B: (met|missed)\))?)$")]
     private static partial Regex AllocatedLine();
 
     [GeneratedRegex(@"^DetectIslands, (?<what>.+): median (?<median>\d+\.\d) µs, p99 (?<p99>\d+\.\d) µs, max (?<max>\d+\.\d) µs over (?<n>\d+) calls \(goal p99 < 20 µs: (met|missed)\)$")]
