@@ -7,12 +7,16 @@ public class MultiThreadedStepTests
 {
     // Sixty boxes dropped in a heap on a floor, some turning, a few sent flying into the others half-way: contacts
     // begin and end, bodies fall asleep and are woken. Returns every box's pose and the collision reports in order.
-    private static (Vector3[] positions, Quaternion[] rotations, List<string> reports) Heap(bool multiThreaded)
+    // With multiThreaded, the steps go to the workers from the given numbers of bounds refreshes or contacts on (0:
+    // every step). Also returns how many steps went to the workers, and how many there were.
+    private static (Vector3[] positions, Quaternion[] rotations, List<string> reports, long threaded, long steps) Heap(bool multiThreaded, int fromContacts = 0)
     {
         var random = new Random(11);
         float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
         using var f = new PhysicsFixture();
         f.World.MultiThreaded = multiThreaded;
+        f.World.ThreadedRefreshes = fromContacts;
+        f.World.ThreadedContacts = fromContacts;
         f.Floor();
         var boxes = new List<Rigidbody>();
         var reports = new List<string>();
@@ -26,18 +30,36 @@ public class MultiThreadedStepTests
         f.Run(240);
         for (int i = 0; i < 60; i += 12) boxes[i].AddForce(new Vector3(Range(-4f, 4f), 3f, Range(-4f, 4f)), ForceMode.VelocityChange);
         f.Run(240);
-        return (boxes.Select(b => b.Transform.Position).ToArray(), boxes.Select(b => b.Transform.Rotation).ToArray(), reports);
+        return (boxes.Select(b => b.Transform.Position).ToArray(), boxes.Select(b => b.Transform.Rotation).ToArray(), reports, f.World.Parts.Threaded, f.World.Parts.Steps);
     }
 
-    [Fact]
-    public void Worker_threads_give_exactly_the_single_threaded_run()
+    // 0: every step on the workers; 40: the heap goes to them and back as its contacts come and go.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void Worker_threads_give_exactly_the_single_threaded_run(int fromContacts)
     {
         var single = Heap(multiThreaded: false);
-        var multi = Heap(multiThreaded: true);
+        var multi = Heap(multiThreaded: true, fromContacts);
+        Assert.Equal(0, single.threaded);
+        Assert.InRange(multi.threaded, 1, fromContacts == 0 ? multi.steps : multi.steps - 1);
+        if (fromContacts == 0) Assert.Equal(multi.steps, multi.threaded);
         Assert.Equal(single.positions, multi.positions);
         Assert.Equal(single.rotations, multi.rotations);
         Assert.NotEmpty(single.reports);
         Assert.Equal(single.reports, multi.reports);
+    }
+
+    [Fact]
+    public void A_quiet_step_of_a_multi_threaded_world_stays_on_the_calling_thread()
+    {
+        using var f = new PhysicsFixture();
+        f.World.MultiThreaded = true;
+        f.Floor();
+        f.Box(new Vector3(0, 0.5f, 0));
+        f.Run(30);
+        Assert.Equal(30, f.World.Parts.Steps);
+        Assert.Equal(0, f.World.Parts.Threaded);
     }
 
     [Fact]
