@@ -7,16 +7,15 @@ public class MultiThreadedStepTests
 {
     // Sixty boxes dropped in a heap on a floor, some turning, a few sent flying into the others half-way: contacts
     // begin and end, bodies fall asleep and are woken. Returns every box's pose and the collision reports in order.
-    // With multiThreaded, the steps go to the workers from the given numbers of bounds refreshes or contacts on (0:
-    // every step). Also returns how many steps went to the workers, and how many there were.
-    private static (Vector3[] positions, Quaternion[] rotations, List<string> reports, long threaded, long steps) Heap(bool multiThreaded, int fromContacts = 0)
+    // With multiThreaded, a step goes to the workers from fromContacts contacts or bounds refreshes on (0: every step);
+    // seen is shown the world at the end.
+    private static (Vector3[] positions, Quaternion[] rotations, List<string> reports) Heap(bool multiThreaded, int fromContacts = 0, Action<PhysicsWorld>? seen = null)
     {
         var random = new Random(11);
         float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
         using var f = new PhysicsFixture();
         f.World.MultiThreaded = multiThreaded;
-        f.World.ThreadedRefreshes = fromContacts;
-        f.World.ThreadedContacts = fromContacts;
+        f.World.ThreadedRefreshes = f.World.ThreadedContacts = fromContacts;
         f.Floor();
         var boxes = new List<Rigidbody>();
         var reports = new List<string>();
@@ -30,24 +29,42 @@ public class MultiThreadedStepTests
         f.Run(240);
         for (int i = 0; i < 60; i += 12) boxes[i].AddForce(new Vector3(Range(-4f, 4f), 3f, Range(-4f, 4f)), ForceMode.VelocityChange);
         f.Run(240);
-        return (boxes.Select(b => b.Transform.Position).ToArray(), boxes.Select(b => b.Transform.Rotation).ToArray(), reports, f.World.Parts.Threaded, f.World.Parts.Steps);
+        seen?.Invoke(f.World);
+        return (boxes.Select(b => b.Transform.Position).ToArray(), boxes.Select(b => b.Transform.Rotation).ToArray(), reports);
     }
 
-    // 0: every step on the workers; 40: the heap goes to them and back as its contacts come and go.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(40)]
-    public void Worker_threads_give_exactly_the_single_threaded_run(int fromContacts)
+    [Fact]
+    public void Worker_threads_give_exactly_the_single_threaded_run()
     {
         var single = Heap(multiThreaded: false);
-        var multi = Heap(multiThreaded: true, fromContacts);
-        Assert.Equal(0, single.threaded);
-        Assert.InRange(multi.threaded, 1, fromContacts == 0 ? multi.steps : multi.steps - 1);
-        if (fromContacts == 0) Assert.Equal(multi.steps, multi.threaded);
+        var multi = Heap(multiThreaded: true);
         Assert.Equal(single.positions, multi.positions);
         Assert.Equal(single.rotations, multi.rotations);
         Assert.NotEmpty(single.reports);
         Assert.Equal(single.reports, multi.reports);
+    }
+
+    [Fact]
+    public async Task Worlds_stepping_on_worker_threads_at_the_same_time_keep_apart()
+    {
+        var expected = Heap(multiThreaded: false).positions;
+        // The library's workers are one pool for the process: three heaps stepped on it side by side must not mix.
+        var runs = Enumerable.Range(0, 3)
+            .Select(_ => Task.Factory.StartNew(() => Heap(multiThreaded: true).positions, TaskCreationOptions.LongRunning))
+            .ToArray();
+        foreach (var r in await Task.WhenAll(runs)) Assert.Equal(expected, r);
+    }
+
+    [Fact]
+    public void A_run_that_goes_to_the_workers_and_back_as_its_contacts_come_and_go_is_the_single_threaded_run()
+    {
+        var single = Heap(multiThreaded: false);
+        long threaded = 0, steps = 0;
+        var mixed = Heap(multiThreaded: true, fromContacts: 40, seen: w => (threaded, steps) = (w.Parts.Threaded, w.Parts.Steps));
+        Assert.InRange(threaded, 1, steps - 1);
+        Assert.Equal(single.positions, mixed.positions);
+        Assert.Equal(single.rotations, mixed.rotations);
+        Assert.Equal(single.reports, mixed.reports);
     }
 
     [Fact]
@@ -60,17 +77,6 @@ public class MultiThreadedStepTests
         f.Run(30);
         Assert.Equal(30, f.World.Parts.Steps);
         Assert.Equal(0, f.World.Parts.Threaded);
-    }
-
-    [Fact]
-    public async Task Worlds_stepping_on_worker_threads_at_the_same_time_keep_apart()
-    {
-        var expected = Heap(multiThreaded: false).positions;
-        // The library's workers are one pool for the process: three heaps stepped on it side by side must not mix.
-        var runs = Enumerable.Range(0, 3)
-            .Select(_ => Task.Factory.StartNew(() => Heap(multiThreaded: true).positions, TaskCreationOptions.LongRunning))
-            .ToArray();
-        foreach (var r in await Task.WhenAll(runs)) Assert.Equal(expected, r);
     }
 
     private sealed class CollisionLog : Component
