@@ -50,7 +50,7 @@ public static class ContentPrefetch
         // interface pictures, the effects' sounds.
         if (GameSounds.Synthesised) Keep(GameSounds.MusicAsync());
         if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
-        foreach (var shape in TrophyBuilder.ShatteredShapes) Run(() => _ = shape.Value);
+        foreach (var shape in TrophyBuilder.ShatteredShapes) Run(shape.MakeAhead);
         foreach (var model in TrophyBuilder.ModelsAhead) Run(model);
         Run(() => _ = DecalTextures.Shared);
         Run(() => SpriteShapes.Glow(128));
