@@ -73,8 +73,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     /// <summary>
-    /// Lets the library spread a step over its worker threads (off by default). While <see cref="Repeatable"/> is on,
-    /// a multi-threaded step gives exactly the result of a single-threaded one; without it, runs differ.
+    /// Lets the library spread a heavy step over its worker threads (off by default); a quiet step stays on the calling
+    /// thread. While <see cref="Repeatable"/> is on, a multi-threaded step gives exactly the result of a single-threaded
+    /// one; without it, runs differ.
     /// </summary>
     public bool MultiThreaded
     {
@@ -172,11 +173,12 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
         long prepared = System.Diagnostics.Stopwatch.GetTimestamp();
-        RefreshBounds(step);
+        bool threaded = Threads.Pay(boundsRefreshes.Count, ContactCount);
+        RefreshBounds(step, threaded);
         long refreshed = System.Diagnostics.Stopwatch.GetTimestamp();
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (Jitter.SubstepCount != substeps) Jitter.SubstepCount = substeps;
-        if (MultiThreaded) WorkerPool.Step(Jitter, step);
+        if (threaded) WorkerPool.Step(Jitter, step);
         else WorkerPool.StepAlone(Jitter, step);
         long stepped = System.Diagnostics.Stopwatch.GetTimestamp();
         forced.Clear();
@@ -192,6 +194,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         parts.After += readBack - stepped;
         parts.Hooks += delivered - readBack;
         parts.Steps++;
+        if (threaded) parts.Threaded++;
     }
 
     // ---- queries ----
@@ -314,16 +317,28 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         boundsRefreshes.Add(body);
     }
 
+    /// <summary>
+    /// A step of a <see cref="MultiThreaded"/> world goes to the worker threads when this many bodies' bounds are
+    /// refreshed before it (a blast, a landing), or when it holds <see cref="ThreadedContacts"/> contacts.
+    /// </summary>
+    internal int ThreadedRefreshes { get; set; } = 32;
+
+    /// <summary>See <see cref="ThreadedRefreshes"/>.</summary>
+    internal int ThreadedContacts { get; set; } = 200;
+
+    /// <summary>When this world's steps go to the worker threads.</summary>
+    internal ThreadChoice Threads => new(MultiThreaded, ThreadedRefreshes, ThreadedContacts);
+
     // Bodies whose pose was written in place since the last step look for their pairs now, after every change of
     // this frame (a blast's pieces all switched and grouped), in one pass of the broad phase over all of them rather
     // than one body at a time; the step's own pass then finds them in place.
-    private void RefreshBounds(float step)
+    private void RefreshBounds(float step, bool threaded)
     {
         if (boundsRefreshes.Count == 0) return;
         for (int i = 0; i < boundsRefreshes.Count; i++) boundsRefreshes[i].RefreshBounds();
         boundsRefreshes.Clear();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (MultiThreaded) WorkerPool.UpdateTree(Jitter, step);
+        if (threaded) WorkerPool.UpdateTree(Jitter, step);
         else Jitter.DynamicTree.Update(false, step);
         LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
@@ -518,3 +533,4 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 }
+

@@ -49,7 +49,7 @@ public static class FigureLines
     {
         long switches = physicsTotal - (parts.Before + parts.Refresh + parts.Library + parts.After + parts.Hooks);
         string Share(string name, long ticks) => string.Create(CultureInfo.InvariantCulture, $"{name} {(double)ticks / plainTotal:0.000}");
-        return $"  {what}, {parts.Steps} steps, as shares of the bare library's replay: " + string.Join(", ",
+        return $"  {what}, {parts.Steps} steps ({parts.Threaded} on the worker threads), as shares of the bare library's replay: " + string.Join(", ",
             Share("before the step", parts.Before), Share("bounds refresh", parts.Refresh), Share("library step", parts.Library),
             Share("after the step", parts.After), Share("triggers and hooks", parts.Hooks), Share("motion switches", switches));
     }

@@ -7,12 +7,15 @@ public class MultiThreadedStepTests
 {
     // Sixty boxes dropped in a heap on a floor, some turning, a few sent flying into the others half-way: contacts
     // begin and end, bodies fall asleep and are woken. Returns every box's pose and the collision reports in order.
-    private static (Vector3[] positions, Quaternion[] rotations, List<string> reports) Heap(bool multiThreaded)
+    // With multiThreaded, a step goes to the workers from fromContacts contacts or bounds refreshes on (0: every step);
+    // seen is shown the world at the end.
+    private static (Vector3[] positions, Quaternion[] rotations, List<string> reports) Heap(bool multiThreaded, int fromContacts = 0, Action<PhysicsWorld>? seen = null)
     {
         var random = new Random(11);
         float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
         using var f = new PhysicsFixture();
         f.World.MultiThreaded = multiThreaded;
+        f.World.ThreadedRefreshes = f.World.ThreadedContacts = fromContacts;
         f.Floor();
         var boxes = new List<Rigidbody>();
         var reports = new List<string>();
@@ -26,6 +29,7 @@ public class MultiThreadedStepTests
         f.Run(240);
         for (int i = 0; i < 60; i += 12) boxes[i].AddForce(new Vector3(Range(-4f, 4f), 3f, Range(-4f, 4f)), ForceMode.VelocityChange);
         f.Run(240);
+        seen?.Invoke(f.World);
         return (boxes.Select(b => b.Transform.Position).ToArray(), boxes.Select(b => b.Transform.Rotation).ToArray(), reports);
     }
 
@@ -58,6 +62,7 @@ public class MultiThreadedStepTests
     {
         using var f = new PhysicsFixture();
         f.World.MultiThreaded = multiThreaded;
+        f.World.ThreadedRefreshes = f.World.ThreadedContacts = 0;
         f.Floor();
         var boxes = new List<Rigidbody>();
         for (int i = 0; i < 48; i++)
@@ -104,6 +109,30 @@ public class MultiThreadedStepTests
                 Assert.Equal(alone, stackRun);
             }
         }
+    }
+
+    [Fact]
+    public void A_run_that_goes_to_the_workers_and_back_as_its_contacts_come_and_go_is_the_single_threaded_run()
+    {
+        var single = Heap(multiThreaded: false);
+        long threaded = 0, steps = 0;
+        var mixed = Heap(multiThreaded: true, fromContacts: 40, seen: w => (threaded, steps) = (w.Parts.Threaded, w.Parts.Steps));
+        Assert.InRange(threaded, 1, steps - 1);
+        Assert.Equal(single.positions, mixed.positions);
+        Assert.Equal(single.rotations, mixed.rotations);
+        Assert.Equal(single.reports, mixed.reports);
+    }
+
+    [Fact]
+    public void A_quiet_step_of_a_multi_threaded_world_stays_on_the_calling_thread()
+    {
+        using var f = new PhysicsFixture();
+        f.World.MultiThreaded = true;
+        f.Floor();
+        f.Box(new Vector3(0, 0.5f, 0));
+        f.Run(30);
+        Assert.Equal(30, f.World.Parts.Steps);
+        Assert.Equal(0, f.World.Parts.Threaded);
     }
 
     private sealed class CollisionLog : Component
