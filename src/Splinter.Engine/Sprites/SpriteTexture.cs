@@ -26,6 +26,7 @@ public sealed class SpriteTexture
         Height = height;
         Name = name;
         this.makePixels = makePixels;
+        making = new Lock();
     }
 
     private byte[]? pixels;
@@ -41,11 +42,19 @@ public sealed class SpriteTexture
     /// <summary>False for a texture that has not made its pixels yet.</summary>
     internal bool HoldsPixels => pixels != null;
 
+    private readonly Lock? making;
+
+    // Under a lock, so threads asking at once wait for one making instead of each painting its own.
     private byte[] MakePixels()
     {
-        var made = makePixels!();
-        if (made.Length != Width * Height * 4) throw new InvalidOperationException($"The pixels made for '{Name}' are {made.Length} bytes, not {Width * Height * 4}.");
-        return Interlocked.CompareExchange(ref pixels, made, null) ?? made;
+        lock (making!)
+        {
+            if (pixels != null) return pixels;
+            var made = makePixels!();
+            if (made.Length != Width * Height * 4) throw new InvalidOperationException($"The pixels made for '{Name}' are {made.Length} bytes, not {Width * Height * 4}.");
+            Volatile.Write(ref pixels, made);
+            return made;
+        }
     }
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; the uploaded copy is refreshed when it differs.</summary>
