@@ -51,7 +51,7 @@ public static class ContentPrefetch
         // the effects' sounds. The music loop is not among them: the first frame has no use for it, so its controller
         // asks for it after that frame.
         if (crates) Keep(CrateKinds.BuildAhead(StageLayout.CrateStandPoint.Y));
-        foreach (var shape in TrophyBuilder.ShatteredShapes) Run(() => _ = shape.Value);
+        foreach (var shape in TrophyBuilder.ShatteredShapes) Run(shape.MakeAhead);
         foreach (var model in TrophyBuilder.ModelsAhead) Run(model);
         Run(() => _ = DecalTextures.Shared);
         Run(() => SpriteShapes.Glow(128));
@@ -67,9 +67,9 @@ public static class ContentPrefetch
         if (!GameSounds.Synthesised) return;
         foreach (string name in SoundBank.ClipNames)
         {
-            if (name != SoundNames.Music) Run(() => GameSounds.Bank.Get(name));
+            if (name != SoundNames.Music) Run(() => GameSounds.Clip(name));
         }
-        foreach (string name in SoundBank.ListNames) Run(() => GameSounds.Bank.GetList(name));
+        foreach (string name in SoundBank.ListNames) Run(() => GameSounds.List(name));
     }
 
     /// <summary>The faces the message panel shows, by kind and number of variants.</summary>

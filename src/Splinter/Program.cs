@@ -49,8 +49,13 @@ namespace Splinter
 
         private static int Run(LaunchOptions options)
         {
-            // A headless run cannot play a sound: it is given silent stand-ins and synthesises none.
-            if (options.Headless) Splinter.Game.Fx.GameSounds.UseSilence();
+            // A headless run cannot play a sound: it is given silent stand-ins and synthesises none. Nor can it draw:
+            // its pictures and meshes keep nothing only drawing reads.
+            if (options.Headless)
+            {
+                Splinter.Game.Fx.GameSounds.UseSilence();
+                DrawOnlyData.LeaveOut();
+            }
             LogConsole.Verbose = options.Verbose;
             // Content an earlier run of this build made is read back from the cache folder instead of made again.
             Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));

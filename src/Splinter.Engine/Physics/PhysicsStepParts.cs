@@ -14,6 +14,8 @@ public sealed class PhysicsStepParts
     /// <summary>Trigger overlaps, and the game's collision and trigger hooks.</summary>
     public long Hooks;
     public long Steps;
+    /// <summary>Steps that went to the worker threads.</summary>
+    public long Threaded;
 
     public PhysicsStepParts Copy() => (PhysicsStepParts)MemberwiseClone();
 
@@ -26,6 +28,7 @@ public sealed class PhysicsStepParts
         After = After - earlier.After,
         Hooks = Hooks - earlier.Hooks,
         Steps = Steps - earlier.Steps,
+        Threaded = Threaded - earlier.Threaded,
     };
 
     /// <summary>Adds <paramref name="other"/> into this total.</summary>
@@ -37,5 +40,6 @@ public sealed class PhysicsStepParts
         After += other.After;
         Hooks += other.Hooks;
         Steps += other.Steps;
+        Threaded += other.Threaded;
     }
 }

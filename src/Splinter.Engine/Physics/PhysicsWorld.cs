@@ -46,6 +46,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         triggers = new TriggerTracker(this);
         rayFilter = AcceptsRay;
         Jitter.PreSubStep += ApplyForces;
+        Jitter.PreStep += _ => libraryBytesAtStep = GC.GetAllocatedBytesForCurrentThread();
+        Jitter.PostStep += _ => LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - libraryBytesAtStep;
         Jitter.DynamicTree.Filter = KeepsPair;
     }
 
@@ -71,8 +73,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     /// <summary>
-    /// Lets the library spread a step over its worker threads (off by default). While <see cref="Repeatable"/> is on,
-    /// a multi-threaded step gives exactly the result of a single-threaded one; without it, runs differ.
+    /// Lets the library spread a heavy step over its worker threads (off by default); a quiet step stays on the calling
+    /// thread. While <see cref="Repeatable"/> is on, a multi-threaded step gives exactly the result of a single-threaded
+    /// one; without it, runs differ.
     /// </summary>
     public bool MultiThreaded
     {
@@ -160,6 +163,14 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
+    /// <summary>
+    /// Managed bytes allocated on the stepping thread inside the library's own steps and broad-phase passes so far, for
+    /// measurements: what the game's frames allocate in physics that only the library could do without.
+    /// </summary>
+    public long LibraryBytes { get; private set; }
+
+    private long libraryBytesAtStep;
+
     /// <summary>Stopwatch ticks of the steps so far, part by part, for measurements.</summary>
     public PhysicsStepParts Parts { get; } = new();
 
@@ -171,11 +182,12 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         Flush();
         long prepared = System.Diagnostics.Stopwatch.GetTimestamp();
-        RefreshBounds(step);
+        bool threaded = Threads.Pay(boundsRefreshes.Count, ContactCount);
+        RefreshBounds(step, threaded);
         long refreshed = System.Diagnostics.Stopwatch.GetTimestamp();
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (Jitter.SubstepCount != substeps) Jitter.SubstepCount = substeps;
-        if (MultiThreaded) WorkerPool.Step(Jitter, step);
+        if (threaded) WorkerPool.Step(Jitter, step);
         else WorkerPool.StepAlone(Jitter, step);
         long stepped = System.Diagnostics.Stopwatch.GetTimestamp();
         forced.Clear();
@@ -191,6 +203,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         parts.After += readBack - stepped;
         parts.Hooks += delivered - readBack;
         parts.Steps++;
+        if (threaded) parts.Threaded++;
     }
 
     // ---- queries ----
@@ -313,16 +326,30 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         boundsRefreshes.Add(body);
     }
 
+    /// <summary>
+    /// A step of a <see cref="MultiThreaded"/> world goes to the worker threads when this many bodies' bounds are
+    /// refreshed before it (a blast, a landing), or when it holds <see cref="ThreadedContacts"/> contacts.
+    /// </summary>
+    internal int ThreadedRefreshes { get; set; } = 32;
+
+    /// <summary>See <see cref="ThreadedRefreshes"/>.</summary>
+    internal int ThreadedContacts { get; set; } = 200;
+
+    /// <summary>When this world's steps go to the worker threads.</summary>
+    internal ThreadChoice Threads => new(MultiThreaded, ThreadedRefreshes, ThreadedContacts);
+
     // Bodies whose pose was written in place since the last step look for their pairs now, after every change of
     // this frame (a blast's pieces all switched and grouped), in one pass of the broad phase over all of them rather
     // than one body at a time; the step's own pass then finds them in place.
-    private void RefreshBounds(float step)
+    private void RefreshBounds(float step, bool threaded)
     {
         if (boundsRefreshes.Count == 0) return;
         for (int i = 0; i < boundsRefreshes.Count; i++) boundsRefreshes[i].RefreshBounds();
         boundsRefreshes.Clear();
-        if (MultiThreaded) WorkerPool.UpdateTree(Jitter, step);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (threaded) WorkerPool.UpdateTree(Jitter, step);
         else Jitter.DynamicTree.Update(false, step);
+        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     private void ApplyForces(TimeStep step)
@@ -515,3 +542,4 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 }
+

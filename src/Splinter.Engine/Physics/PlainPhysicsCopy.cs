@@ -15,16 +15,18 @@ namespace Splinter.Engine;
 public sealed class PlainPhysicsCopy : IDisposable
 {
     private readonly World world;
-    private readonly bool threaded;
+    private readonly ThreadChoice threads;
     private readonly float longestSubstep;
     private readonly Dictionary<ulong, int> layerOf = new();
     private readonly List<Flight> flights = new();
     private readonly List<Freed> freed = new();
+    // Bodies that landed in the last step: the game's world looks for their pairs in its pass before the next.
+    private int landed;
 
     private PlainPhysicsCopy(PhysicsWorld source)
     {
         var from = source.Jitter;
-        threaded = source.MultiThreaded;
+        threads = source.Threads;
         longestSubstep = source.LongestSubstep;
         world = new World { BroadPhaseFilter = new LayerFilter(source.Layers, layerOf) };
         world.SolveMode = from.SolveMode;
@@ -111,15 +113,21 @@ public sealed class PlainPhysicsCopy : IDisposable
     /// <summary>Bodies copied (those with shapes).</summary>
     public int Bodies { get; }
 
-    /// <summary>One step, cut into sub-steps as the source world cuts it; the first sets free the bodies the game set free at the copy.</summary>
+    /// <summary>
+    /// One step, cut into sub-steps as the source world cuts it, on the worker threads when the source world's step
+    /// would be; the first sets free the bodies the game set free at the copy.
+    /// </summary>
     public void Step(float step)
     {
         int substeps = Math.Max(1, (int)MathF.Ceiling(step / longestSubstep * (1f - 1e-4f)));
         if (world.SubstepCount != substeps) world.SubstepCount = substeps;
+        bool threaded = threads.Pay(freed.Count + landed, world.RawData.Contacts.Length);
+        landed = 0;
         if (freed.Count > 0) SetFree();
         if (threaded) WorkerPool.Step(world, step);
         else WorkerPool.StepAlone(world, step);
-        for (int i = 0; i < flights.Count; i++) flights[i].AfterStep(world.DynamicTree, step);
+        for (int i = 0; i < flights.Count; i++)
+            if (flights[i].AfterStep(world.DynamicTree, step)) landed++;
     }
 
     /// <summary>The stages of a library step, as <see cref="AddStageTimes"/> reports them: the world's, then its broad phase's.</summary>
@@ -180,11 +188,12 @@ public sealed class PlainPhysicsCopy : IDisposable
             if (other.Tag is not Flight f || f.Group != Group) touched = true;
         }
 
-        public void AfterStep(DynamicTree tree, float step)
+        public bool AfterStep(DynamicTree tree, float step)
         {
-            if (!Flying || !(touched || (seconds -= step) <= 0 || body.MotionType != MotionType.Dynamic)) return;
+            if (!Flying || !(touched || (seconds -= step) <= 0 || body.MotionType != MotionType.Dynamic)) return false;
             Flying = false;
             foreach (var shape in body.Shapes) tree.Update(shape);
+            return true;
         }
     }
 

@@ -22,7 +22,8 @@ internal enum MeshChange
 /// Meshes are shared by many renderers; the renderer uploads a mesh on first use and again after any change.
 /// Setting an array marks it changed; after editing an array in place call <see cref="MarkChanged"/>.
 /// Missing normals are computed from the triangles; missing uvs and colours draw as zero and white. Tangents are kept
-/// for whoever reads them; nothing draws with them.
+/// for whoever reads them; nothing draws with them. Where nothing draws (<see cref="DrawOnlyData"/>), a mesh keeps no
+/// uvs, normals, tangents or colours: they read back as null.
 /// </summary>
 public sealed class Mesh
 {
@@ -57,7 +58,15 @@ public sealed class Mesh
     /// <summary>The renderer's upload of this mesh, if any.</summary>
     internal object? gpu;
 
-    public Mesh(string name = "mesh") { Name = name; }
+    public Mesh(string name = "mesh") : this(name, DrawOnlyData.Kept) { }
+
+    internal Mesh(string name, bool keepsDrawOnlyData)
+    {
+        Name = name;
+        keepsDrawOnly = keepsDrawOnlyData;
+    }
+
+    private readonly bool keepsDrawOnly;
 
     public string Name { get; set; }
 
@@ -120,26 +129,26 @@ public sealed class Mesh
     public Vector2[]? Uv
     {
         get => uv;
-        set { uv = value; pendingChanges |= MeshChange.Uv; }
+        set { uv = keepsDrawOnly ? value : null; pendingChanges |= MeshChange.Uv; }
     }
 
     /// <summary>Per-vertex normals; null until set or computed (the renderer computes them when missing).</summary>
     public Vector3[]? Normals
     {
         get => normals;
-        set { normals = value; normalsComputed = false; pendingChanges |= MeshChange.Normals; }
+        set { normals = keepsDrawOnly ? value : null; normalsComputed = false; pendingChanges |= MeshChange.Normals; }
     }
 
     public Vector4[]? Tangents
     {
         get => tangents;
-        set { tangents = value; pendingChanges |= MeshChange.Tangents; }
+        set { tangents = keepsDrawOnly ? value : null; pendingChanges |= MeshChange.Tangents; }
     }
 
     public Color[]? Colors
     {
         get => colors;
-        set { colors = value; pendingChanges |= MeshChange.Colors; }
+        set { colors = keepsDrawOnly ? value : null; pendingChanges |= MeshChange.Colors; }
     }
 
     /// <summary>The box around the vertices in the mesh's own space.</summary>
@@ -188,7 +197,7 @@ public sealed class Mesh
     /// <summary>Normals from the triangles: each vertex gets the area-weighted sum of its triangles' normals.</summary>
     public void RecalculateNormals()
     {
-        normals = ComputeNormals();
+        normals = keepsDrawOnly ? ComputeNormals() : null;
         normalsComputed = false;
         pendingChanges |= MeshChange.Normals;
     }
@@ -197,7 +206,9 @@ public sealed class Mesh
     internal Vector3[] NormalsOrComputed()
     {
         if (normals != null) return normals;
-        normals = ComputeNormals();
+        var computed = ComputeNormals();
+        if (!keepsDrawOnly) return computed;
+        normals = computed;
         normalsComputed = true;
         return normals;
     }

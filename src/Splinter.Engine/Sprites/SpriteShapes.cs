@@ -78,20 +78,35 @@ public static partial class SpriteShapes
     {
         // One lazy entry per key: pictures are painted side by side on start-up workers, and a caller only ever
         // waits for the picture it asked for.
-        var entry = cache.GetOrAdd(key, k => new Lazy<Sprite>(() => Picture(k, paint, border, ContentCache.Current)));
+        var entry = cache.GetOrAdd(key, k => new Lazy<Sprite>(() => Picture(k, paint, border)));
         return entry.Value;
     }
 
-    /// <summary>The picture painted by <paramref name="paint"/>, or read back from <paramref name="stored"/> when it holds it.</summary>
-    internal static Sprite Picture(string key, Func<ShapePainter> paint, Vector4 border, ContentCache? stored)
+    /// <summary>
+    /// The picture painted by <paramref name="paint"/>, or read back from <paramref name="stored"/> when it holds it.
+    /// Without <paramref name="keepPixels"/> its texture holds none: they are read or painted again if something asks.
+    /// </summary>
+    internal static Sprite Picture(string key, Func<ShapePainter> paint, Vector4 border, ContentCache? stored, bool keepPixels = true)
     {
-        var (texture, width, height) = stored != null
-            ? stored.GetOrMake("picture-" + key, () => Paint(key, paint), WritePicture, r => ReadPicture(r, key))
-            : Paint(key, paint);
+        var (texture, width, height) = Made(key, paint, stored, keepPixels);
         return new Sprite(texture, key, border) { Region = new CanvasRect(0, 0, width, height) };
     }
 
+    private static Sprite Picture(string key, Func<ShapePainter> paint, Vector4 border) =>
+        Picture(key, paint, border, ContentCache.Current, DrawOnlyData.Kept);
+
     // The texture, and the painted part of it (the texture may be padded to power-of-two sides).
+    private static (SpriteTexture Texture, int Width, int Height) Made(string key, Func<ShapePainter> paint, ContentCache? stored, bool keepPixels)
+    {
+        Func<byte[]>? later = keepPixels ? null : () => Made(key, paint, stored, keepPixels: true).Texture.Pixels;
+        var (texture, width, height) = stored != null
+            ? stored.GetOrMake("picture-" + key, () => Paint(key, paint), WritePicture, r => ReadPicture(r, key, later))
+            : Paint(key, paint);
+        // A picture just painted (for want of a cached one) lets go of its pixels too.
+        if (later != null && texture.HoldsPixels) texture = new SpriteTexture(texture.Width, texture.Height, key, later);
+        return (texture, width, height);
+    }
+
     private static (SpriteTexture Texture, int Width, int Height) Paint(string key, Func<ShapePainter> paint)
     {
         var painter = paint();
@@ -107,11 +122,19 @@ public static partial class SpriteShapes
         w.Write(picture.Texture.Pixels);
     }
 
-    private static (SpriteTexture, int, int) ReadPicture(BinaryReader r, string key)
+    // With pixelsLater, the pixels are stepped over (the cache checked them whole already) and the texture makes them when asked.
+    private static (SpriteTexture, int, int) ReadPicture(BinaryReader r, string key, Func<byte[]>? pixelsLater)
     {
         int textureWidth = r.ReadInt32(), textureHeight = r.ReadInt32(), width = r.ReadInt32(), height = r.ReadInt32();
         if (textureWidth is <= 0 or > 8192 || textureHeight is <= 0 or > 8192 || width > textureWidth || height > textureHeight)
             throw new InvalidDataException("a picture of impossible size");
+        if (pixelsLater != null)
+        {
+            long bytes = (long)textureWidth * textureHeight * 4;
+            if (r.BaseStream.Length - r.BaseStream.Position < bytes) throw new EndOfStreamException();
+            r.BaseStream.Seek(bytes, SeekOrigin.Current);
+            return (new SpriteTexture(textureWidth, textureHeight, key, pixelsLater), width, height);
+        }
         var texture = new SpriteTexture(textureWidth, textureHeight, key);
         if (r.Read(texture.Pixels) != texture.Pixels.Length) throw new EndOfStreamException();
         return (texture, width, height);

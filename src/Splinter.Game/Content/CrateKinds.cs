@@ -52,7 +52,7 @@ public static class CrateKinds
 
     private static CrateContent Assemble(float floorY)
     {
-        var blueprints = Cached.Value;
+        var blueprints = Blueprints.Take();
         var kinds = new CrateKindDefinition[blueprints.Length];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(blueprints[i]);
         return new CrateContent
@@ -95,11 +95,14 @@ public static class CrateKinds
         };
     }
 
-    private static readonly Lazy<CrateBlueprint[]> Cached = new(() => CrateBlueprints.BuildAll());
+    // Read back for each build where the content cache serves them: what the kinds do not share with them (the
+    // doubles' data, the skins' bytes, and where nothing draws the pieces' looks) is several megabytes.
+    private static readonly CachedAhead<CrateBlueprint[]> Blueprints = new(() => CrateBlueprints.BuildAll());
 
     public static CrateKindDefinition Kind(CrateBlueprint bp)
     {
         var pieces = new PieceDefinition[bp.Pieces.Count];
+        bool drawn = DrawOnlyData.Kept;
         for (int i = 0; i < pieces.Length; i++)
         {
             var p = bp.Pieces[i];
@@ -108,9 +111,10 @@ public static class CrateKinds
                 median = p.Median,
                 vertices = p.Mesh.Positions.AsArray(),
                 triangles = p.Mesh.Triangles.AsArray(),
-                normals = p.Mesh.Normals.AsArray(),
-                uvs = p.Mesh.Uvs.AsArray(),
-                colors = p.Mesh.Colors.AsArray(),
+                // Only the piece's render mesh reads these, and where nothing draws it keeps none of them.
+                normals = drawn ? p.Mesh.Normals.AsArray() : null,
+                uvs = drawn ? p.Mesh.Uvs.AsArray() : null,
+                colors = drawn ? p.Mesh.Colors.AsArray() : null,
                 neighbours = p.Neighbours,
                 hullVertices = p.Hull.Vertices,
                 // The seam wants the shadow in the crate's frame; the blueprint keeps it about the median.
@@ -193,7 +197,8 @@ public static class CrateKinds
             positions = new Vector3[m.Positions.Count];
             for (int i = 0; i < positions.Length; i++) positions[i] = m.Positions[i] + offset;
         }
-        var colors = new Color[m.Colors.Count];
+        // Where nothing draws the mesh would let go of its colours at once: they are not converted.
+        var colors = new Color[DrawOnlyData.Kept ? m.Colors.Count : 0];
         for (int i = 0; i < colors.Length; i++) colors[i] = m.Colors[i];
         return new Mesh(name)
         {

@@ -16,6 +16,8 @@ public static class PropMeshes
     {
         var mesh = new Mesh(name) { Vertices = data.Positions.ToArray() };
         mesh.Triangles = data.Triangles.ToArray();
+        // Where nothing draws the mesh would let go of these at once: they are not copied.
+        if (!DrawOnlyData.Kept) return mesh;
         mesh.Normals = data.Normals.ToArray();
         mesh.Uv = data.Uvs.ToArray();
         var colors = new Color[data.VertexCount];

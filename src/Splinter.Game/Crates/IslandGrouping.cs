@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Splinter.Game.Crates;
 
 /// <summary>
@@ -11,38 +14,47 @@ public sealed class IslandGrouping
     public readonly bool[] standing;
     /// <summary>After <see cref="Group"/>: the grouped pieces, group after group.</summary>
     public readonly int[] order;
+    /// <summary>After <see cref="Group"/>: each standing piece's group (what the others hold is left over).</summary>
+    public readonly int[] groupOf;
     /// <summary>After <see cref="Group"/>: where each group starts in <see cref="order"/>, with the end after the last.</summary>
     public readonly int[] groupStart;
 
-    // Piece i's neighbours are neighbourIndex[neighbourStart[i] .. neighbourStart[i + 1]].
-    private readonly int[] neighbourStart;
+    // Piece i's neighbours are neighbourIndex[rowStart[i] ..], ended by the index n: a piece that is always open, so a
+    // row is read with one test per neighbour and no count.
+    private readonly int[] rowStart;
     private readonly int[] neighbourIndex;
-    // Per grouping, which are grouped, and the walk's stack of pieces and next neighbours.
-    private readonly bool[] grouped;
-    private readonly int[] walkPiece;
-    private readonly int[] walkNext;
+    // Per grouping, which pieces are still open (standing, in no group yet; the end mark's slot last), and the walk's
+    // stack: for each piece it came down from, where it goes on in the table (the rest of that piece's row).
+    private readonly bool[] open;
+    private readonly int[] walk;
 
     /// <summary>On the neighbour table: <paramref name="neighbours"/>[i] are piece i's neighbours, in the order they are walked.</summary>
     public IslandGrouping(int[][] neighbours)
     {
         int n = neighbours.Length;
-        neighbourStart = new int[n + 1];
+        rowStart = new int[n];
         int total = 0;
         for (int i = 0; i < n; i++)
         {
-            neighbourStart[i] = total;
-            total += neighbours[i].Length;
+            rowStart[i] = total;
+            total += neighbours[i].Length + 1;
         }
-        neighbourStart[n] = total;
         neighbourIndex = new int[total];
-        for (int i = 0; i < n; i++) neighbours[i].CopyTo(neighbourIndex, neighbourStart[i]);
+        for (int i = 0; i < n; i++)
+        {
+            // The walk reads the table unchecked: every index in it must be a piece.
+            foreach (int j in neighbours[i])
+                if ((uint)j >= (uint)n) throw new ArgumentOutOfRangeException(nameof(neighbours), j, $"Piece {i} has a neighbour that is not a piece.");
+            neighbours[i].CopyTo(neighbourIndex, rowStart[i]);
+            neighbourIndex[rowStart[i] + neighbours[i].Length] = n;
+        }
         standing = new bool[n];
-        grouped = new bool[n];
+        open = new bool[n + 1];
         order = new int[n];
+        groupOf = new int[n];
         groupStart = new int[n + 1];
         // A walk is never deeper than the number of pieces.
-        walkPiece = new int[n];
-        walkNext = new int[n];
+        walk = new int[n];
     }
 
     public int PieceCount => standing.Length;
@@ -55,37 +67,42 @@ public sealed class IslandGrouping
     public int Group()
     {
         int n = standing.Length;
-        Array.Clear(grouped);
+        standing.CopyTo(open, 0);
+        open[n] = true;
+        ref bool isOpen = ref MemoryMarshal.GetArrayDataReference(open);
+        ref int row = ref MemoryMarshal.GetArrayDataReference(rowStart);
+        ref int neighbour = ref MemoryMarshal.GetArrayDataReference(neighbourIndex);
+        ref int placedAt = ref MemoryMarshal.GetArrayDataReference(order);
+        ref int groupAt = ref MemoryMarshal.GetArrayDataReference(groupOf);
+        ref int stack = ref MemoryMarshal.GetArrayDataReference(walk);
         int groupCount = 0, placed = 0;
         for (int root = 0; root < n; root++)
         {
-            if (!standing[root] || grouped[root]) continue;
-            groupStart[groupCount] = placed;
-            grouped[root] = true;
-            order[placed++] = root;
+            if (!Unsafe.Add(ref isOpen, root)) continue;
+            int group = groupCount++;
+            groupStart[group] = placed;
+            Unsafe.Add(ref isOpen, root) = false;
+            Unsafe.Add(ref placedAt, placed++) = root;
+            Unsafe.Add(ref groupAt, root) = group;
             int depth = 0;
-            walkPiece[0] = root;
-            walkNext[0] = neighbourStart[root];
-            while (depth >= 0)
+            int k = Unsafe.Add(ref row, root);
+            while (true)
             {
-                int at = walkPiece[depth];
-                int k = walkNext[depth];
-                int end = neighbourStart[at + 1];
-                while (k < end && (!standing[neighbourIndex[k]] || grouped[neighbourIndex[k]])) k++;
-                if (k == end)
+                int next;
+                while (!Unsafe.Add(ref isOpen, next = Unsafe.Add(ref neighbour, k))) k++;
+                if (next != n)
                 {
-                    depth--;
+                    // Down to the neighbour; the walk goes on after it in this row when it comes back.
+                    Unsafe.Add(ref isOpen, next) = false;
+                    Unsafe.Add(ref placedAt, placed++) = next;
+                    Unsafe.Add(ref groupAt, next) = group;
+                    Unsafe.Add(ref stack, depth++) = k + 1;
+                    k = Unsafe.Add(ref row, next);
                     continue;
                 }
-                walkNext[depth] = k + 1;
-                int next = neighbourIndex[k];
-                grouped[next] = true;
-                order[placed++] = next;
-                depth++;
-                walkPiece[depth] = next;
-                walkNext[depth] = neighbourStart[next];
+                if (--depth < 0) break;
+                k = Unsafe.Add(ref stack, depth);
             }
-            groupCount++;
         }
         groupStart[groupCount] = placed;
         GroupCount = groupCount;

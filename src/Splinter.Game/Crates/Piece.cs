@@ -30,7 +30,22 @@ public class Piece : Component, ISweepable
     public Vector3 centerPos;
     public List<Piece> neighbours = new();
     public byte state;
-    public int islandID = -1;
+    /// <summary>
+    /// The piece's group at its crate's last detection while it stood (-1 when it has none, -2 while an island scans
+    /// its edge). Once the crate has grouped its pieces the value lives in the crate's flat record, so a detection
+    /// writes every piece's group in one pass without touching the pieces.
+    /// </summary>
+    public int islandID
+    {
+        get => crate?.islandIDs is { } ids && (uint)crateIndex < (uint)ids.Length ? ids[crateIndex] : ownIslandID;
+        set
+        {
+            if (crate?.islandIDs is { } ids && (uint)crateIndex < (uint)ids.Length) ids[crateIndex] = value;
+            else ownIslandID = value;
+        }
+    }
+
+    private int ownIslandID = -1;
     public bool onIsland;
     public bool hasBomb;
     public Tnt? bomb;

@@ -40,15 +40,15 @@ public static partial class TrophyBuilder
         cupModel.MakeAhead, flashlightModel.MakeAhead, iceCreamModel.MakeAhead, popItModel.MakeAhead, squidDalgonaModel.MakeAhead, coinHeapModel.MakeAhead, bicycleModel.MakeAhead, roverModel.MakeAhead, tinCanModel.MakeAhead, tornBootModel.MakeAhead,
     ];
 
-    private static readonly Lazy<TrophyShape> cupShape = new(() => TrophyShapeCacheForm.GetOrMake("Cup", () => TrophyShape.FromProp(CupTrophyModel.Build())));
-    private static readonly Lazy<TrophyShape> flashlightShape = new(() => TrophyShapeCacheForm.GetOrMake("Flashlight", () => TrophyShape.FromProp(FlashlightTrophyModel.Build())));
-    private static readonly Lazy<TrophyShape> popItShape = new(() => TrophyShapeCacheForm.GetOrMake("PopIt", () => TrophyShape.FromProp(PopItTrophyModel.Build())));
-    private static readonly Lazy<TrophyShape> dalgonaShape = new(() => TrophyShapeCacheForm.GetOrMake("SquidDalgona", () => TrophyShape.FromProp(SquidDalgonaTrophyModel.Build())));
-    private static readonly Lazy<TrophyShape> tinCanShape = new(() => TrophyShapeCacheForm.GetOrMake("TinCan", () => TrophyShape.FromProp(TinCanTrophyModel.Build())));
-    private static readonly Lazy<TrophyShape> bootShape = new(() => TrophyShapeCacheForm.GetOrMake("TornBoot", () => TrophyShape.FromProp(TornBootTrophyModel.Build())));
+    private static readonly CachedAhead<TrophyShape> cupShape = new(() => TrophyShapeCacheForm.GetOrMake("Cup", () => TrophyShape.FromProp(CupTrophyModel.Build())));
+    private static readonly CachedAhead<TrophyShape> flashlightShape = new(() => TrophyShapeCacheForm.GetOrMake("Flashlight", () => TrophyShape.FromProp(FlashlightTrophyModel.Build())));
+    private static readonly CachedAhead<TrophyShape> popItShape = new(() => TrophyShapeCacheForm.GetOrMake("PopIt", () => TrophyShape.FromProp(PopItTrophyModel.Build())));
+    private static readonly CachedAhead<TrophyShape> dalgonaShape = new(() => TrophyShapeCacheForm.GetOrMake("SquidDalgona", () => TrophyShape.FromProp(SquidDalgonaTrophyModel.Build())));
+    private static readonly CachedAhead<TrophyShape> tinCanShape = new(() => TrophyShapeCacheForm.GetOrMake("TinCan", () => TrophyShape.FromProp(TinCanTrophyModel.Build())));
+    private static readonly CachedAhead<TrophyShape> bootShape = new(() => TrophyShapeCacheForm.GetOrMake("TornBoot", () => TrophyShape.FromProp(TornBootTrophyModel.Build())));
 
     // The other kinds' shattered shapes; with the default trophy's they make ShatteredShapes.
-    private static IEnumerable<Lazy<TrophyShape>> KindShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];
+    private static IEnumerable<CachedAhead<TrophyShape>> KindShatteredShapes => [cupShape, flashlightShape, popItShape, dalgonaShape, tinCanShape, bootShape];
 
     // The show overshoots its size a little and settles; the turn is quick, then eases into place.
     private static AnimationCurve ScaleCurve() => AnimationCurve.Smooth((0f, 0f), (0.4f, 1.1f), (0.7f, 0.97f), (1f, 1f));
@@ -178,7 +178,7 @@ public static partial class TrophyBuilder
         var halo = AddHalo(scene, root, GoldGlow);
         var emitter = new SceneObject(scene, "Sparkles", model.Find("Emitter"));
         var ps = emitter.AddComponent<ParticleSystem>(CupSparkles);
-        var pieces = Pieces(scene, root, cupShape.Value, mats.Of);
+        var pieces = Pieces(scene, root, cupShape.Take(), mats.Of);
         var body = RendererOf(model, "Body");
         return root.AddComponent<TrophyCup>(t =>
         {
@@ -225,7 +225,7 @@ public static partial class TrophyBuilder
             r.Enabled = false;
         });
         var halo = AddHalo(scene, root, SoftGlow);
-        var pieces = Pieces(scene, root, flashlightShape.Value, mats.Of);
+        var pieces = Pieces(scene, root, flashlightShape.Take(), mats.Of);
 
         var clip = new AnimationClip("Flashlight switch");
         // The button goes down and back at the click, and again at the second click 1.8 s on.
@@ -292,7 +292,7 @@ public static partial class TrophyBuilder
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
         var halo = AddHalo(scene, root, SoftGlow);
-        var pieces = Pieces(scene, root, popItShape.Value, mats.Of);
+        var pieces = Pieces(scene, root, popItShape.Take(), mats.Of);
         var plate = model.Find("Plate")!;
         var bones = prop.Bubbles.Select(b => plate.Find(b.Name)!).ToArray();
         var smr = new[] { plate.Find("Board")! }.Concat(bones).Select(b => b.SceneObject.GetComponent<MeshRenderer>()!).ToArray();
@@ -324,7 +324,7 @@ public static partial class TrophyBuilder
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
         var halo = AddHalo(scene, root, new Vector4(1f, 0.7f, 0.6f, 0.5f));
-        var pieces = Pieces(scene, root, dalgonaShape.Value, mats.Of);
+        var pieces = Pieces(scene, root, dalgonaShape.Take(), mats.Of);
         TrophyPart Part(string name) => Deep(model, name).SceneObject.AddComponent<TrophyPart>();
         var casePart = Part("Case");
         var capPart = Part("CapShell");
@@ -366,7 +366,7 @@ public static partial class TrophyBuilder
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
-        var pieces = Pieces(scene, root, tinCanShape.Value, mats.Of);
+        var pieces = Pieces(scene, root, tinCanShape.Take(), mats.Of);
         var flies = Flies(scene, model);
         var smoke = new SceneObject(scene, "SmokePE", model.Find("Smoke")).AddComponent<ParticleSystem>(Stink);
         var smr = new[] { RendererOf(model, "Can"), RendererOf(model, "LidDisc") };
@@ -397,7 +397,7 @@ public static partial class TrophyBuilder
         var root = Root(scene, prop.Name);
         var mats = new MaterialSet(prop.Name);
         var model = Model(scene, root, prop, mats.For);
-        var pieces = Pieces(scene, root, bootShape.Value, mats.Of);
+        var pieces = Pieces(scene, root, bootShape.Take(), mats.Of);
         var flies = Flies(scene, model);
         var smoke = new SceneObject(scene, "SmokePE", model.Find("Smoke")).AddComponent<ParticleSystem>(Stink);
         var smr = new[] { RendererOf(model, "Boot"), RendererOf(model, "Cuff"), RendererOf(model, "SoleSlab") };

@@ -22,11 +22,12 @@ namespace Splinter.Game.Trophies;
 /// </remarks>
 public static partial class TrophyBuilder
 {
-    // The default cup's shape is plain data and costs a little to shatter, so every scene shares one build of it.
-    private static readonly Lazy<TrophyShape> defaultShape = new(() => TrophyShapeCacheForm.GetOrMake("Default", () => TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body")));
+    // The default cup's shape is plain data and costs a little to shatter: it is made once, and read back from the
+    // content cache where there is one.
+    private static readonly CachedAhead<TrophyShape> defaultShape = new(() => TrophyShapeCacheForm.GetOrMake("Default", () => TrophyShape.FromProp(DefaultTrophyModel.Build(), p => p.Name == "Body")));
 
     /// <summary>Every trophy's shattered shape, to be built ahead on workers: each depends on its prop alone.</summary>
-    internal static IEnumerable<Lazy<TrophyShape>> ShatteredShapes => KindShatteredShapes.Prepend(defaultShape);
+    internal static IEnumerable<CachedAhead<TrophyShape>> ShatteredShapes => KindShatteredShapes.Prepend(defaultShape);
 
     /// <summary>The box's aiming collider: the boxes are 0.40 across, with a lid and a bow above.</summary>
     public static readonly Vector3 BoxColliderSize = new(0.42f, 0.44f, 0.42f);
@@ -40,7 +41,7 @@ public static partial class TrophyBuilder
             list.AddComponent<TrophyList>();
             var single = new TrophyAbstract[]
             {
-                BuildTrophy(scene, defaultShape.Value),
+                BuildTrophy(scene, defaultShape.Take()),
                 BuildCup(scene),
                 BuildFlashlight(scene),
                 BuildIceCream(scene),

@@ -142,6 +142,7 @@ public sealed class BenchGame : IDisposable
         int collections = GC.CollectionCount(0);
         var physics = host.Scene.Physics as PhysicsWorld;
         long work = physics?.WorkTicks ?? 0;
+        long libraryBytes = physics?.LibraryBytes ?? 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         blast?.Explode();
@@ -159,6 +160,7 @@ public sealed class BenchGame : IDisposable
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         collections = GC.CollectionCount(0) - collections;
         work = (physics?.WorkTicks ?? 0) - work;
+        libraryBytes = (physics?.LibraryBytes ?? 0) - libraryBytes;
 
         var now = GameManager.inst?.GetGameState() ?? GameStateType.INIT;
         if (now != state)
@@ -172,7 +174,7 @@ public sealed class BenchGame : IDisposable
             throw new BenchFailure($"the game stayed in {state} for {StuckSeconds:0} s of game time (level {PlayerPrefsController.level})");
         }
         if (host.CloseRequested) throw new BenchFailure("the window was closed");
-        return new FrameCost(ticks, bytes, collections, work);
+        return new FrameCost(ticks, bytes, collections, work, libraryBytes);
     }
 
     /// <summary>A frame with the scripted player, unmeasured.</summary>

@@ -37,6 +37,7 @@ public static class BlastScene
         var blastFrameParts = new PhysicsStepParts();
         long blastFramePhysics = 0;
         int collections = 0;
+        long insideLibrary = 0;
         int measuredBlasts = 0;
         int warm = warmBlasts;
 
@@ -76,6 +77,7 @@ public static class BlastScene
                     ticks.Add(cost.Ticks);
                     physics.Add(cost.PhysicsTicks);
                     bytes.Add(cost.Bytes);
+                    insideLibrary += cost.LibraryBytes;
                     collections += cost.Collections;
                 }
                 if (i + 1 >= perBlast) break;
@@ -93,7 +95,7 @@ public static class BlastScene
         string what = $"worst moment (bomb blast on the {game.LargestKindName} and the second after, {FigureLines.Count(measuredBlasts, "blast")}), {rate.Label}";
         var summary = ticks.Summarize();
         Report.Line(output, FigureLines.FrameCost(what, summary, collections, rate));
-        Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false));
+        Report.Line(output, FigureLines.Allocated($"worst moment, {rate.Label}", bytes.Summarize(), withGoal: false, insideLibrary));
         if (replay)
         {
             Report.Line(output, FigureLines.PlainReplay(rate, summary, physics.Summarize(), plain.Summarize()));

@@ -15,11 +15,15 @@ public static class FigureLines
         return line;
     }
 
-    /// <summary>E.g. "allocated per frame, play (3 whole levels), 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)".</summary>
-    public static string Allocated(string what, SampleSummary s, bool withGoal)
+    /// <summary>
+    /// E.g. "allocated per frame, play (3 whole levels), 60 Hz frames: median 0 B, p99 0 B, total 0 B over 2000 frames (goal 0 B: met)";
+    /// with <paramref name="insideLibrary"/>, how much of the total the physics library's own steps (and broad-phase passes) allocated.
+    /// </summary>
+    public static string Allocated(string what, SampleSummary s, bool withGoal, long? insideLibrary = null)
     {
         string line = string.Create(CultureInfo.InvariantCulture,
             $"allocated per frame, {what}: median {Units.Bytes(s.Median)}, p99 {Units.Bytes(s.P99)}, total {Units.Bytes(s.Total)} over {s.Count} frames");
+        if (insideLibrary is { } inside) line += $", of it inside the physics library's steps {Units.Bytes(inside)}";
         if (withGoal) line += $" (goal 0 B: {Units.Met(s.Total == 0)})";
         return line;
     }
@@ -45,7 +49,7 @@ public static class FigureLines
     {
         long switches = physicsTotal - (parts.Before + parts.Refresh + parts.Library + parts.After + parts.Hooks);
         string Share(string name, long ticks) => string.Create(CultureInfo.InvariantCulture, $"{name} {(double)ticks / plainTotal:0.000}");
-        return $"  {what}, {parts.Steps} steps, as shares of the bare library's replay: " + string.Join(", ",
+        return $"  {what}, {parts.Steps} steps ({parts.Threaded} on the worker threads), as shares of the bare library's replay: " + string.Join(", ",
             Share("before the step", parts.Before), Share("bounds refresh", parts.Refresh), Share("library step", parts.Library),
             Share("after the step", parts.After), Share("triggers and hooks", parts.Hooks), Share("motion switches", switches));
     }

@@ -29,6 +29,7 @@ public static class PlayScene
         var names = new string[beaters];
         for (int b = 0; b < beaters; b++) names[b] = game.BeaterName(b);
         int levels = 0;
+        long insideLibrary = 0;
 
         GcBarrier.Settle();
         while (true)
@@ -49,13 +50,14 @@ public static class PlayScene
             ticks[beater].Add(cost.Ticks);
             collections[beater] += cost.Collections;
             bytes.Add(cost.Bytes);
+            insideLibrary += cost.LibraryBytes;
             if (cost.Bytes != 0) allocating.Add(bytes.Count, cost.Bytes, Time.GameTime, names[beater]);
         }
 
         for (int b = 0; b < beaters; b++)
             Report.Line(output, FigureLines.FrameCost($"play with the {names[b]}, {rate.Label}", ticks[b].Summarize(), collections[b], rate));
         var allocated = bytes.Summarize();
-        Report.Line(output, FigureLines.Allocated($"play ({FigureLines.Count(levels, "whole level")}), {rate.Label}", allocated, withGoal: true));
+        Report.Line(output, FigureLines.Allocated($"play ({FigureLines.Count(levels, "whole level")}), {rate.Label}", allocated, withGoal: true, insideLibrary));
         if (allocating.Describe(allocated.Count) is { } which) Report.Line(output, "  " + which);
     }
 

@@ -27,8 +27,10 @@ public static class StartupProbe
             return App.ExitUsage;
         }
         Log.ConsoleEnabled = false;
-        // As a headless run of the game itself: no sound is made for a run that cannot play it.
+        // As a headless run of the game itself: no sound is made for a run that cannot play it, and nothing only
+        // drawing reads is kept.
         Splinter.Game.Fx.GameSounds.UseSilence();
+        DrawOnlyData.LeaveOut();
         // As the game itself does: the generated content starts building (or reading back) while the host opens.
         Splinter.Game.Content.Cache.GameContentCache.Use(AppPaths.CacheDirectory(options.DataDir));
         Splinter.Game.ContentPrefetch.Start();

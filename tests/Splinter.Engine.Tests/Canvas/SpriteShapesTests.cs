@@ -83,4 +83,51 @@ public class SpriteShapesTests
             Directory.Delete(dir, recursive: true);
         }
     }
+    [Fact]
+    public void A_picture_made_without_its_pixels_holds_none_until_asked_then_makes_the_painted_ones_once()
+    {
+        string dir = Directory.CreateTempSubdirectory("splinter-picture-later-").FullName;
+        try
+        {
+            int paints = 0;
+            ShapePainter Paint()
+            {
+                Interlocked.Increment(ref paints);
+                return new ShapePainter(100, 60).Circle(30, 30, 25, new Vector4(1f, 0.5f, 0.2f, 1f)).Ring(50, 30, 20, 4, Vector4.One);
+            }
+            var border = new Vector4(1, 2, 3, 4);
+            var painted = SpriteShapes.Picture("later", Paint, border, null);
+            paints = 0;
+            // Painted for want of a cache, written into a cold one, read back from a warm one: none keeps pixels.
+            var bare = SpriteShapes.Picture("later", Paint, border, null, keepPixels: false);
+            var cold = SpriteShapes.Picture("later", Paint, border, new ContentCache(dir, 1), keepPixels: false);
+            Assert.Equal(2, paints);
+            var warm = SpriteShapes.Picture("later", Paint, border, new ContentCache(dir, 1), keepPixels: false);
+            Assert.Equal(2, paints);
+            foreach (var s in new[] { bare, cold, warm })
+            {
+                Assert.False(s.Texture.HoldsPixels);
+                Assert.Equal((128, 64), (s.Texture.Width, s.Texture.Height));
+                Assert.Equal(painted.Region, s.Region);
+                Assert.Equal(border, s.Border);
+            }
+
+            // Asked from several threads at once, each texture makes one set of pixels, the painted ones (the warm
+            // one reads them back from the cache, the cold one's file holds them whole).
+            foreach (var s in new[] { bare, cold, warm })
+            {
+                var got = new byte[8][];
+                Parallel.For(0, got.Length, i => got[i] = s.Texture.Pixels);
+                Assert.All(got, g => Assert.Same(got[0], g));
+                Assert.Equal(painted.Texture.Pixels, got[0]);
+            }
+            Assert.Equal(3, paints);
+            var kept = SpriteShapes.Picture("later", () => throw new InvalidOperationException("painted again"), border, new ContentCache(dir, 1));
+            Assert.Equal(painted.Texture.Pixels, kept.Texture.Pixels);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

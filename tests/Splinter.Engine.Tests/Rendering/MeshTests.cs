@@ -131,4 +131,32 @@ public class MeshTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mesh_that_keeps_no_draw_only_data_lets_go_of_its_looks_and_keeps_its_shape(bool keeps)
+    {
+        var m = new Mesh("quad", keeps) { Vertices = [new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1)] };
+        m.Triangles = [0, 2, 1, 0, 3, 2];
+        var normals = new Vector3[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
+        m.Normals = normals;
+        m.Uv = [Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY];
+        m.Tangents = new Vector4[4];
+        m.Colors = [Color.White, Color.White, Color.White, Color.White];
+
+        Assert.Equal(keeps, m.Normals != null);
+        Assert.Equal(keeps, m.Uv != null);
+        Assert.Equal(keeps, m.Tangents != null);
+        Assert.Equal(keeps, m.Colors != null);
+        m.Normals = null;
+        m.RecalculateNormals();
+        Assert.Equal(keeps, m.Normals != null);
+        // Its shape is whole either way: vertices, triangles and bounds, and normals the renderer computes when asked.
+        Assert.Equal(4, m.VertexCount);
+        Assert.Equal([0, 2, 1, 0, 3, 2], m.Triangles);
+        Assert.Equal(new Vector3(0.5f, 0f, 0.5f), m.Bounds.Center);
+        Assert.Null(m.Problem());
+        Assert.All(m.NormalsOrComputed(), n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(keeps, m.Normals != null);
+    }
 }

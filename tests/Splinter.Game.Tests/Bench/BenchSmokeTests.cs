@@ -114,7 +114,7 @@ public sealed partial class BenchSmokeTests
     [GeneratedRegex(@"^frame cost, (?<what>.+): median (?<median>\d+\.\d{3}) ms, p99 (?<p99>\d+\.\d{3}) ms, max (?<max>\d+\.\d{3}) ms over (?<n>\d+) frames, \d+ collections? \(goal p99 < (?<goal>\d) ms: (met|missed)\)$")]
     private static partial Regex FrameCostLine();
 
-    [GeneratedRegex(@"^allocated per frame, (?<what>.+): median \d+(\.\d)? [KM]?B, p99 \d+(\.\d)? [KM]?B, total \d+(\.\d)? [KM]?B over \d+ frames(?<goal>(?: \(goal 0 B: (met|missed)\))?)$")]
+    [GeneratedRegex(@"^allocated per frame, (?<what>.+): median \d+(\.\d)? [KM]?B, p99 \d+(\.\d)? [KM]?B, total \d+(\.\d)? [KM]?B over \d+ frames, of it inside the physics library's steps \d+(\.\d)? [KM]?B(?<goal>(?: \(goal 0 B: (met|missed)\))?)$")]
     private static partial Regex AllocatedLine();
 
     [GeneratedRegex(@"^DetectIslands, (?<what>.+): median (?<median>\d+\.\d) µs, p99 (?<p99>\d+\.\d) µs, max (?<max>\d+\.\d) µs over (?<n>\d+) calls \(goal p99 < 20 µs: (met|missed)\)$")]
@@ -123,7 +123,7 @@ public sealed partial class BenchSmokeTests
     [GeneratedRegex(@"^worst moment in the bare physics library \(.+\), (?<rate>[^:]+): median \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms over (?<n>\d+) frames; game physics / library: total (?<ratio>\d+\.\d\d) .* \(goal physics total <= 1\.3: (met|missed)\)$")]
     private static partial Regex PlainLine();
 
-    [GeneratedRegex(@"^the game's physics in the blast seconds, \d+ steps, as shares of the bare library's replay: before the step \d+\.\d{3}, bounds refresh \d+\.\d{3}, library step \d+\.\d{3}, after the step \d+\.\d{3}, triggers and hooks \d+\.\d{3}, motion switches -?\d+\.\d{3}$")]
+    [GeneratedRegex(@"^the game's physics in the blast seconds, \d+ steps \(\d+ on the worker threads\), as shares of the bare library's replay: before the step \d+\.\d{3}, bounds refresh \d+\.\d{3}, library step \d+\.\d{3}, after the step \d+\.\d{3}, triggers and hooks \d+\.\d{3}, motion switches -?\d+\.\d{3}$")]
     private static partial Regex PartsLine();
 
     [GeneratedRegex(@"^worst moment p99 by crate size, 60 Hz frames: the .+ at (?<pieces>\d+) pieces \d+\.\d{3} ms(?:, at (?<pieces>\d+) pieces \d+\.\d{3} ms \([^)]*\))+ \(goal: no faster than the pieces: (met|missed)\)$")]

@@ -51,7 +51,7 @@ public sealed class ContentCacheFormTests : IDisposable
         int i = 0;
         foreach (var shape in TrophyBuilder.ShatteredShapes)
         {
-            var back = ColdThenWarm($"trophy-{i++}", () => shape.Value, TrophyShapeCacheForm.Write, TrophyShapeCacheForm.Read);
+            var back = ColdThenWarm($"trophy-{i++}", shape.Take, TrophyShapeCacheForm.Write, TrophyShapeCacheForm.Read);
             Assert.NotEmpty(back.Pieces);
         }
         Assert.Equal(7, i);

@@ -79,6 +79,53 @@ public sealed class IslandDetectionTests
         Assert.Equal(!g.Won, crate.boxCollider!.Enabled);
     }
 
+    // The crate keeps its pieces' island numbers in one record of its own; each piece still reads and writes only its
+    // own number through it.
+    [Fact]
+    public void Each_piece_reads_its_own_island_number_from_the_crates_record()
+    {
+        var kind = GraphKinds.Make(GraphKinds.Row(10), GraphKinds.FromEdges(10, GraphKinds.Chain(0, 9)));
+        using var w = new CrateWorld(GraphKinds.Content(kind));
+        var crate = w.ShowCrate();
+        w.Play();
+        crate.pieces[7].islandID = 4;
+        Assert.Equal(4, crate.pieces[7].islandID);
+
+        // Groups 0–2 and 4–9: the second stands, the first rides off on an island.
+        crate.pieces[3].Bounce(true);
+        Assert.Equal(1, crate.biggestIslandID);
+        Assert.All(Span(4, 9), i => Assert.Equal(1, crate.pieces[i].islandID));
+        Assert.All(Span(0, 2), i => Assert.Equal(-1, crate.pieces[i].islandID));
+
+        crate.pieces[5].islandID = -2;
+        Assert.Equal(-2, crate.pieces[5].islandID);
+        Assert.All(Span(6, 9), i => Assert.Equal(1, crate.pieces[i].islandID));
+        crate.pieces[9].Bounce(true);
+        Assert.All(Span(4, 8), i => Assert.Equal(0, crate.pieces[i].islandID));
+    }
+
+    // The crate's group lists are used again detection after detection, and a group too big for its list takes a
+    // larger one from further on: knocks that move the standing part to another place in the order of groups make the
+    // lists change hands, and the standing part must still be listed whole, in the order of the walk.
+    [Theory]
+    [InlineData(new[] { 2 }, 3, 59)]
+    [InlineData(new[] { 2, 5 }, 6, 59)]
+    [InlineData(new[] { 2, 5, 58 }, 6, 57)]
+    [InlineData(new[] { 57, 2, 40 }, 3, 39)]
+    public void The_standing_part_is_listed_whole_wherever_it_comes_in_the_order_of_groups(int[] knocks, int first, int last)
+    {
+        var kind = GraphKinds.Make(GraphKinds.Row(60), GraphKinds.FromEdges(60, GraphKinds.Chain(0, 59)));
+        using var w = new CrateWorld(GraphKinds.Content(kind));
+        var crate = w.ShowCrate();
+        w.Play();
+
+        foreach (int k in knocks) crate.pieces[k].Bounce(true);
+
+        var standing = crate.islands[crate.biggestIslandID];
+        Assert.Equal(Span(first, last), Enumerable.Range(0, standing.Count).Select(i => Array.IndexOf(crate.pieces, standing[i])));
+        Assert.All(Span(first, last), i => Assert.Equal(Piece.STATE_ACTIVE, crate.pieces[i].state));
+    }
+
     [Fact]
     public void A_second_knock_of_a_bounced_piece_does_nothing()
     {

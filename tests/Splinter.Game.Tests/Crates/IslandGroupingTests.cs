@@ -57,6 +57,15 @@ public sealed class IslandGroupingTests
         Assert.Equal(1, g.Biggest());
     }
 
+    // The walk reads the table without bounds checks, so a row naming a piece that is not there is refused up front.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void A_table_naming_a_piece_that_is_not_there_is_refused(int stray)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new IslandGrouping([[1], [0, stray], []]));
+    }
+
     [Fact]
     public void With_nothing_standing_there_are_no_groups()
     {

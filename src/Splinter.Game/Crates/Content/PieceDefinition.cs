@@ -41,7 +41,8 @@ public sealed class PieceDefinition
         for (int k = 0; k < v.Length; k++) v[k] = vertices[k] + median;
         var mesh = new Splinter.Engine.Mesh(name) { Vertices = v, Triangles = triangles };
         if (uvs != null) mesh.Uv = uvs;
-        if (colors != null) mesh.Colors = Array.ConvertAll(colors, c => (Splinter.Engine.Color)c);
+        // Where nothing draws the mesh would let go of its colours at once: they are not converted.
+        if (colors != null && Splinter.Engine.DrawOnlyData.Kept) mesh.Colors = Array.ConvertAll(colors, c => (Splinter.Engine.Color)c);
         if (normals != null) mesh.Normals = normals;
         else mesh.RecalculateNormals();
         mesh.RecalculateBounds();
