@@ -120,8 +120,10 @@ public sealed class PlayedLoudnessTests(ITestOutputHelper output)
         fx.Wait(0.2f);
 
         var rec = fx.Recording;
+        // The loop's steepest moments come round within a second: a fade steps no further than they do, a cut jumps
+        // by the whole sample it stops at.
         float typical = 0f;
-        for (int i = from - 4410; i < from; i++) typical = MathF.Max(typical, MathF.Abs(rec[i] - rec[i - 1]));
+        for (int i = from - 44100; i < from; i++) typical = MathF.Max(typical, MathF.Abs(rec[i] - rec[i - 1]));
         float largest = 0f;
         for (int i = from; i < rec.Count; i++) largest = MathF.Max(largest, MathF.Abs(rec[i] - rec[i - 1]));
         Assert.True(largest <= typical, $"a step of {largest} where the music moved at most {typical} per sample");
