@@ -115,17 +115,21 @@ public sealed class PlayedLoudnessTests(ITestOutputHelper output)
         using var fx = new FxScene(music: true);
         for (int i = 0; i < 600 && !MusicController.inst!.audioSource!.IsPlaying; i++) fx.Step();
         fx.Wait(1f);
-        int from = fx.Recording.Count - 1;
+        var rec = fx.Recording;
+        // Switched off where the music is loud, so that a cut would jump by far more than the music ever steps.
+        float Peak(int count) => rec.Skip(rec.Count - count).Max(MathF.Abs);
+        for (int i = 0; i < 120 && MathF.Abs(rec[^1]) < 0.5f * Peak(44100); i++) fx.Step();
+        int from = rec.Count - 1;
+        float atSwitch = MathF.Abs(rec[from]);
         MusicController.inst!.SetEnabled(false);
         fx.Wait(0.2f);
 
-        var rec = fx.Recording;
-        // The loop's steepest moments come round within a second: a fade steps no further than they do, a cut jumps
-        // by the whole sample it stops at.
+        // The loop's steepest moments come round within a second: a fade steps no further than they do.
         float typical = 0f;
         for (int i = from - 44100; i < from; i++) typical = MathF.Max(typical, MathF.Abs(rec[i] - rec[i - 1]));
+        Assert.True(atSwitch > 2f * typical, $"switched off at {atSwitch}, where the music steps up to {typical} per sample");
         float largest = 0f;
-        for (int i = from; i < rec.Count; i++) largest = MathF.Max(largest, MathF.Abs(rec[i] - rec[i - 1]));
+        for (int i = from + 1; i < rec.Count; i++) largest = MathF.Max(largest, MathF.Abs(rec[i] - rec[i - 1]));
         Assert.True(largest <= typical, $"a step of {largest} where the music moved at most {typical} per sample");
         Assert.Equal(0f, rec[^1]);
     }
