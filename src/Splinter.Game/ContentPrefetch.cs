@@ -66,9 +66,9 @@ public static class ContentPrefetch
         if (!GameSounds.Synthesised) return;
         foreach (string name in SoundBank.ClipNames)
         {
-            if (name != SoundNames.Music) Run(() => GameSounds.Bank.Get(name));
+            if (name != SoundNames.Music) Run(() => GameSounds.Clip(name));
         }
-        foreach (string name in SoundBank.ListNames) Run(() => GameSounds.Bank.GetList(name));
+        foreach (string name in SoundBank.ListNames) Run(() => GameSounds.List(name));
     }
 
     /// <summary>The faces the message panel shows, by kind and number of variants.</summary>

@@ -173,7 +173,8 @@ public sealed class AudioMixer
             ref var voice = ref voices[v];
             if (voice.Clip == null) continue;
             Aim(ref voice);
-            var samples = voice.Clip!.Samples;
+            var samples = voice.Clip!.Steps;
+            float scale = voice.Clip.Scale;
             int pos = voice.Position;
             float gain = voice.Gain;
             for (int i = 0; i < output.Length; i++)
@@ -189,7 +190,7 @@ public sealed class AudioMixer
                     if (voice.Releasing && voice.RampLeft == 0) break;
                     gain = voice.Gain;
                 }
-                output[i] += samples[pos++] * gain;
+                output[i] += samples[pos++] * scale * gain;
             }
             voice.Position = pos;
             if ((pos >= samples.Length && !voice.Loop) || (voice.Releasing && voice.RampLeft == 0)) voice = default;

@@ -88,8 +88,9 @@ internal static class CanvasFontAtlas
     }
 
     // Glyphs drawn into atlas images, ready to upload; File is null when no font was found.
-    // Mips: the atlas with its smaller levels, made on the worker (null: the driver makes them after the upload).
-    private sealed record PreparedAtlas(int Size, int Count, nint Glyphs, nint Recs, Raylib_cs.Image Atlas, byte[]? Mips);
+    // Mips: the atlas with its smaller levels, made on the worker (null: the driver makes them after the upload);
+    // of a gray-alpha atlas, only its alpha is kept (its gray is all white), one byte a texel.
+    private sealed record PreparedAtlas(int Size, int Count, nint Glyphs, nint Recs, Raylib_cs.Image Atlas, byte[]? Mips, bool AlphaOnly);
     private sealed record PreparedFont(string? File, PreparedAtlas Small, PreparedAtlas Large);
 
     private static Task<PreparedFont?>? preparing;
@@ -131,6 +132,7 @@ internal static class CanvasFontAtlas
         if (glyphs == null) return null;
         Raylib_cs.Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        DropGlyphImages(glyphs, codepoints.Length);
         int channels = atlas.Format switch
         {
             Raylib_cs.PixelFormat.UncompressedGrayscale => 1,
@@ -139,13 +141,43 @@ internal static class CanvasFontAtlas
             _ => 0,
         };
         byte[]? mips = null;
+        bool alphaOnly = false;
         if (channels > 0 && atlas.Mipmaps == 1 && MipChain.Fits(atlas.Width, atlas.Height))
         {
-            mips = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels);
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels);
+            if (channels == 2 && IsWhite(pixels))
+            {
+                var alpha = new byte[atlas.Width * atlas.Height];
+                for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[2 * i + 1];
+                mips = MipChain.Build(alpha, atlas.Width, atlas.Height, 1);
+                alphaOnly = true;
+            }
+            else
+            {
+                mips = MipChain.Build(pixels, atlas.Width, atlas.Height, channels);
+            }
             Raylib_cs.Raylib.UnloadImage(atlas);
             atlas.Data = null;
         }
-        return new PreparedAtlas(size, codepoints.Length, (nint)glyphs, (nint)recs, atlas, mips);
+        return new PreparedAtlas(size, codepoints.Length, (nint)glyphs, (nint)recs, atlas, mips, alphaOnly);
+    }
+
+    // Whether every texel of a gray-alpha picture is white, so that its alpha alone says it all.
+    private static bool IsWhite(ReadOnlySpan<byte> grayAlpha)
+    {
+        for (int i = 0; i < grayAlpha.Length; i += 2) if (grayAlpha[i] != 255) return false;
+        return true;
+    }
+
+    // Each glyph's own picture is only drawn into the atlas: text is drawn from the atlas and laid out from the
+    // advances, so the pictures go (the font's unloading frees a null one as nothing).
+    private static unsafe void DropGlyphImages(Raylib_cs.GlyphInfo* glyphs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     private static unsafe RlFont Upload(PreparedAtlas a)
@@ -158,9 +190,19 @@ internal static class CanvasFontAtlas
             Glyphs = (Raylib_cs.GlyphInfo*)a.Glyphs,
             Recs = (Raylib_cs.Rectangle*)a.Recs,
         };
-        if (a.Mips != null)
+        if (a.Mips != null && a.AlphaOnly && Window.AlphaTexture.Supported())
         {
             fixed (byte* mips = a.Mips)
+            {
+                var chain = a.Atlas with { Data = mips, Mipmaps = MipChain.Levels(a.Atlas.Width, a.Atlas.Height), Format = Raylib_cs.PixelFormat.UncompressedGrayscale };
+                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(chain);
+            }
+            Window.AlphaTexture.ReadAsAlpha(font.Texture.Id);
+        }
+        else if (a.Mips != null)
+        {
+            var levels = a.AlphaOnly ? WhiteWithAlpha(a.Mips) : a.Mips;
+            fixed (byte* mips = levels)
             {
                 var chain = a.Atlas with { Data = mips, Mipmaps = MipChain.Levels(a.Atlas.Width, a.Atlas.Height) };
                 font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(chain);
@@ -180,9 +222,22 @@ internal static class CanvasFontAtlas
         return font;
     }
 
-    private static RlFont Load(string file, int size, int[] codepoints)
+    // Gray-alpha levels of white with these alphas, for a context that cannot read one channel as alpha.
+    private static byte[] WhiteWithAlpha(byte[] alpha)
+    {
+        var grayAlpha = new byte[alpha.Length * 2];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            grayAlpha[2 * i] = 255;
+            grayAlpha[2 * i + 1] = alpha[i];
+        }
+        return grayAlpha;
+    }
+
+    private static unsafe RlFont Load(string file, int size, int[] codepoints)
     {
         var font = Raylib_cs.Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (font.Glyphs != null) DropGlyphImages(font.Glyphs, font.GlyphCount);
         var texture = font.Texture;
         Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);

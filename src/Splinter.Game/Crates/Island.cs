@@ -36,9 +36,10 @@ public sealed class Island : Component, ISweepable
     // The island's own copy of the group it carries, so the lists a grouping is found in are used again.
     private readonly MyList<Piece> carried = new(20);
 
-    // Scratch for breaking up: the smaller groups and the border. Only one island breaks up at a time.
-    private static readonly MyList<MyList<Piece>> groups = new(10);
-    private static readonly MyList<Piece> edge = new(10);
+    // Scratch for breaking up: the smaller groups and the border. Only one island of a game breaks up at a time, but
+    // games side by side (tests) each need their own: shared, one game's pieces went into another game's islands.
+    private static readonly SessionValue<MyList<MyList<Piece>>> groupsInSession = new(create: () => new MyList<MyList<Piece>>(10));
+    private static readonly SessionValue<MyList<Piece>> edgeInSession = new(create: () => new MyList<Piece>(10));
 
     protected override void OnCreate()
     {
@@ -186,6 +187,8 @@ public sealed class Island : Component, ISweepable
         engaged = false;
         rigidbody.IsKinematic = true;
 
+        var groups = groupsInSession.Value;
+        var edge = edgeInSession.Value;
         groups.Drop();
         edge.Drop();
         FindEdge(edge);
@@ -198,7 +201,7 @@ public sealed class Island : Component, ISweepable
         {
             var piece = edge[e];
             if (piece.islandID > -2) continue;
-            NextGroup();
+            NextGroup(groups);
             int edgeBudget = edge.Count / divisor;
             piece.ScanForSubIsland(groups, groups.Count - 1, maxCount, ref edgeBudget);
         }
@@ -207,7 +210,7 @@ public sealed class Island : Component, ISweepable
             var piece = pieces[i];
             colliders![i].Enabled = false;
             if (piece.islandID >= 0) continue;
-            NextGroup();
+            NextGroup(groups);
             piece.ScanForSubIslandSimple(groups, groups.Count - 1, maxCount);
         }
 
@@ -233,7 +236,7 @@ public sealed class Island : Component, ISweepable
     }
 
     // A spare list from an earlier break-up when there is one: the islands it went to copied it.
-    private static void NextGroup()
+    private static void NextGroup(MyList<MyList<Piece>> groups)
     {
         int index = groups.Count;
         var spare = index < groups.array.Length ? groups.array[index] : null;

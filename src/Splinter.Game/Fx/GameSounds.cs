@@ -1,18 +1,20 @@
+using System.Collections.Concurrent;
 using Splinter.Engine;
 using Splinter.Game.Content.Sounds;
 
 namespace Splinter.Game.Fx;
 
 /// <summary>
-/// The synthesised clips as the engine plays them. One bank serves the whole process, so a scene built again
-/// (a test, a restart) reuses the clips instead of synthesising them anew. Effects are wrapped on the main
-/// thread; the music loop takes long enough to build that it is made on a worker (<see cref="MusicAsync"/>).
+/// The synthesised clips as the engine plays them, kept for the whole process, so a scene built again (a test, a
+/// restart) reuses the clips instead of synthesising them anew. Effects are made on the start-up's workers or
+/// when first asked for; the music loop takes long enough to build that it is made on a worker (<see cref="MusicAsync"/>).
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<SoundBank> bank = new(() => new SoundBank());
-    private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AudioClip[]> lists = new(StringComparer.Ordinal);
+    // The bank keeps nothing: each clip is kept here once, in 16 bits, and the bank's floats go.
+    private static readonly Lazy<SoundBank> bank = new(() => new SoundBank(keep: false));
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> clips = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip[]>> lists = new(StringComparer.Ordinal);
     private static readonly object musicLock = new();
     private static Task<AudioClip>? music;
 
@@ -27,45 +29,13 @@ public static class GameSounds
     /// </summary>
     public static void UseSilence() => Synthesised = false;
 
-    /// <summary>A single clip by its bank name (main thread).</summary>
-    public static AudioClip Clip(string name)
-    {
-        // Games on several threads (tests side by side) share the clips.
-        lock (clips)
-        {
-            if (!clips.TryGetValue(name, out var clip))
-            {
-                clip = Synthesised ? ToAudioClip(Bank.Get(name)) : SilentClips.Clip(name);
-                clips.Add(name, clip);
-            }
-            return clip;
-        }
-    }
+    /// <summary>A single clip by its bank name, made once (any thread; games on several threads share the clips).</summary>
+    public static AudioClip Clip(string name) =>
+        clips.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Synthesised ? ToAudioClip(Bank.Get(n)) : SilentClips.Clip(n))).Value;
 
-    /// <summary>Every variant of a clip list by its bank name (main thread).</summary>
-    public static AudioClip[] List(string name)
-    {
-        lock (lists) return ListOnce(name);
-    }
-
-    private static AudioClip[] ListOnce(string name)
-    {
-        if (!lists.TryGetValue(name, out var list))
-        {
-            if (Synthesised)
-            {
-                var variants = Bank.GetList(name);
-                list = new AudioClip[variants.Count];
-                for (int i = 0; i < list.Length; i++) list[i] = ToAudioClip(variants[i]);
-            }
-            else
-            {
-                list = SilentClips.List(name);
-            }
-            lists.Add(name, list);
-        }
-        return list;
-    }
+    /// <summary>Every variant of a clip list by its bank name, made once (any thread).</summary>
+    public static AudioClip[] List(string name) =>
+        lists.GetOrAdd(name, static n => new Lazy<AudioClip[]>(() => Synthesised ? ToAudioClips(Bank.GetList(n)) : SilentClips.List(n))).Value;
 
     /// <summary>The music loop, built once on a worker thread; the task is shared by every caller.</summary>
     public static Task<AudioClip> MusicAsync()
@@ -77,6 +47,12 @@ public static class GameSounds
         }
     }
 
-    // The engine clip shares the bank's samples: both are mono 44.1 kHz floats and neither changes them.
     private static AudioClip ToAudioClip(ClipData data) => new(data.Name, data.Samples);
+
+    private static AudioClip[] ToAudioClips(IReadOnlyList<ClipData> variants)
+    {
+        var list = new AudioClip[variants.Count];
+        for (int i = 0; i < list.Length; i++) list[i] = ToAudioClip(variants[i]);
+        return list;
+    }
 }

@@ -11,13 +11,13 @@ namespace Splinter.Game.Fx;
 public static class SilentClips
 {
     // A tenth of a second of silence, shared by every stand-in: long enough that a voice starts and ends as usual.
-    private static readonly float[] silence = new float[AudioClip.SampleRate / 10];
+    private static readonly short[] silence = new short[AudioClip.SampleRate / 10];
 
     /// <summary>The stand-in for a single clip; throws <see cref="KeyNotFoundException"/> for a name the bank does not know.</summary>
     public static AudioClip Clip(string name)
     {
         if (!SoundCatalogue.Clips.Any(r => r.Name == name)) throw new KeyNotFoundException($"No clip named '{name}'.");
-        return new AudioClip(name, silence);
+        return new AudioClip(name, silence, 1f / 32768f);
     }
 
     /// <summary>The stand-ins for a list's variants, as many as the bank makes.</summary>
@@ -26,7 +26,7 @@ public static class SilentClips
         var recipe = SoundCatalogue.Lists.FirstOrDefault(r => r.Name == name)
             ?? throw new KeyNotFoundException($"No clip list named '{name}'.");
         var list = new AudioClip[recipe.Count];
-        for (int i = 0; i < list.Length; i++) list[i] = new AudioClip(SoundNames.Variant(name, i), silence);
+        for (int i = 0; i < list.Length; i++) list[i] = new AudioClip(SoundNames.Variant(name, i), silence, 1f / 32768f);
         return list;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splinter.Game.Crates;
+using Splinter.Testing;
 
 namespace Splinter.Game.Tests.Crates;
 
@@ -99,5 +100,35 @@ public sealed class IslandBreakUpTests
         w.Step(90);
         Assert.True(small.engaged);
         Assert.Equal(1, crate.activeIslands.Count);
+    }
+    [Fact]
+    public void Islands_of_games_side_by_side_breaking_up_at_the_same_moment_each_take_only_their_own_pieces()
+    {
+        // Four games on threads of their own, each breaking up an 81-piece island at the same moment, round after
+        // round: every island a game makes holds its own crate's pieces, all of the chunk, each once.
+        const int games = 4, rounds = 12, n = 81;
+        using var together = new Barrier(games);
+        var ok = SideBySide.Run(Enumerable.Range(0, games).Select(_ => (Func<bool>)(() =>
+        {
+            for (int round = 0; round < rounds; round++)
+            {
+                using var w = new CrateWorld(GraphKinds.Content(Slab(9, 9)));
+                var crate = w.ShowCrate();
+                w.Play();
+                crate.pieces[n].Bounce(true);
+                var first = crate.activeIslands[0];
+                together.SignalAndWait();
+                first.ReleasePieces();
+                var own = crate.pieces.Take(n).ToHashSet();
+                var carried = Enumerable.Range(0, crate.activeIslands.Count).Select(i => crate.activeIslands[i])
+                    .SelectMany(i => Enumerable.Range(0, i.pieces!.Count).Select(k => i.pieces[k])).ToList();
+                var loose = own.Where(p => !p.onIsland);
+                Assert.All(carried, p => Assert.Contains(p, own));
+                Assert.Equal(n, carried.Concat(loose).Distinct().Count());
+                Assert.Equal(n, carried.Count + loose.Count());
+            }
+            return true;
+        })).ToArray());
+        Assert.All(ok, Assert.True);
     }
 }

@@ -23,18 +23,28 @@ public sealed class SoundBank
     private readonly Dictionary<string, Lazy<ClipData>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Lazy<IReadOnlyList<ClipData>>> lists = new(StringComparer.Ordinal);
 
-    public SoundBank(int seed = DefaultSeed)
+    /// <param name="seed">The seed every clip's generator is seeded from, with the clip's name.</param>
+    /// <param name="keep">
+    /// False: each clip is made (or read from the content cache) every time it is asked for, and nothing is kept,
+    /// for a caller that keeps the clips in a form of its own.
+    /// </param>
+    public SoundBank(int seed = DefaultSeed, bool keep = true)
     {
         Seed = seed;
         foreach (var recipe in SoundCatalogue.Clips)
         {
-            clips.Add(recipe.Name, new Lazy<ClipData>(() => Make(recipe)));
+            if (keep) clips.Add(recipe.Name, new Lazy<ClipData>(() => Make(recipe)));
+            else madeEachTime.Add(recipe.Name, () => Make(recipe));
         }
         foreach (var recipe in SoundCatalogue.Lists)
         {
-            lists.Add(recipe.Name, new Lazy<IReadOnlyList<ClipData>>(() => Make(recipe)));
+            if (keep) lists.Add(recipe.Name, new Lazy<IReadOnlyList<ClipData>>(() => Make(recipe)));
+            else listsMadeEachTime.Add(recipe.Name, () => Make(recipe));
         }
     }
+
+    private readonly Dictionary<string, Func<ClipData>> madeEachTime = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<IReadOnlyList<ClipData>>> listsMadeEachTime = new(StringComparer.Ordinal);
 
     public int Seed { get; }
 
@@ -44,11 +54,13 @@ public sealed class SoundBank
 
     /// <summary>A single clip by name; throws <see cref="KeyNotFoundException"/> for a name the bank does not know.</summary>
     public ClipData Get(string name) =>
-        clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No clip named '{name}'.");
+        madeEachTime.TryGetValue(name, out var make) ? make()
+        : clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No clip named '{name}'.");
 
     /// <summary>The variants of a list by name; throws <see cref="KeyNotFoundException"/> for an unknown name.</summary>
     public IReadOnlyList<ClipData> GetList(string name) =>
-        lists.TryGetValue(name, out var list) ? list.Value : throw new KeyNotFoundException($"No clip list named '{name}'.");
+        listsMadeEachTime.TryGetValue(name, out var make) ? make()
+        : lists.TryGetValue(name, out var list) ? list.Value : throw new KeyNotFoundException($"No clip list named '{name}'.");
 
     /// <summary>Every clip, single ones first, then each list's variants in order.</summary>
     public IEnumerable<ClipData> AllClips()

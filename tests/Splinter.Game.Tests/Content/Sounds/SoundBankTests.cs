@@ -110,6 +110,41 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
     }
 
     [Fact]
+    public void A_bank_that_keeps_nothing_makes_the_same_clips_anew_each_time_and_refuses_the_same_names()
+    {
+        var unkept = new SoundBank(fixture.Bank.Seed, keep: false);
+
+        var first = unkept.Get(SoundNames.LvlStart);
+        var again = unkept.Get(SoundNames.LvlStart);
+        Assert.NotSame(first, again);
+        Assert.Equal(fixture.Bank.Get(SoundNames.LvlStart).Samples, again.Samples);
+        Assert.NotSame(unkept.GetList(SoundNames.BoxIn), unkept.GetList(SoundNames.BoxIn));
+        Assert.Equal(fixture.Bank.GetList(SoundNames.BoxIn)[1].Samples, unkept.GetList(SoundNames.BoxIn)[1].Samples);
+        Assert.Throws<KeyNotFoundException>(() => unkept.Get("noSuchClip"));
+        Assert.Throws<KeyNotFoundException>(() => unkept.GetList(SoundNames.LvlStart));
+    }
+
+    [Theory]
+    [InlineData(SoundNames.LvlStart, false)]
+    [InlineData(SoundNames.IslandBreak, true)]
+    [InlineData(SoundNames.PlasticCrateHits, true)]
+    public void The_game_plays_each_clip_as_the_banks_samples_rounded_to_16_bits(string name, bool list)
+    {
+        var made = list ? fixture.Bank.GetList(name) : [fixture.Bank.Get(name)];
+        var played = list ? Splinter.Game.Fx.GameSounds.List(name) : [Splinter.Game.Fx.GameSounds.Clip(name)];
+
+        Assert.Equal(made.Count, played.Length);
+        for (int c = 0; c < made.Count; c++)
+        {
+            var samples = made[c].Samples;
+            Assert.Equal(samples.Length, played[c].SampleCount);
+            Assert.True(samples.Max(MathF.Abs) / played[c].Scale > short.MaxValue / 2, $"{name} {c}: a scale of {played[c].Scale} wastes a bit");
+            for (int i = 0; i < samples.Length; i++)
+                Assert.True(MathF.Abs(played[c].Sample(i) - samples[i]) <= played[c].Scale / 2, $"{name} {c}, sample {i}");
+        }
+    }
+
+    [Fact]
     public void Another_seed_gives_other_variants()
     {
         var other = new SoundBank(fixture.Bank.Seed + 1);
