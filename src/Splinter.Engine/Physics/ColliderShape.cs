@@ -23,6 +23,12 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public Collider Collider { get; }
 
+    /// <summary>
+    /// The body that last took the shape in; the library's body is the shape's own only while attached. The pair
+    /// filter reads it straight from the shape, which the broad phase has at hand, for every overlap it finds.
+    /// </summary>
+    public PhysicsBody? Body { get; set; }
+
     public Vector3 Scale => scale * factor;
     public Quaternion Rotation => rotation;
     public Vector3 Translation => translation * factor;

@@ -188,9 +188,11 @@ internal sealed class PhysicsBody
         if (Component == null)
         {
             Jitter.MotionType = MotionType.Static;
+            MovedByLibrary = false;
             return;
         }
         Jitter.MotionType = Component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        MovedByLibrary = !Component.IsKinematic;
         Jitter.AffectedByGravity = Component.UseGravity;
         if (!Component.IsKinematic) Jitter.SetActivationState(true);
     }
@@ -251,6 +253,7 @@ internal sealed class PhysicsBody
             if (s.RigidBody == null)
             {
                 World.RememberShape(s);
+                s.Body = this;
                 Jitter.AddShape(s, MassInertiaUpdateMode.Preserve);
             }
         }
@@ -537,6 +540,12 @@ internal sealed class PhysicsBody
             PlaceAtTransform();
         }
     }
+
+    /// <summary>
+    /// The library's motion type is dynamic: kept beside it because the broad phase's pair filter asks for every
+    /// overlap it finds, some fifteen thousand at a blast, and reading it here spares a look into the library's body data.
+    /// </summary>
+    public bool MovedByLibrary { get; private set; }
 
     /// <summary>The group of the bodies this one passes through while both fly, or 0.</summary>
     public int FlyingGroup => flying ? peerGroup : 0;

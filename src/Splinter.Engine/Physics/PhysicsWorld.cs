@@ -517,11 +517,14 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        if (ba == null || bb == null || ba == bb) return false;
-        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
-        return !(ba.Tag is PhysicsBody pa && pa.FlyingGroup != 0 && bb.Tag is PhysicsBody pb && pb.FlyingGroup == pa.FlyingGroup);
+        if (a.RigidBody == null || b.RigidBody == null) return false;
+        var pa = a.Body!;
+        var pb = b.Body!;
+        System.Diagnostics.Debug.Assert(pa.Jitter == a.RigidBody && pb.Jitter == b.RigidBody);
+        System.Diagnostics.Debug.Assert(pa.MovedByLibrary == (a.RigidBody.MotionType == MotionType.Dynamic) && pb.MovedByLibrary == (b.RigidBody.MotionType == MotionType.Dynamic));
+        if (pa == pb || (!pa.MovedByLibrary && !pb.MovedByLibrary)) return false;
+        int group = pa.FlyingGroup;
+        return group == 0 || pb.FlyingGroup != group;
     }
 
     /// <summary>Keeps pairs that the layer matrix excludes, and pairs of which neither body is dynamic, from making contacts.</summary>
@@ -534,10 +537,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-            var ba = a.RigidBody;
-            var bb = b.RigidBody;
-            if (ba == null || bb == null) return false;
-            if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+            if (a.RigidBody == null || b.RigidBody == null) return false;
+            if (!a.Body!.MovedByLibrary && !b.Body!.MovedByLibrary) return false;
             return world.Layers.Collides(a.Collider.SceneObject.Layer, b.Collider.SceneObject.Layer);
         }
     }
