@@ -62,9 +62,12 @@ internal static class WorkerPool
             if (sized) return;
             // The library's pool first starts a thread for nearly every processor, each spinning until the last has
             // started, before it is cut down to ours. Started from the main thread held to one processor, they all
-            // spin on that one and burn a few milliseconds between them, not the tens they do spread over all.
-            var pool = OneCore.OnMainThread ? OneCore.While(() => LibraryPool.Instance) : LibraryPool.Instance;
+            // spin on that one and burn a few milliseconds between them, not the tens they do spread over all; the
+            // cut then starts the kept threads afresh, free to run anywhere. Where there is no cut (a few
+            // processors), the first threads are the kept ones, so they are started free.
             int wanted = Math.Clamp(LibraryPool.ThreadCountSuggestion, 1, MaxThreads);
+            bool cut = LibraryPool.ThreadCountSuggestion != wanted;
+            var pool = cut && OneCore.OnMainThread ? OneCore.While(() => LibraryPool.Instance) : LibraryPool.Instance;
             if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
             sized = true;
         }
