@@ -112,6 +112,7 @@ public sealed class PlayedLoudnessTests(ITestOutputHelper output)
     [Fact]
     public void Switching_the_music_off_fades_it_rather_than_cutting_it()
     {
+        WaitForTheMusic();
         using var fx = new FxScene(music: true);
         for (int i = 0; i < 600 && !MusicController.inst!.audioSource!.IsPlaying; i++) fx.Step();
         fx.Wait(1f);
@@ -175,8 +176,14 @@ public sealed class PlayedLoudnessTests(ITestOutputHelper output)
             LoudnessMeter.PeakDb(heard));
     }
 
+    // The game asks for the music loop once its first frame is drawn, and it takes a while to build: on a busy
+    // machine more than the frames a test steps through. Built first, it is taken at once.
+    private static void WaitForTheMusic() =>
+        Assert.True(GameSounds.MusicAsync().Wait(TimeSpan.FromMinutes(2)), "the music loop was not built in 2 minutes");
+
     private static Played MeasureMusic()
     {
+        WaitForTheMusic();
         using var fx = new FxScene(music: true);
         for (int i = 0; i < 600 && !MusicController.inst!.audioSource!.IsPlaying; i++) fx.Step();
         fx.Wait(0.2f);
