@@ -543,4 +543,3 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 }
-

@@ -11,27 +11,28 @@ namespace Splinter.Game.Content;
 /// </summary>
 public sealed class CachedAhead<T> where T : class
 {
-    private readonly Func<T> make;
     private readonly Func<bool> served;
     private readonly Lazy<T> kept;
-    private Lazy<T>? ahead;
+    // Where the cache serves it: the first take gets the copy made ahead, each later take reads its own.
+    private readonly ModelAhead<T> ahead;
 
     public CachedAhead(Func<T> make) : this(make, () => ContentCache.Current != null) { }
 
     /// <param name="served">Whether the content cache serves the content (there is a cache) at the moment.</param>
     internal CachedAhead(Func<T> make, Func<bool> served)
     {
-        this.make = make;
         this.served = served;
         kept = new Lazy<T>(make);
-        ahead = new Lazy<T>(make);
+        ahead = new ModelAhead<T>(make);
     }
 
-    private bool Served => served();
-
     /// <summary>Makes the content for the next take, unless the first take has already come where a cache serves it.</summary>
-    public void MakeAhead() => _ = (Served ? Volatile.Read(ref ahead) : kept)?.Value;
+    public void MakeAhead()
+    {
+        if (served()) ahead.MakeAhead();
+        else _ = kept.Value;
+    }
 
     /// <summary>The content (waiting for a worker still on it).</summary>
-    public T Take() => Served ? Interlocked.Exchange(ref ahead, null)?.Value ?? make() : kept.Value;
+    public T Take() => served() ? ahead.Take() : kept.Value;
 }
